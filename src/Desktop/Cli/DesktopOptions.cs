@@ -1,0 +1,135 @@
+using System.Globalization;
+
+namespace Ouchie.Desktop.Cli;
+
+/// <summary>
+/// What the command line asked for. No argument at all means: open the window and play.
+/// </summary>
+public sealed record DesktopOptions
+{
+    /// <summary>Shortest and tallest window a player can ask for, in pixels.</summary>
+    public const int MinWindowHeight = 240;
+    public const int MaxWindowHeight = 8640;
+
+    public string? DataDir { get; init; }
+    public bool Fullscreen { get; init; }
+    public int? WindowHeight { get; init; }
+    public int? Seed { get; init; }
+
+    /// <summary>Seconds of game time after which the game quits by itself.</summary>
+    public double? QuitAfter { get; init; }
+
+    /// <summary>PNG written from the last frame before quitting.</summary>
+    public string? Screenshot { get; init; }
+
+    public bool Headless { get; init; }
+    public bool Stats { get; init; }
+    public bool Help { get; init; }
+
+    public static string HelpText { get; } = string.Join(Environment.NewLine,
+        "usage: Ouchie.Desktop [options]   (no option: play)",
+        "  --data-dir DIR         keep settings and the log in DIR (default: the user's local data folder)",
+        "  --fullscreen           fill the screen instead of opening a window",
+        $"  --window-height N      window height in pixels ({MinWindowHeight}-{MaxWindowHeight}); the width follows the portrait shape",
+        "  --seed N               seed of the game's random numbers, to repeat a run",
+        "  --quit-after SECONDS   quit after this much game time",
+        "  --screenshot FILE      write the last frame to FILE (PNG) before quitting",
+        "  --headless             run the game loop without a window or sound",
+        "  --stats                print frame figures when the game quits",
+        "  --help                 show this help");
+
+    /// <summary>
+    /// Reads a command line. Options may be written "--name value" or "--name=value".
+    /// Asking for help wins over anything else on the line, so "--help" always answers.
+    /// </summary>
+    public static DesktopOptionsResult Parse(string[] args)
+    {
+        if (args.Any(a => a is "--help" or "-h"))
+            return DesktopOptionsResult.Success(new DesktopOptions { Help = true });
+
+        var options = new DesktopOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+
+        for (var i = 0; i < args.Length; i++)
+        {
+            var arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal))
+                return DesktopOptionsResult.Failure($"unexpected argument '{arg}' (see --help)");
+
+            var name = arg;
+            string? inlineValue = null;
+            var eq = arg.IndexOf('=');
+            if (eq >= 0)
+            {
+                name = arg[..eq];
+                inlineValue = arg[(eq + 1)..];
+            }
+
+            if (!seen.Add(name))
+                return DesktopOptionsResult.Failure($"{name} given twice");
+
+            // Reads the option's value: after '=' or the next argument, which may not be another option.
+            string? TakeValue()
+            {
+                if (inlineValue is not null)
+                    return inlineValue.Length > 0 ? inlineValue : null;
+                if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    return args[++i];
+                return null;
+            }
+
+            // A flag written "--flag=value" carries a value nobody would read: refuse it rather than ignore it.
+            if (inlineValue is not null && name is "--fullscreen" or "--headless" or "--stats")
+                return DesktopOptionsResult.Failure($"{name} takes no value");
+
+            string? error = null;
+            switch (name)
+            {
+                case "--fullscreen": options = options with { Fullscreen = true }; break;
+                case "--headless": options = options with { Headless = true }; break;
+                case "--stats": options = options with { Stats = true }; break;
+
+                case "--data-dir":
+                    if (TakeValue() is { } dir) options = options with { DataDir = dir };
+                    else error = "--data-dir needs a folder";
+                    break;
+
+                case "--screenshot":
+                    if (TakeValue() is { } file) options = options with { Screenshot = file };
+                    else error = "--screenshot needs a file name";
+                    break;
+
+                case "--window-height":
+                    if (TakeValue() is { } h && TryInt(h, out var height)
+                        && height is >= MinWindowHeight and <= MaxWindowHeight)
+                        options = options with { WindowHeight = height };
+                    else error = $"--window-height needs a whole number of pixels from {MinWindowHeight} to {MaxWindowHeight}";
+                    break;
+
+                case "--seed":
+                    if (TakeValue() is { } s && TryInt(s, out var seed)) options = options with { Seed = seed };
+                    else error = "--seed needs a whole number";
+                    break;
+
+                case "--quit-after":
+                    if (TakeValue() is { } q
+                        && double.TryParse(q, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds)
+                        && double.IsFinite(seconds) && seconds >= 0)
+                        options = options with { QuitAfter = seconds };
+                    else error = "--quit-after needs a number of seconds, 0 or more";
+                    break;
+
+                default:
+                    return DesktopOptionsResult.Failure($"unknown option '{name}' (see --help)");
+            }
+
+            if (error is not null)
+                return DesktopOptionsResult.Failure(error);
+        }
+
+        return DesktopOptionsResult.Success(options);
+    }
+
+    private static bool TryInt(string text, out int value) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+}

@@ -1,0 +1,44 @@
+namespace Ouchie.Desktop.Platform;
+
+/// <summary>
+/// The folder where the game keeps its settings and its log: the one given on the command line,
+/// or "ouchie-clinic" in the user's local application data folder.
+/// </summary>
+public sealed class DataFolder
+{
+    public const string FolderName = "ouchie-clinic";
+
+    private DataFolder(string path) => Path = path;
+
+    public string Path { get; }
+    public string SettingsPath => System.IO.Path.Combine(Path, "settings.json");
+    public string LogPath => System.IO.Path.Combine(Path, "ouchie.log");
+
+    /// <summary>The folder used when the command line names none.</summary>
+    public static string DefaultPath()
+    {
+        var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        // Without a home folder (a bare service account) there is no local data folder; the temp folder still works.
+        if (string.IsNullOrEmpty(local))
+            local = System.IO.Path.GetTempPath();
+        return System.IO.Path.Combine(local, FolderName);
+    }
+
+    /// <summary>
+    /// Resolves the folder and makes sure it exists. A folder this creates is readable by its owner only,
+    /// since the settings say what a child played; a folder that already exists keeps its permissions
+    /// (the player may have pointed --data-dir at a folder of their own).
+    /// </summary>
+    public static DataFolder Open(string? dataDir)
+    {
+        var path = System.IO.Path.GetFullPath(string.IsNullOrEmpty(dataDir) ? DefaultPath() : dataDir);
+        if (!Directory.Exists(path))
+        {
+            if (OperatingSystem.IsWindows())
+                Directory.CreateDirectory(path);
+            else
+                Directory.CreateDirectory(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+        return new DataFolder(path);
+    }
+}

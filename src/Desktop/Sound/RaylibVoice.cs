@@ -1,0 +1,25 @@
+using Raylib_cs;
+
+namespace Ouchie.Desktop.Sound;
+
+/// <summary>One loaded clip of <see cref="RaylibVoices"/>: its samples and the Raylib objects that play them.</summary>
+internal sealed unsafe class RaylibVoice(short[] pcm, int rate)
+{
+    public short[] Pcm { get; } = pcm;
+    public int Rate { get; } = rate;
+    public float Volume { get; set; } = 1f;
+
+    // Raylib's structs are kept in fields so that their members can be set in place.
+    public Raylib_cs.Sound Sound;
+    public bool HasSound;
+
+    /// <summary>Made on the first looped play.</summary>
+    public Music Music;
+    public bool HasMusic;
+
+    /// <summary>The WAV that <see cref="Music"/> decodes, in native memory while the music lives.</summary>
+    public byte* WavData;
+
+    /// <summary>Playing as a loop (music) rather than as a one-shot (sound).</summary>
+    public bool Looping;
+}

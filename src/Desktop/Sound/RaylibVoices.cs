@@ -1,0 +1,244 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Ouchie.Desktop.Sound;
+
+/// <summary>
+/// Plays synthesized mono PCM through Raylib's audio device. Each loaded clip is a voice with an id.
+/// A one-shot plays as a Raylib Sound. A loop plays as a Raylib Music stream over an in-memory WAV with
+/// looping on: Raylib refills the stream's buffers across the end of the clip, so the loop has no gap
+/// (replaying a Sound when it ends leaves a gap of up to a frame, heard as a click in music).
+/// Without an audio device every call still works and nothing plays.
+/// All calls belong to the thread that opened the device; <see cref="Update"/> runs once per frame.
+/// </summary>
+public sealed unsafe class RaylibVoices : IDisposable
+{
+    /// <summary>
+    /// Frames per half of a loop's stream buffer. Raylib's default holds about two frames' worth, which
+    /// runs dry when a frame takes long (software GL under Xvfb); this keeps ~0.2 s per half at 44.1 kHz.
+    /// </summary>
+    public const int LoopBufferFrames = 8192;
+
+    private const string NoDeviceMessage = "sound: no audio device, running silent";
+    private static bool _noDeviceLogged;
+
+    private readonly bool _silent;
+    private readonly Action<string> _log;
+    private readonly List<RaylibVoice?> _voices = [];
+    private bool _disposed;
+
+    public RaylibVoices(bool deviceReady, Action<string>? log = null)
+    {
+        _silent = !deviceReady;
+        _log = log ?? (_ => { });
+    }
+
+    /// <summary>True when no audio device opened and nothing will be heard.</summary>
+    public bool Silent => _silent;
+
+    /// <summary>
+    /// Opens the audio device. When there is none, says so once and returns false; the game then runs silent.
+    /// </summary>
+    public static bool TryOpenDevice(Action<string> log)
+    {
+        if (Raylib.IsAudioDeviceReady()) return true;
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady()) return true;
+        if (!_noDeviceLogged)
+        {
+            _noDeviceLogged = true;
+            log(NoDeviceMessage);
+        }
+        return false;
+    }
+
+    public static void CloseDevice()
+    {
+        if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+    }
+
+    /// <summary>Loads mono samples in -1..1 (values outside are clipped) and returns the voice's id.</summary>
+    public int Load(float[] samples, int rate)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        ArgumentNullException.ThrowIfNull(samples);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(rate);
+
+        var voice = new RaylibVoice(ToPcm16(samples), rate);
+        if (!_silent && voice.Pcm.Length > 0)
+        {
+            fixed (short* data = voice.Pcm)
+            {
+                var wave = new Wave
+                {
+                    SampleCount = (uint)voice.Pcm.Length, // frames: one channel
+                    SampleRate = (uint)rate,
+                    SampleSize = 16,
+                    Channels = 1,
+                    Data = data,
+                };
+                // Raylib copies the samples into its own buffer, so the pin ends here.
+                voice.Sound = Raylib.LoadSoundFromWave(wave);
+            }
+            voice.HasSound = Raylib.IsSoundValid(voice.Sound);
+            if (!voice.HasSound) _log($"sound: could not load a clip of {samples.Length} samples");
+        }
+        _voices.Add(voice);
+        return _voices.Count - 1;
+    }
+
+    /// <summary>Starts the voice from its beginning (a voice already playing restarts).</summary>
+    public void Play(int id, bool loop)
+    {
+        var voice = Get(id);
+        if (voice is null || _silent) return;
+        StopNative(voice);
+        if (loop)
+        {
+            if (!EnsureMusic(voice)) return;
+            voice.Music.Looping = true;
+            Raylib.SetMusicVolume(voice.Music, voice.Volume);
+            Raylib.PlayMusicStream(voice.Music);
+            // Fill the stream now, so the loop starts with sound rather than a frame of silence.
+            Raylib.UpdateMusicStream(voice.Music);
+            voice.Looping = true;
+        }
+        else if (voice.HasSound)
+        {
+            Raylib.SetSoundVolume(voice.Sound, voice.Volume);
+            Raylib.PlaySound(voice.Sound);
+        }
+    }
+
+    public void Stop(int id)
+    {
+        var voice = Get(id);
+        if (voice is null || _silent) return;
+        StopNative(voice);
+    }
+
+    /// <summary>Sets the voice's volume, 0..1; it holds for later plays too.</summary>
+    public void SetVolume(int id, float volume)
+    {
+        var voice = Get(id);
+        if (voice is null) return;
+        voice.Volume = float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
+        if (_silent) return;
+        if (voice.HasSound) Raylib.SetSoundVolume(voice.Sound, voice.Volume);
+        if (voice.HasMusic) Raylib.SetMusicVolume(voice.Music, voice.Volume);
+    }
+
+    public bool IsPlaying(int id)
+    {
+        var voice = Get(id);
+        if (voice is null || _silent) return false;
+        if (voice.Looping) return Raylib.IsMusicStreamPlaying(voice.Music);
+        return voice.HasSound && Raylib.IsSoundPlaying(voice.Sound);
+    }
+
+    /// <summary>Once per frame: tops up the buffers of the loops that are playing.</summary>
+    public void Update()
+    {
+        if (_silent) return;
+        foreach (var voice in _voices)
+            if (voice is { Looping: true }) Raylib.UpdateMusicStream(voice.Music);
+    }
+
+    /// <summary>Frees a voice; its id is not reused.</summary>
+    public void Unload(int id)
+    {
+        var voice = Get(id);
+        if (voice is null) return;
+        Free(voice);
+        _voices[id] = null;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        foreach (var voice in _voices)
+            if (voice is not null) Free(voice);
+        _voices.Clear();
+    }
+
+    /// <summary>Float samples to 16-bit, clipped and rounded; NaN becomes silence.</summary>
+    public static short[] ToPcm16(ReadOnlySpan<float> samples)
+    {
+        var pcm = new short[samples.Length];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var s = samples[i];
+            pcm[i] = float.IsNaN(s) ? (short)0 : (short)MathF.Round(Math.Clamp(s, -1f, 1f) * short.MaxValue);
+        }
+        return pcm;
+    }
+
+    /// <summary>A complete 16-bit mono WAV file of the samples, as Raylib's music decoder reads it.</summary>
+    public static byte[] ToWav(short[] pcm, int rate)
+    {
+        var dataBytes = pcm.Length * 2;
+        var wav = new byte[44 + dataBytes];
+        using var w = new BinaryWriter(new MemoryStream(wav));
+        w.Write("RIFF"u8); w.Write(36 + dataBytes); w.Write("WAVE"u8);
+        w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)1); // PCM, mono
+        w.Write(rate); w.Write(rate * 2); w.Write((short)2); w.Write((short)16);
+        w.Write("data"u8); w.Write(dataBytes);
+        MemoryMarshal.AsBytes(pcm.AsSpan()).CopyTo(wav.AsSpan(44));
+        return wav;
+    }
+
+    private RaylibVoice? Get(int id)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        return id >= 0 && id < _voices.Count ? _voices[id] : null;
+    }
+
+    private bool EnsureMusic(RaylibVoice voice)
+    {
+        if (voice.HasMusic) return true;
+        if (voice.Pcm.Length == 0) return false;
+
+        // The decoder reads the WAV in place for as long as the music lives, so it sits in native memory.
+        var wav = ToWav(voice.Pcm, voice.Rate);
+        voice.WavData = (byte*)NativeMemory.Alloc((nuint)wav.Length);
+        wav.CopyTo(new Span<byte>(voice.WavData, wav.Length));
+
+        Raylib.SetAudioStreamBufferSizeDefault(LoopBufferFrames);
+        fixed (byte* ext = ".wav\0"u8)
+            voice.Music = Raylib.LoadMusicStreamFromMemory((sbyte*)ext, voice.WavData, wav.Length);
+        Raylib.SetAudioStreamBufferSizeDefault(0);
+
+        voice.HasMusic = Raylib.IsMusicValid(voice.Music);
+        if (!voice.HasMusic)
+        {
+            _log($"sound: could not make a loop of {voice.Pcm.Length} samples");
+            NativeMemory.Free(voice.WavData);
+            voice.WavData = null;
+        }
+        return voice.HasMusic;
+    }
+
+    private static void StopNative(RaylibVoice voice)
+    {
+        if (voice.HasSound) Raylib.StopSound(voice.Sound);
+        if (voice.HasMusic) Raylib.StopMusicStream(voice.Music);
+        voice.Looping = false;
+    }
+
+    private void Free(RaylibVoice voice)
+    {
+        if (!_silent)
+        {
+            StopNative(voice);
+            if (voice.HasSound) Raylib.UnloadSound(voice.Sound);
+            if (voice.HasMusic) Raylib.UnloadMusicStream(voice.Music);
+        }
+        voice.HasSound = voice.HasMusic = false;
+        if (voice.WavData is not null)
+        {
+            NativeMemory.Free(voice.WavData);
+            voice.WavData = null;
+        }
+    }
+}

@@ -1,0 +1,491 @@
+using Ouchie.Platform.Animation;
+using Ouchie.Platform.Audio;
+using Ouchie.Platform.Devices;
+using Ouchie.Platform.Drawing;
+using Ouchie.Platform.Effects;
+using Ouchie.Platform.Hosting;
+using Ouchie.Platform.Physics;
+using Ouchie.Platform.Routines;
+using Ouchie.Platform.Scene;
+using Ouchie.Platform.Services;
+using Ouchie.Platform.UI;
+
+namespace Ouchie.Platform.Core;
+
+/// <summary>
+/// The component runtime: scene objects, behaviours and their frame loop (the order is written on <see cref="Behaviour"/>).
+/// One engine is current per process; each host start makes a new one.
+/// </summary>
+public sealed class Engine
+{
+    private static Engine? current;
+
+    private readonly List<GameObject> roots = new(64);
+    private readonly List<Behaviour> behaviours = new(256);
+    private readonly List<GameObject> destroyQueue = new();
+    private readonly List<Component> componentDestroyQueue = new();
+    private int suspendActivation;
+    private string? pendingLoad;
+    private SceneLoad? backgroundLoad;
+    private double fixedAccumulator;
+    private int lastDestroyCompaction;
+
+    public Engine(EngineOptions options)
+    {
+        Options = options;
+        Scenes = options.Scenes;
+        Host = options.Host;
+        Settings = options.Settings;
+        Log = options.Log ?? new Log();
+        Calendar = new Calendar(options.Clock ?? new SystemClock(), options.Culture);
+        Random = options.Seed is int seed ? new GameRandom(seed) : new GameRandom();
+        Text = new TextResources();
+        foreach (var a in options.ResourceAssemblies) Text.Register(a);
+        ScreenWidth = options.ScreenWidth;
+        ScreenHeight = options.ScreenHeight;
+        ScreenDpi = options.ScreenDpi;
+        StrictAnimation = options.StrictAnimation;
+        Routines = new RoutineScheduler(msg => Log.Warning(msg));
+        MainCamera = new Camera();
+        Canvases = new CanvasSystem(this);
+        Physics = new PhysicsSystem(this);
+        Animation = new AnimationSystem(this);
+        Audio = new AudioSystem(this, options.AudioDevice);
+        Particles = new ParticleRunner(this);
+        current = this;
+        Time.Reset();
+        Input.Reset();
+    }
+
+    public static Engine Current => current ?? throw new InvalidOperationException("No runtime is running: start a host first.");
+    public static bool HasCurrent => current != null;
+
+    public EngineOptions Options { get; }
+    public SceneList Scenes { get; }
+    public IHost Host { get; }
+    public ISettingsStore Settings { get; }
+    public Log Log { get; }
+    public Calendar Calendar { get; }
+    public GameRandom Random { get; }
+    public TextResources Text { get; }
+    public RoutineScheduler Routines { get; }
+    public Camera MainCamera { get; }
+    public CanvasSystem Canvases { get; }
+    public PhysicsSystem Physics { get; }
+    public AnimationSystem Animation { get; }
+    public AudioSystem Audio { get; }
+    public ParticleRunner Particles { get; }
+    public DrawList DrawList { get; } = new();
+
+    public int ScreenWidth { get; private set; }
+    public int ScreenHeight { get; private set; }
+    public float ScreenDpi { get; private set; }
+    /// <summary>Playing a missing animation state throws instead of logging a warning (tests).</summary>
+    public bool StrictAnimation { get; set; }
+
+    public string ActiveSceneName { get; private set; } = "";
+    public int ActiveSceneIndex { get; private set; } = -1;
+    public event Action<string, int>? SceneLoaded;
+    public event Action<bool>? ApplicationPaused;
+    public event Action? ApplicationQuitting;
+
+    internal IReadOnlyList<GameObject> Roots => roots;
+
+    /// <summary>Package identifier of the application.</summary>
+    public string PackageIdentifier => Options.PackageIdentifier;
+
+    public void SetScreen(int width, int height, float dpi)
+    {
+        ScreenWidth = width;
+        ScreenHeight = height;
+        ScreenDpi = dpi;
+    }
+
+    /// <summary>Opens the first scene of the scene list.</summary>
+    public void Start()
+    {
+        if (Scenes.Count == 0) throw new InvalidOperationException("The scene list is empty.");
+        LoadNow(0);
+    }
+
+    // ---- the frame -------------------------------------------------------------------------------------------
+
+    /// <summary>Runs one frame of <paramref name="frameSeconds"/> unscaled seconds with the input the host read.</summary>
+    public void Frame(float frameSeconds, in InputState input)
+    {
+        Time.frameCount++;
+        Time.unscaledDeltaTime = frameSeconds;
+        Time.deltaTime = frameSeconds * Time.timeScale;
+        Time.unscaledTimeNow += frameSeconds;
+        Time.timeNow += Time.deltaTime;
+
+        // 1. input
+        Input.BeginFrame(input);
+
+        // 2. fixed steps, then contacts
+        fixedAccumulator += Time.deltaTime;
+        var steps = 0;
+        while (fixedAccumulator + 1e-9 >= Time.FixedStep && steps < 8)
+        {
+            fixedAccumulator -= Time.FixedStep;
+            steps++;
+            Time.inFixedStep = true;
+            try
+            {
+                ForEachBehaviour(LifecycleHooks.FixedUpdate, static b => b.FixedUpdate());
+                Physics.Step(Time.FixedStep);
+            }
+            finally { Time.inFixedStep = false; }
+        }
+        if (steps == 8) fixedAccumulator = 0; // a long stall: drop the backlog rather than spiral
+
+        // 3. pointer events
+        Canvases.DispatchPointer();
+        Physics.DispatchPointer();
+
+        // 4. Start, then Update
+        var count = behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = behaviours[i];
+            if (!b.started && b.IsActiveAndEnabled)
+            {
+                b.started = true;
+                Guard(b, static x => x.Start());
+            }
+        }
+        ForEachBehaviour(LifecycleHooks.Update, static b => b.Update());
+
+        // 5. routines waiting for a frame or for seconds
+        Routines.ResumeTimed(Time.frameCount, Time.timeNow);
+
+        // 6. animators and particles
+        Animation.Advance(Time.deltaTime);
+        Particles.Advance(Time.deltaTime);
+        Audio.Advance();
+
+        // 7. late update, then the draw list
+        ForEachBehaviour(LifecycleHooks.LateUpdate, static b => b.LateUpdate());
+        Canvases.Build(DrawList);
+
+        // 8. end of frame: routines, destroys, scene load
+        Routines.ResumeEndOfFrame(Time.frameCount);
+        ProcessDestroys();
+        AdvanceBackgroundLoad();
+        if (pendingLoad != null)
+        {
+            var name = pendingLoad;
+            pendingLoad = null;
+            LoadNow(Scenes.IndexOf(name));
+        }
+    }
+
+    private void ForEachBehaviour(LifecycleHooks hook, Action<Behaviour> call)
+    {
+        var count = behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = behaviours[i];
+            if ((b.hooks & hook) != 0 && b.started && b.IsActiveAndEnabled) Guard(b, call);
+        }
+    }
+
+    /// <summary>Runs a call into game code; an error is logged and the frame goes on (tests can make it throw).</summary>
+    internal void Guard<T>(T target, Action<T> call)
+    {
+        try
+        {
+            call(target);
+        }
+        catch (Exception ex) when (!Options.RethrowErrors)
+        {
+            Log.Error($"{target}: {ex}");
+        }
+    }
+
+    // ---- objects ---------------------------------------------------------------------------------------------
+
+    internal void Register(GameObject go) => roots.Add(go);
+
+    internal void AddRoot(GameObject go)
+    {
+        if (!roots.Contains(go)) roots.Add(go);
+    }
+
+    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+
+    internal int RootIndex(GameObject go) => roots.IndexOf(go);
+
+    internal void MoveRootToEnd(GameObject go)
+    {
+        if (roots.Remove(go)) roots.Add(go);
+    }
+
+    internal void SuspendActivation() => suspendActivation++;
+    internal void ResumeActivation() => suspendActivation--;
+
+    internal void ComponentAdded(Component c)
+    {
+        if (suspendActivation > 0 || c is not Behaviour b) return;
+        if (c.GameObject.ActiveInHierarchy) Wake(b);
+    }
+
+    /// <summary>Wakes and enables every behaviour below <paramref name="go"/> that is now active.</summary>
+    internal void ActivateTree(GameObject go)
+    {
+        if (suspendActivation > 0 || go.IsDestroyed || !go.ActiveSelf) return;
+        var list = go.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Behaviour b && !b.IsDestroyed) Wake(b);
+            if (!go.ActiveInHierarchy) return; // a behaviour switched its own object off
+        }
+        var children = go.Transform.children;
+        for (var i = 0; i < children.Count; i++) ActivateTree(children[i].GameObject);
+    }
+
+    private void Wake(Behaviour b)
+    {
+        if (!b.awoken)
+        {
+            b.awoken = true;
+            b.hooks = LifecycleHookCache.For(b.GetType());
+            behaviours.Add(b);
+            b.Registered(this);
+            Guard(b, static x => x.Awake());
+        }
+        if (b.Enabled && !b.enabledCalled && !b.IsDestroyed && b.GameObject.ActiveInHierarchy) CallEnable(b);
+    }
+
+    internal void CallEnable(Behaviour b)
+    {
+        b.enabledCalled = true;
+        Guard(b, static x => x.OnEnable());
+    }
+
+    internal void CallDisable(Behaviour b)
+    {
+        if (!b.enabledCalled) return;
+        b.enabledCalled = false;
+        Guard(b, static x => x.OnDisable());
+    }
+
+    /// <summary>An object stopped being active: its behaviours are disabled and their routines stop.</summary>
+    internal void DeactivateTree(GameObject go)
+    {
+        var list = go.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Behaviour b && b.awoken)
+            {
+                CallDisable(b);
+                Routines.StopAll(b);
+            }
+        }
+        var children = go.Transform.children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].GameObject.ActiveSelf) DeactivateTree(children[i].GameObject);
+        }
+    }
+
+    internal void QueueDestroy(GameObject go)
+    {
+        if (go.PendingDestroy) return;
+        go.PendingDestroy = true;
+        destroyQueue.Add(go);
+    }
+
+    internal void QueueDestroy(Component c) => componentDestroyQueue.Add(c);
+
+    private void ProcessDestroys()
+    {
+        if (componentDestroyQueue.Count > 0)
+        {
+            foreach (var c in componentDestroyQueue) DestroyComponentNow(c);
+            componentDestroyQueue.Clear();
+        }
+        if (destroyQueue.Count > 0)
+        {
+            for (var i = 0; i < destroyQueue.Count; i++) DestroyNow(destroyQueue[i]);
+            destroyQueue.Clear();
+        }
+        if (behaviours.Count > 0 && lastDestroyCompaction != destroyedSinceCompaction)
+        {
+            behaviours.RemoveAll(static b => b.IsDestroyed);
+            lastDestroyCompaction = destroyedSinceCompaction;
+        }
+    }
+
+    private int destroyedSinceCompaction;
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c is Behaviour b && b.awoken)
+        {
+            CallDisable(b);
+            Routines.StopAll(b);
+            Guard(b, static x => x.OnDestroy());
+            b.Unregistered(this);
+        }
+        c.IsDestroyed = true;
+        c.GameObject.RemoveComponent(c);
+        destroyedSinceCompaction++;
+    }
+
+    /// <summary>Destroys an object and its tree at once (scene unloads and the end-of-frame queue).</summary>
+    internal void DestroyNow(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        if (go.ActiveInHierarchy) DeactivateTree(go);
+        DestroyTree(go);
+        var parent = go.Transform.Parent;
+        if (parent != null) parent.children.Remove(go.Transform);
+        else roots.Remove(go);
+        go.Transform.SetParentRaw(null);
+    }
+
+    private void DestroyTree(GameObject go)
+    {
+        var children = go.Transform.children;
+        for (var i = 0; i < children.Count; i++) DestroyTree(children[i].GameObject);
+        var list = go.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c is Behaviour b && b.awoken && !b.IsDestroyed)
+            {
+                Routines.StopAll(b);
+                Guard(b, static x => x.OnDestroy());
+                b.Unregistered(this);
+            }
+            c.IsDestroyed = true;
+        }
+        go.IsDestroyed = true;
+        destroyedSinceCompaction++;
+    }
+
+    internal GameObject? FindActive(string path)
+    {
+        if (string.IsNullOrEmpty(path)) return null;
+        var anchored = path[0] == '/';
+        var p = anchored ? path[1..] : path;
+        var slash = p.IndexOf('/');
+        var first = slash < 0 ? p : p[..slash];
+        var rest = slash < 0 ? null : p[(slash + 1)..];
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var found = FindIn(roots[i], first, rest, anchored);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static GameObject? FindIn(GameObject go, string first, string? rest, bool rootOnly)
+    {
+        if (go.IsDestroyed || !go.ActiveSelf) return null;
+        if (go.Name == first)
+        {
+            if (rest == null) return go;
+            var t = go.Transform.Find(rest);
+            if (t != null && t.GameObject.ActiveInHierarchy) return t.GameObject;
+        }
+        if (rootOnly) return null;
+        var children = go.Transform.children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var found = FindIn(children[i].GameObject, first, rest, false);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Every live behaviour of a type (for tests and the host).</summary>
+    public IEnumerable<T> BehavioursOf<T>() where T : Behaviour
+    {
+        foreach (var b in behaviours)
+            if (b is T t && !b.IsDestroyed) yield return t;
+    }
+
+    // ---- scenes ----------------------------------------------------------------------------------------------
+
+    internal void RequestLoad(string name)
+    {
+        var index = Scenes.IndexOf(name);
+        if (index < 0) throw new ArgumentException($"Scene '{name}' is not in the scene list; add it there before loading it.", nameof(name));
+        pendingLoad = name;
+    }
+
+    internal SceneLoad RequestLoadAsync(string name)
+    {
+        var index = Scenes.IndexOf(name);
+        if (index < 0) throw new ArgumentException($"Scene '{name}' is not in the scene list; add it there before loading it.", nameof(name));
+        backgroundLoad = new SceneLoad(name, index);
+        return backgroundLoad;
+    }
+
+    private void AdvanceBackgroundLoad()
+    {
+        if (backgroundLoad == null) return;
+        backgroundLoad.Progress = MathF.Min(0.9f, backgroundLoad.Progress + 0.3f);
+        if (backgroundLoad.Progress >= 0.9f && pendingLoad == null)
+        {
+            var load = backgroundLoad;
+            backgroundLoad = null;
+            LoadNow(load.Index);
+            load.Progress = 1f;
+            load.IsDone = true;
+        }
+    }
+
+    private void LoadNow(int index)
+    {
+        for (var i = roots.Count - 1; i >= 0; i--)
+        {
+            if (i < roots.Count && !roots[i].KeptAcrossLoads) DestroyNow(roots[i]);
+        }
+        behaviours.RemoveAll(static b => b.IsDestroyed);
+        Canvases.SceneChanged();
+
+        ActiveSceneName = Scenes.NameAt(index);
+        ActiveSceneIndex = index;
+        var before = new HashSet<GameObject>(roots);
+        SuspendActivation();
+        try
+        {
+            Scenes.BuilderAt(index)();
+        }
+        finally
+        {
+            ResumeActivation();
+        }
+        var built = roots.Where(r => !before.Contains(r)).ToList();
+        foreach (var root in built) ActivateTree(root);
+        SceneLoaded?.Invoke(ActiveSceneName, index);
+    }
+
+    // ---- application -----------------------------------------------------------------------------------------
+
+    public void Pause(bool paused)
+    {
+        ApplicationPaused?.Invoke(paused);
+        foreach (var b in behaviours.ToArray())
+            if (!b.IsDestroyed && b.awoken) Guard(b, x => x.OnApplicationPause(paused));
+    }
+
+    public void Quit()
+    {
+        ApplicationQuitting?.Invoke();
+        foreach (var b in behaviours.ToArray())
+            if (!b.IsDestroyed && b.awoken) Guard(b, static x => x.OnApplicationQuit());
+        try
+        {
+            Settings.Save();
+        }
+        catch (Exception ex)
+        {
+            Log.Error("Settings could not be saved: " + ex.Message);
+        }
+    }
+}

@@ -1,0 +1,29 @@
+using System.Globalization;
+using System.Reflection;
+using Ouchie.Platform.Audio;
+using Ouchie.Platform.Hosting;
+using Ouchie.Platform.Scene;
+using Ouchie.Platform.Services;
+
+namespace Ouchie.Platform.Core;
+
+/// <summary>Everything a host hands the runtime when it starts it.</summary>
+public sealed class EngineOptions
+{
+    public required SceneList Scenes { get; init; }
+    public required IHost Host { get; init; }
+    public required IAudioDevice AudioDevice { get; init; }
+    public ISettingsStore Settings { get; init; } = new MemorySettingsStore();
+    public Log? Log { get; init; }
+    public IClock? Clock { get; init; }
+    public CultureInfo? Culture { get; init; }
+    public int? Seed { get; init; }
+    public int ScreenWidth { get; init; } = 720;
+    public int ScreenHeight { get; init; } = 1280;
+    public float ScreenDpi { get; init; } = 96f;
+    public string PackageIdentifier { get; init; } = "clinic.ouchie.game";
+    public IReadOnlyList<Assembly> ResourceAssemblies { get; init; } = Array.Empty<Assembly>();
+    public bool StrictAnimation { get; init; }
+    /// <summary>Errors in game code fail the frame instead of being logged (tests).</summary>
+    public bool RethrowErrors { get; init; }
+}

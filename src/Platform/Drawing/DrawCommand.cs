@@ -1,0 +1,45 @@
+using System.Numerics;
+using Ouchie.Platform.Core;
+using Ouchie.Platform.Scene;
+
+namespace Ouchie.Platform.Drawing;
+
+/// <summary>
+/// One thing a frame shows. Corners are in screen pixels with the origin at the bottom-left:
+/// bottom-left, top-left, top-right, bottom-right of the element (rotation included).
+/// </summary>
+public struct DrawCommand
+{
+    public DrawKind Kind;
+    public string? Sprite;
+    public string? Text;
+    public Vector2 C0, C1, C2, C3;
+    /// <summary>Colour with every parent group's alpha multiplied in.</summary>
+    public Color Color;
+    /// <summary>Font size in screen pixels.</summary>
+    public float FontSize;
+    public TextAlign Align;
+    /// <summary>Fraction of a horizontally filled sprite that shows, 0..1 (1 for a plain sprite).</summary>
+    public float Fill;
+    /// <summary>Pixels outside this rectangle are not drawn.</summary>
+    public ScreenRect Clip;
+    /// <summary>The object that produced the command (for tests and debugging).</summary>
+    public GameObject? Source;
+    /// <summary>Sorting order of the canvas it belongs to.</summary>
+    public int SortingOrder;
+
+    public readonly Vector2 Center => (C0 + C2) * 0.5f;
+
+    /// <summary>Screen-aligned bounds of the four corners.</summary>
+    public readonly ScreenRect Bounds
+    {
+        get
+        {
+            var minX = MathF.Min(MathF.Min(C0.X, C1.X), MathF.Min(C2.X, C3.X));
+            var maxX = MathF.Max(MathF.Max(C0.X, C1.X), MathF.Max(C2.X, C3.X));
+            var minY = MathF.Min(MathF.Min(C0.Y, C1.Y), MathF.Min(C2.Y, C3.Y));
+            var maxY = MathF.Max(MathF.Max(C0.Y, C1.Y), MathF.Max(C2.Y, C3.Y));
+            return new ScreenRect(minX, minY, maxX - minX, maxY - minY);
+        }
+    }
+}

@@ -1,0 +1,22 @@
+namespace Ouchie.Platform.Drawing;
+
+/// <summary>An axis-aligned rectangle in screen pixels, origin bottom-left.</summary>
+public readonly record struct ScreenRect(float X, float Y, float Width, float Height)
+{
+    public static readonly ScreenRect Infinite = new(-1e7f, -1e7f, 2e7f, 2e7f);
+
+    public float Right => X + Width;
+    public float Top => Y + Height;
+    public bool IsInfinite => Width >= 1e7f;
+
+    public bool Contains(float x, float y) => x >= X && y >= Y && x <= Right && y <= Top;
+
+    public ScreenRect Intersect(ScreenRect other)
+    {
+        var x0 = MathF.Max(X, other.X);
+        var y0 = MathF.Max(Y, other.Y);
+        var x1 = MathF.Min(Right, other.Right);
+        var y1 = MathF.Min(Top, other.Top);
+        return new ScreenRect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+}

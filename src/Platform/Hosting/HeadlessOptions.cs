@@ -1,0 +1,26 @@
+using System.Globalization;
+using System.Reflection;
+using Ouchie.Platform.Scene;
+using Ouchie.Platform.Services;
+
+namespace Ouchie.Platform.Hosting;
+
+/// <summary>How a headless run is set up.</summary>
+public sealed class HeadlessOptions
+{
+    public required SceneList Scenes { get; init; }
+    public ISettingsStore? Settings { get; init; }
+    public IClock? Clock { get; init; }
+    public CultureInfo? Culture { get; init; }
+    public int? Seed { get; init; } = 1;
+    public int ScreenWidth { get; init; } = 720;
+    public int ScreenHeight { get; init; } = 1280;
+    public float ScreenDpi { get; init; } = 96f;
+    /// <summary>Virtual seconds per frame.</summary>
+    public float FrameTime { get; init; } = 1f / 60f;
+    public IReadOnlyList<Assembly> ResourceAssemblies { get; init; } = Array.Empty<Assembly>();
+    public bool StrictAnimation { get; init; } = true;
+    public bool RethrowErrors { get; init; } = true;
+    public Log? Log { get; init; }
+    public string PackageIdentifier { get; init; } = "clinic.ouchie.game";
+}

@@ -1,0 +1,7 @@
+namespace Ouchie.Platform.Routines;
+
+/// <summary>Yielded by a routine: resume after this frame has been drawn.</summary>
+public sealed class WaitForEndOfFrame
+{
+    public static readonly WaitForEndOfFrame Instance = new();
+}

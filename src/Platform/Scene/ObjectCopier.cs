@@ -1,0 +1,134 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+using Ouchie.Platform.Core;
+
+namespace Ouchie.Platform.Scene;
+
+/// <summary>Copies object trees for Instantiate, re-pointing references into the copied tree to the copies.</summary>
+internal static class ObjectCopier
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> referenceFields = new();
+
+    public static GameObject Copy(GameObject original, Transform? parent, bool worldPositionStays) =>
+        Copy(original, parent, worldPositionStays, out _);
+
+    public static GameObject Copy(GameObject original, Transform? parent, bool worldPositionStays, out Dictionary<object, object> map)
+    {
+        var engine = Engine.Current;
+        map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copies = new List<Component>();
+        engine.SuspendActivation();
+        try
+        {
+            var root = CopyTree(original, map, copies);
+            foreach (var c in copies) Remap(c, map);
+            foreach (var c in copies)
+            {
+                if (c is Transform) continue;
+                var orig = FindOriginal(map, c);
+                c.OnCopied(orig);
+            }
+            engine.AddRoot(root);
+            if (parent != null) root.Transform.SetParent(parent, worldPositionStays);
+            else if (worldPositionStays) root.Transform.Position = original.Transform.Position;
+            return root;
+        }
+        finally
+        {
+            engine.ResumeActivation();
+            var copyRoot = (GameObject)map[original];
+            if (copyRoot.ActiveInHierarchy) engine.ActivateTree(copyRoot);
+        }
+    }
+
+    private static Component FindOriginal(Dictionary<object, object> map, Component copy)
+    {
+        foreach (var pair in map)
+            if (ReferenceEquals(pair.Value, copy)) return (Component)pair.Key;
+        throw new InvalidOperationException("copy without original");
+    }
+
+    private static GameObject CopyTree(GameObject original, Dictionary<object, object> map, List<Component> copies)
+    {
+        var transform = (Transform)original.Transform.CloneShallow();
+        transform.OnCopied(original.Transform);
+        var copy = new GameObject(original.Name, transform) { Tag = original.Tag };
+        if (!original.ActiveSelf) copy.SetActiveSelfRaw(false);
+        map[original] = copy;
+        map[original.Transform] = transform;
+        copies.Add(transform);
+
+        foreach (var component in original.ComponentList)
+        {
+            if (component is Transform || component.IsDestroyed) continue;
+            var c = component.CloneShallow();
+            if (c is Behaviour b) b.ResetLifecycle();
+            copy.AddCopiedComponent(c);
+            map[component] = c;
+            copies.Add(c);
+        }
+
+        foreach (var child in original.Transform.children)
+        {
+            if (child.GameObject.IsDestroyed) continue;
+            var childCopy = CopyTree(child.GameObject, map, copies);
+            childCopy.Transform.SetParentRaw(transform);
+            transform.children.Add(childCopy.Transform);
+        }
+        return copy;
+    }
+
+    private static void Remap(Component c, Dictionary<object, object> map)
+    {
+        foreach (var field in FieldsOf(c.GetType()))
+        {
+            var value = field.GetValue(c);
+            if (value == null) continue;
+            var mapped = MapValue(value, map);
+            if (!ReferenceEquals(mapped, value)) field.SetValue(c, mapped);
+        }
+    }
+
+    private static object MapValue(object value, Dictionary<object, object> map)
+    {
+        if (value is GameObject or Component)
+            return map.TryGetValue(value, out var m) ? m : value;
+        if (value is Array array && IsSceneReference(array.GetType().GetElementType()!))
+        {
+            var copy = (Array)array.Clone();
+            for (var i = 0; i < copy.Length; i++)
+            {
+                var item = copy.GetValue(i);
+                if (item != null && map.TryGetValue(item, out var m)) copy.SetValue(m, i);
+            }
+            return copy;
+        }
+        if (value is IList list && value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>)
+            && IsSceneReference(value.GetType().GetGenericArguments()[0]))
+        {
+            var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+            foreach (var item in list) copy.Add(item != null && map.TryGetValue(item, out var m) ? m : item);
+            return copy;
+        }
+        return value;
+    }
+
+    private static bool IsSceneReference(Type t) => typeof(GameObject).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t);
+
+    private static FieldInfo[] FieldsOf(Type type) => referenceFields.GetOrAdd(type, t =>
+    {
+        var list = new List<FieldInfo>();
+        for (var k = t; k != null && k != typeof(Component) && k != typeof(Transform) && k != typeof(RectTransform) && k != typeof(object); k = k.BaseType)
+        {
+            foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                var ft = f.FieldType;
+                if (IsSceneReference(ft) || (ft.IsArray && IsSceneReference(ft.GetElementType()!))
+                    || (ft.IsGenericType && ft.GetGenericTypeDefinition() == typeof(List<>) && IsSceneReference(ft.GetGenericArguments()[0])))
+                    list.Add(f);
+            }
+        }
+        return list.ToArray();
+    });
+}

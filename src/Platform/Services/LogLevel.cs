@@ -1,0 +1,8 @@
+namespace Ouchie.Platform.Services;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,43 @@
+namespace Ouchie.Platform.Services;
+
+/// <summary>
+/// The in-memory key table both stores share. Values are boxed ints or strings, nothing else.
+/// </summary>
+internal sealed class SettingsTable
+{
+    private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+
+    public int Count => values.Count;
+
+    public int GetInt(string key, int defaultValue) =>
+        values.TryGetValue(key, out var value) && value is int number ? number : defaultValue;
+
+    public string GetString(string key, string defaultValue) =>
+        values.TryGetValue(key, out var value) && value is string text ? text : defaultValue;
+
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        // Skip the box when the value is already there: games write the same flags every frame or scene.
+        if (values.TryGetValue(key, out var old) && old is int number && number == value)
+            return;
+        values[key] = value;
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        values[key] = value;
+    }
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public void DeleteKey(string key) => values.Remove(key);
+
+    public void Clear() => values.Clear();
+
+    /// <summary>Entries in ordinal key order, so a saved file does not depend on the order keys were set.</summary>
+    public IEnumerable<KeyValuePair<string, object>> Sorted() =>
+        values.OrderBy(pair => pair.Key, StringComparer.Ordinal);
+}

@@ -1,0 +1,15 @@
+using Ouchie.Platform.Scene;
+
+namespace Ouchie.Platform.UI;
+
+/// <summary>Alpha, interactivity and input blocking for a whole subtree; nested groups multiply.</summary>
+public sealed class CanvasGroup : Behaviour
+{
+    public float Alpha { get; set; } = 1f;
+    /// <summary>Buttons below a group that is not interactable do not react.</summary>
+    public bool Interactable { get; set; } = true;
+    /// <summary>When false the pointer passes through the subtree to what lies below.</summary>
+    public bool BlocksRaycasts { get; set; } = true;
+    /// <summary>Stops the parents' groups from affecting this subtree.</summary>
+    public bool IgnoreParentGroups { get; set; }
+}

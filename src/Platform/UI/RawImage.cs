@@ -1,0 +1,7 @@
+namespace Ouchie.Platform.UI;
+
+/// <summary>A texture by name drawn over the rectangle.</summary>
+public sealed class RawImage : Graphic
+{
+    public string? Texture { get; set; }
+}

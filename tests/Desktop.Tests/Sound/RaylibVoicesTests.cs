@@ -1,0 +1,60 @@
+using Ouchie.Desktop.Sound;
+using Xunit;
+
+namespace Ouchie.Desktop.Tests.Sound;
+
+public class RaylibVoicesTests
+{
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(1f, 32767)]
+    [InlineData(-1f, -32767)]
+    [InlineData(0.5f, 16384)]
+    [InlineData(1.5f, 32767)]      // a synthesizer overshoot clips instead of wrapping round
+    [InlineData(-7f, -32767)]
+    [InlineData(float.NaN, 0)]
+    [InlineData(float.PositiveInfinity, 32767)]
+    public void Converts_float_samples_to_16_bit(float sample, short expected)
+    {
+        Assert.Equal([expected], RaylibVoices.ToPcm16([sample]));
+    }
+
+    [Fact]
+    public void Wav_header_describes_16_bit_mono_at_the_clip_rate()
+    {
+        short[] pcm = [1, -2, 3];
+
+        var wav = RaylibVoices.ToWav(pcm, 44100);
+
+        var r = new BinaryReader(new MemoryStream(wav));
+        Assert.Equal("RIFF"u8.ToArray(), r.ReadBytes(4));
+        Assert.Equal(wav.Length - 8, r.ReadInt32());
+        Assert.Equal("WAVEfmt "u8.ToArray(), r.ReadBytes(8));
+        Assert.Equal(16, r.ReadInt32());
+        Assert.Equal((short)1, r.ReadInt16());    // PCM
+        Assert.Equal((short)1, r.ReadInt16());    // mono
+        Assert.Equal(44100, r.ReadInt32());
+        Assert.Equal(88200, r.ReadInt32());       // bytes per second
+        Assert.Equal((short)2, r.ReadInt16());    // bytes per frame
+        Assert.Equal((short)16, r.ReadInt16());
+        Assert.Equal("data"u8.ToArray(), r.ReadBytes(4));
+        Assert.Equal(6, r.ReadInt32());
+        Assert.Equal(pcm, new[] { r.ReadInt16(), r.ReadInt16(), r.ReadInt16() });
+    }
+
+    [Fact]
+    public void Without_a_device_every_call_works_and_nothing_plays()
+    {
+        using var voices = new RaylibVoices(deviceReady: false);
+        var id = voices.Load([0.1f, 0.2f], 44100);
+
+        voices.SetVolume(id, 0.5f);
+        voices.Play(id, loop: true);
+        voices.Update();
+
+        Assert.True(voices.Silent);
+        Assert.False(voices.IsPlaying(id));
+        voices.Stop(id);
+        voices.Unload(id);
+    }
+}
