@@ -5,6 +5,7 @@
 set -euo pipefail
 
 cd "$(dirname "$0")"
+export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 
 cmd=(dotnet test OuchieClinic.sln -c Release -v minimal "$@")
 
@@ -36,5 +37,9 @@ awk '
   }
   END { if (n) printf "tests: %d passed, %d failed, %d skipped\n", p, f, s }
 ' "$log"
+
+if [[ $status != 0 ]]; then
+  echo "test.sh: dotnet test exited with $status (failed tests, a build error or a crashed test host: see above)" >&2
+fi
 
 exit "$status"

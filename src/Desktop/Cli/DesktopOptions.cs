@@ -7,6 +7,9 @@ namespace Ouchie.Desktop.Cli;
 /// </summary>
 public sealed record DesktopOptions
 {
+    /// <summary>Exit code for a command line that could not be read.</summary>
+    public const int UsageExitCode = 2;
+
     /// <summary>Shortest and tallest window a player can ask for, in pixels.</summary>
     public const int MinWindowHeight = 240;
     public const int MaxWindowHeight = 8640;

@@ -19,14 +19,16 @@ public sealed class GameObject
         if (parent != null) Transform.SetParent(parent, false);
     }
 
-    // copies are made by the object copier
-    internal GameObject(string name, Transform transform)
+    // copies are made by the object copier, around a transform it has already cloned
+    private GameObject(Transform transform, string name)
     {
         Name = name;
         Transform = transform;
         Transform.Attach(this);
         components.Add(Transform);
     }
+
+    internal static GameObject ForCopy(string name, Transform transform) => new(transform, name);
 
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";

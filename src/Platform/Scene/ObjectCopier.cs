@@ -53,7 +53,8 @@ internal static class ObjectCopier
     {
         var transform = (Transform)original.Transform.CloneShallow();
         transform.OnCopied(original.Transform);
-        var copy = new GameObject(original.Name, transform) { Tag = original.Tag };
+        var copy = GameObject.ForCopy(original.Name, transform);
+        copy.Tag = original.Tag;
         if (!original.ActiveSelf) copy.SetActiveSelfRaw(false);
         map[original] = copy;
         map[original.Transform] = transform;

@@ -1,0 +1,9 @@
+using Xunit;
+
+namespace Ouchie.Game.Tests;
+
+/// <summary>The runtime's and the game's statics are per process: tests that start a host run one at a time.</summary>
+[CollectionDefinition("Runtime", DisableParallelization = true)]
+public sealed class RuntimeCollection
+{
+}
