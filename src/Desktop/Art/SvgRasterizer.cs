@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 using Svg.Skia;
 
@@ -5,15 +6,15 @@ namespace Ouchie.Desktop.Art;
 
 /// <summary>
 /// Turns the game's SVG sprites into pixels. Every call loads its own document and draws on its own
-/// surface, so calls may run in parallel threads (the host rasterizes all sprites before it uploads
+/// surface, so calls may run on parallel threads (the host rasterizes all sprites first and then uploads
 /// the textures on the window's thread).
 /// </summary>
 public static class SvgRasterizer
 {
     /// <summary>
-    /// Draws the SVG at <paramref name="width"/> x <paramref name="height"/> pixels: the picture's
-    /// natural size is stretched to fill the whole image, the way a sprite fills the rectangle it is
-    /// shown in. Pixels come back as straight-alpha RGBA.
+    /// Draws the SVG at <paramref name="width"/> x <paramref name="height"/> pixels: the picture's natural
+    /// size is stretched to fill the whole image, the way a sprite fills the rectangle it is shown in.
+    /// Pixels come back as straight-alpha (non-premultiplied) RGBA, rows top to bottom.
     /// </summary>
     public static RasterImage Rasterize(string svgPath, int width, int height)
     {
@@ -24,28 +25,28 @@ public static class SvgRasterizer
         var picture = Load(svg, svgPath);
         var bounds = picture.CullRect;
 
-        // Skia only draws into premultiplied surfaces; reading the pixels back into an
-        // unpremultiplied buffer lets Skia do the conversion once, at the end.
-        var drawInfo = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var surface = SKSurface.Create(drawInfo)
-            ?? throw new InvalidOperationException($"Could not make a {width}x{height} drawing surface.");
-        var canvas = surface.Canvas;
-        canvas.Clear(SKColors.Transparent);
-        canvas.Scale(width / bounds.Width, height / bounds.Height);
-        canvas.Translate(-bounds.Left, -bounds.Top);
-        canvas.DrawPicture(picture);
-        canvas.Flush();
-
-        var rgba = new byte[width * height * 4];
-        var readInfo = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        unsafe
+        // Skia draws only into premultiplied pixels. It draws straight into the array we hand back, and
+        // the alpha is divided out afterwards: cheaper than Skia's own conversion on read-back, because
+        // most sprite pixels are fully opaque or fully clear and need no work.
+        var rgba = new byte[checked(width * height * 4)];
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var pin = GCHandle.Alloc(rgba, GCHandleType.Pinned);
+        try
         {
-            fixed (byte* pixels = rgba)
-            {
-                if (!surface.ReadPixels(readInfo, (IntPtr)pixels, readInfo.RowBytes, 0, 0))
-                    throw new InvalidOperationException($"Could not read the pixels of '{svgPath}'.");
-            }
+            using var surface = SKSurface.Create(info, pin.AddrOfPinnedObject(), info.RowBytes)
+                ?? throw new InvalidOperationException($"Could not make a {width}x{height} drawing surface.");
+            var canvas = surface.Canvas;
+            canvas.Clear(SKColors.Transparent);
+            canvas.Scale(width / bounds.Width, height / bounds.Height);
+            canvas.Translate(-bounds.Left, -bounds.Top);
+            canvas.DrawPicture(picture);
+            canvas.Flush();
         }
+        finally
+        {
+            pin.Free();
+        }
+        Unpremultiply(rgba);
         return new RasterImage(width, height, rgba);
     }
 
@@ -73,5 +74,20 @@ public static class SvgRasterizer
         if (picture is null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
             throw new InvalidDataException($"'{svgPath}' holds no drawable SVG with a size.");
         return picture;
+    }
+
+    /// <summary>Premultiplied RGBA to straight RGBA, in place.</summary>
+    internal static void Unpremultiply(Span<byte> rgba)
+    {
+        for (int o = 0; o + 3 < rgba.Length; o += 4)
+        {
+            uint a = rgba[o + 3];
+            if (a is 0 or 255)
+                continue;
+            uint half = a / 2;
+            rgba[o] = (byte)Math.Min(255u, (rgba[o] * 255u + half) / a);
+            rgba[o + 1] = (byte)Math.Min(255u, (rgba[o + 1] * 255u + half) / a);
+            rgba[o + 2] = (byte)Math.Min(255u, (rgba[o + 2] * 255u + half) / a);
+        }
     }
 }
