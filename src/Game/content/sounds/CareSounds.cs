@@ -9,8 +9,8 @@ internal static class CareSounds
     public static SoundRecipe IceMelting()
     {
         var recipe = SoundRecipe.Create("IceMelting")
-            .Noise(NoiseColor.Crackle, 1.4f).Density(60).HighPass(2500).Envelope(0.05f, 0.3f, 0.6f, 0.3f).Volume(0.5f)
-            .Noise(NoiseColor.Crackle, 1.4f).Density(15).BandPass(1200).Envelope(0.05f, 0.3f, 0.6f, 0.3f).Volume(0.6f)
+            .Noise(NoiseColor.Crackle, 1.4f).Density(90).HighPass(2500).Envelope(0.05f, 0.3f, 0.6f, 0.3f).Volume(1.2f)
+            .Noise(NoiseColor.Crackle, 1.4f).Density(20).BandPass(1200).Envelope(0.05f, 0.3f, 0.6f, 0.3f).Volume(1f)
             .Noise(NoiseColor.Pink, 1.4f).LowPass(600).Tremolo(9, 0.5f).Envelope(0.1f, 0.2f, 0.6f, 0.3f).Volume(0.1f);
         (float At, float From, float To)[] drips = [(0.15f, 700, 1500), (0.55f, 900, 1900), (0.9f, 600, 1300), (1.2f, 800, 1700)];
         foreach (var drip in drips)

@@ -44,25 +44,28 @@ internal static class InterfaceSounds
             .Noise(NoiseColor.White, 0.7f).At(0.42f).HighPass(5000).Envelope(0.01f, 0.65f).Volume(0.06f);
     }
 
-    // A little crowd of children shouting "yeah!" with claps under it.
+    // A little crowd of children shouting "yeah!" over a hubbub of voices and claps.
     public static SoundRecipe CharacterSelected()
     {
         var recipe = SoundRecipe.Create("CharacterSelected");
-        float[] voices = [300f, 345f, 390f];
+        float[] voices = [300f, 335f, 375f, 420f];
         for (int i = 0; i < voices.Length; i++)
         {
             float f = voices[i];
-            float at = 0.015f * i;
-            float rate = 5.5f + i * 0.7f;
+            float at = 0.012f * i;
+            float rate = 5.2f + i * 0.6f;
+            float volume = 1f - 0.12f * i;
+            // Two bands of the same voice move like the mouth opening from "y" to "ah".
             recipe.Tone(Wave.Saw, f, f * 1.35f, 0.85f).At(at).Glide(0.16f).Vibrato(rate, 0.02f)
-                .BandPass(320, 760).Envelope(0.05f, 0.3f, 0.6f, 0.3f);
+                .BandPass(320, 760).Envelope(0.05f, 0.3f, 0.6f, 0.3f).Volume(volume);
             recipe.Tone(Wave.Saw, f, f * 1.35f, 0.85f).At(at).Glide(0.16f).Vibrato(rate, 0.02f)
-                .BandPass(2200, 1600).Envelope(0.05f, 0.3f, 0.6f, 0.3f).Volume(0.45f);
+                .BandPass(2300, 1500).Envelope(0.05f, 0.3f, 0.6f, 0.3f).Volume(0.5f * volume);
         }
         return recipe
-            .Noise(NoiseColor.Pink, 0.95f).BandPass(1400).Tremolo(7, 0.3f).Envelope(0.1f, 0.3f, 0.5f, 0.4f).Volume(0.2f)
-            .Noise(NoiseColor.White, 0.03f).At(0.05f).BandPass(1800).Envelope(0.001f, 0.028f).Volume(0.35f).Repeat(7, 0.13f, 0.9f)
-            .Noise(NoiseColor.White, 0.03f).At(0.11f).BandPass(1300).Envelope(0.001f, 0.028f).Volume(0.3f).Repeat(5, 0.17f, 0.9f)
+            .Noise(NoiseColor.Pink, 0.95f).BandPass(1200).Tremolo(7, 0.4f).Envelope(0.08f, 0.3f, 0.5f, 0.4f).Volume(0.8f)
+            .Noise(NoiseColor.Pink, 0.95f).BandPass(2600).Tremolo(9, 0.4f).Envelope(0.1f, 0.3f, 0.5f, 0.4f).Volume(0.35f)
+            .Noise(NoiseColor.White, 0.03f).At(0.05f).BandPass(1800).Envelope(0.001f, 0.028f).Volume(1.2f).Repeat(7, 0.13f, 0.9f)
+            .Noise(NoiseColor.White, 0.03f).At(0.11f).BandPass(1300).Envelope(0.001f, 0.028f).Volume(1f).Repeat(5, 0.17f, 0.9f)
             .Tone(Wave.Sine, Pitch.Hz("G5"), Pitch.Hz("C6"), 0.3f).At(0.08f).Glide(0.08f).Vibrato(7, 0.01f)
                 .Envelope(0.02f, 0.2f, 0.4f, 0.08f).Volume(0.12f);
     }

@@ -1,0 +1,99 @@
+using Ouchie.Game.Content.Sounds;
+using Ouchie.Platform.Audio.Synth;
+using Xunit;
+
+namespace Ouchie.Game.Tests.Content;
+
+public class SoundLibraryTests
+{
+    // Every name the sound manager plays, written out so a missing or misspelt recipe fails here.
+    private static readonly string[] EffectNames =
+    [
+        "ButtonClick", "PopupArrive", "PopupDepart", "SmallParticle", "BigParticle", "IceMelting", "LiquidSuck",
+        "RendgenSound", "LaserSound", "SpraySound", "BandageSound", "PowderSound", "PressurePumpSound", "DryerSound",
+        "FillingSound", "StetoscopeSound", "BoneMatchedSound", "WoundStichedSound", "SmallClockSound",
+        "CharacterSelected", "CameraSound", "CremeSound", "SpongeSound", "GlassSound", "SnowShowelSound",
+        "IceHammerSound", "ElectroshockSound", "ThermometerSound", "BlanketSound", "ScissorsSound", "DressingSound",
+        "SyrupSound", "FruitInBlenderSound", "WrongFruitBlenderedSound", "CharacterUnlockedSound",
+    ];
+
+    public static TheoryData<string> Effects => new(EffectNames);
+
+    [Theory]
+    [MemberData(nameof(Effects))]
+    public void Every_effect_builds_a_short_audible_clip_that_is_gentle_at_both_ends(string name)
+    {
+        var clip = SoundLibrary.Build(name);
+
+        Assert.Equal(name, clip.Name);
+        Assert.Equal(Synthesizer.SampleRate, clip.SampleRate);
+        Assert.InRange(clip.Length, 0.04f, 2.0f);
+        float peak = clip.Samples.Max(MathF.Abs);
+        Assert.InRange(peak, 0.5f, 0.81f);
+        Assert.True(Rms(clip.Samples) > 0.02f, $"{name} is too quiet to hear");
+        // Tools restart their sound while they work: a clip that starts or stops on a non-zero sample clicks.
+        Assert.True(MathF.Abs(clip.Samples[0]) < 1e-3f && MathF.Abs(clip.Samples[^1]) < 1e-3f, $"{name} clicks at an end");
+    }
+
+    [Fact]
+    public void The_library_holds_exactly_the_effects_and_the_music()
+    {
+        var expected = EffectNames.Append(SoundLibrary.MusicName).Order().ToArray();
+
+        Assert.Equal(36, expected.Length);
+        Assert.Equal(expected, SoundLibrary.Names.Order().ToArray());
+        Assert.All(expected, name => Assert.True(SoundLibrary.Contains(name)));
+    }
+
+    [Fact]
+    public void The_music_is_a_loop_of_whole_bars_that_joins_without_a_click()
+    {
+        var clip = SoundLibrary.Build(SoundLibrary.MusicName);
+        var s = clip.Samples;
+
+        Assert.InRange(clip.Length, 16f, 24f);
+        float bars = clip.Length / MusicTrack.Bar;
+        Assert.Equal(MathF.Round(bars), bars, 3);
+        Assert.InRange(s.Max(MathF.Abs), 0.5f, 0.81f);
+        Assert.True(Rms(s) > 0.05f, "the music is too quiet");
+
+        // Where the end meets the start: both near zero, close to each other, and no burst just either side.
+        Assert.True(MathF.Abs(s[0]) < 0.01f && MathF.Abs(s[^1]) < 0.01f);
+        Assert.True(MathF.Abs(s[^1] - s[0]) < 0.01f);
+        int edge = clip.SampleRate / 1000;
+        Assert.True(s[..edge].Max(MathF.Abs) < 0.05f && s[^edge..].Max(MathF.Abs) < 0.05f);
+    }
+
+    [Fact]
+    public void The_music_keeps_playing_through_its_bars()
+    {
+        var clip = SoundLibrary.Build(SoundLibrary.MusicName);
+        int bar = (int)(MusicTrack.Bar * clip.SampleRate);
+
+        for (int start = 0; start + bar <= clip.Samples.Length; start += bar)
+            Assert.True(Rms(clip.Samples.AsSpan(start, bar)) > 0.05f, $"bar at {start / (float)clip.SampleRate:0.0} s is silent");
+    }
+
+    [Fact]
+    public void Build_all_gives_one_clip_per_name()
+    {
+        var clips = SoundLibrary.BuildAll();
+
+        Assert.Equal(SoundLibrary.Names.Order(), clips.Keys.Order());
+        Assert.All(clips, pair => Assert.Equal(pair.Key, pair.Value.Name));
+    }
+
+    [Fact]
+    public void An_unknown_name_is_refused()
+    {
+        Assert.Throws<KeyNotFoundException>(() => SoundLibrary.Build("CharacterSelcted"));
+        Assert.False(SoundLibrary.Contains("buttonclick"));
+    }
+
+    private static float Rms(ReadOnlySpan<float> samples)
+    {
+        double sum = 0;
+        foreach (float x in samples) sum += x * x;
+        return (float)Math.Sqrt(sum / samples.Length);
+    }
+}
