@@ -439,11 +439,22 @@ public sealed class Engine
         }
     }
 
+    /// <summary>True while the old scene is torn down before a load.</summary>
+    internal bool UnloadingScene { get; private set; }
+
     private void LoadNow(int index)
     {
-        for (var i = roots.Count - 1; i >= 0; i--)
+        UnloadingScene = true;
+        try
         {
-            if (i < roots.Count && !roots[i].KeptAcrossLoads) DestroyNow(roots[i]);
+            for (var i = roots.Count - 1; i >= 0; i--)
+            {
+                if (i < roots.Count && !roots[i].KeptAcrossLoads) DestroyNow(roots[i]);
+            }
+        }
+        finally
+        {
+            UnloadingScene = false;
         }
         behaviours.RemoveAll(static b => b.IsDestroyed);
         Canvases.SceneChanged();

@@ -1,0 +1,8 @@
+namespace Ouchie.Platform.Physics;
+
+internal enum ContactPhase
+{
+    Enter,
+    Stay,
+    Exit,
+}
