@@ -1,41 +1,51 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
-using Ouchie.Platform.Core;
 
 namespace Ouchie.Platform.Scene;
 
 /// <summary>Calls methods by name on behaviours (animation events, delayed calls, routines started by name).</summary>
 public static class MessageInvoker
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> cache = new();
+    /// <summary>A method that can take a message, with its parameter looked up once.</summary>
+    private sealed record Candidate(MethodInfo Method, Type? ParameterType);
 
-    private static MethodInfo[] Lookup(Type type, string name) =>
-        cache.GetOrAdd((type, name), key =>
-            key.Item1.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
-                .Where(m => m.Name == key.Item2 && m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition)
-                .ToArray());
+    private static readonly ConcurrentDictionary<(Type, string), Candidate[]> cache = new();
 
-    private static MethodInfo? Pick(MethodInfo[] candidates, object? argument)
-    {
-        MethodInfo? noArg = null;
-        foreach (var m in candidates)
+    private static Candidate[] Lookup(Type type, string name) =>
+        cache.GetOrAdd((type, name), static key =>
         {
-            var ps = m.GetParameters();
-            if (ps.Length == 0) { noArg ??= m; continue; }
-            if (argument == null ? !ps[0].ParameterType.IsValueType : ps[0].ParameterType.IsInstanceOfType(argument))
-                return m;
+            var list = new List<Candidate>();
+            foreach (var m in key.Item1.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            {
+                if (m.Name != key.Item2 || m.IsGenericMethodDefinition) continue;
+                var ps = m.GetParameters();
+                if (ps.Length <= 1) list.Add(new Candidate(m, ps.Length == 0 ? null : ps[0].ParameterType));
+            }
+            return list.ToArray();
+        });
+
+    private static Candidate? Pick(Candidate[] candidates, object? argument)
+    {
+        Candidate? noArg = null;
+        foreach (var c in candidates)
+        {
+            if (c.ParameterType == null) { noArg ??= c; continue; }
+            if (argument == null ? !c.ParameterType.IsValueType : c.ParameterType.IsInstanceOfType(argument))
+                return c;
         }
         return noArg;
     }
 
+    private static object? Call(Candidate c, object target, object? argument) =>
+        c.Method.Invoke(target, c.ParameterType == null ? null : new[] { argument });
+
     /// <summary>Calls the method on one behaviour; true when it had one.</summary>
     public static bool Invoke(Behaviour target, string methodName, object? argument)
     {
-        var method = Pick(Lookup(target.GetType(), methodName), argument);
-        if (method == null) return false;
-        var args = method.GetParameters().Length == 0 ? null : new[] { argument };
-        method.Invoke(target, args);
+        var c = Pick(Lookup(target.GetType(), methodName), argument);
+        if (c == null) return false;
+        Call(c, target, argument);
         return true;
     }
 
@@ -53,10 +63,9 @@ public static class MessageInvoker
 
     public static IEnumerator CreateRoutine(Behaviour target, string methodName, object? argument)
     {
-        var method = Pick(Lookup(target.GetType(), methodName), argument);
-        if (method == null || !typeof(IEnumerator).IsAssignableFrom(method.ReturnType))
+        var c = Pick(Lookup(target.GetType(), methodName), argument);
+        if (c == null || !typeof(IEnumerator).IsAssignableFrom(c.Method.ReturnType))
             throw new MissingMethodException(target.GetType().Name, methodName);
-        var args = method.GetParameters().Length == 0 ? null : new[] { argument };
-        return (IEnumerator)method.Invoke(target, args)!;
+        return (IEnumerator)Call(c, target, argument)!;
     }
 }
