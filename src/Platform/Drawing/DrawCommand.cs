@@ -19,6 +19,8 @@ public struct DrawCommand
     /// <summary>Font size in screen pixels.</summary>
     public float FontSize;
     public TextAlign Align;
+    /// <summary>Text drawn with the bold face.</summary>
+    public bool Bold;
     /// <summary>Fraction of a horizontally filled sprite that shows, 0..1 (1 for a plain sprite).</summary>
     public float Fill;
     /// <summary>Pixels outside this rectangle are not drawn.</summary>

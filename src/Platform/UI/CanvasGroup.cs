@@ -2,7 +2,9 @@ using Ouchie.Platform.Scene;
 
 namespace Ouchie.Platform.UI;
 
-/// <summary>Alpha, interactivity and input blocking for a whole subtree; nested groups multiply.</summary>
+/// <summary>
+/// Alpha, interactivity and input blocking for a whole subtree; nested groups multiply. A disabled group has no effect.
+/// </summary>
 public sealed class CanvasGroup : Behaviour
 {
     public float Alpha { get; set; } = 1f;
@@ -10,6 +12,6 @@ public sealed class CanvasGroup : Behaviour
     public bool Interactable { get; set; } = true;
     /// <summary>When false the pointer passes through the subtree to what lies below.</summary>
     public bool BlocksRaycasts { get; set; } = true;
-    /// <summary>Stops the parents' groups from affecting this subtree.</summary>
+    /// <summary>Stops the parents' groups' alpha from reaching this subtree (their blocking and interactivity still apply).</summary>
     public bool IgnoreParentGroups { get; set; }
 }

@@ -1,21 +1,530 @@
+using System.Numerics;
 using Ouchie.Platform.Core;
+using Ouchie.Platform.Devices;
 using Ouchie.Platform.Drawing;
+using Ouchie.Platform.Scene;
 
 namespace Ouchie.Platform.UI;
 
-/// <summary>Routes the pointer to canvas elements and draws the canvases into the draw list.</summary>
+/// <summary>
+/// Routes the pointer to canvas elements and draws the canvases into the draw list.
+///
+/// Drawing order: root canvases (a canvas with no canvas above it) and nested canvases that override the sorting, by
+/// sorting order (scene order among equals); inside a canvas depth first in sibling order. Inactive objects, disabled
+/// canvases and graphics, and anything whose alpha comes to 0 are left out.
+///
+/// The pointer: a down goes to the topmost raycast target under the pointer that no group lets through, then bubbles
+/// up the parents to the first object with an enabled down handler, and every down handler there receives it. The up
+/// goes to that same object wherever the pointer is. A click needs the release over the same click object and no drag.
+/// The first object up from the hit with a drag handler is dragged once the pointer has moved past a small threshold.
+/// Both walks run over the hierarchy as it is now, with buffers that are reused, so a frame allocates nothing.
+/// </summary>
 public sealed class CanvasSystem
 {
+    private const float DragThresholdAt96Dpi = 10f;
+
     private readonly Engine engine;
+    private readonly List<CanvasEntry> canvases = new(16);
+    private readonly List<Component> handlers = new(8);
+    private readonly PointerEventData eventData = new();
+
+    // the walk: drawing into a list, or looking for the topmost raycast target
+    private DrawList? target;
+    private bool raycasting;
+    private Vector2 rayScreen;
+    private Vector2 rayWorld;
+    private Graphic? rayHit;
+
+    // the pointer's press
+    private bool pressing;
+    private bool dragging;
+    private GameObject? pressObject;
+    private GameObject? clickObject;
+    private GameObject? dragObject;
+    private Vector2 lastPosition;
 
     internal CanvasSystem(Engine engine) => this.engine = engine;
 
-    /// <summary>Frame step 3: pointer down, drag, up and click for canvas elements.</summary>
-    internal void DispatchPointer() { }
+    /// <summary>The pointer as the canvas elements last saw it (reused from event to event).</summary>
+    public PointerEventData CurrentPointer => eventData;
 
-    /// <summary>Frame step 7: the canvases in drawing order.</summary>
-    internal void Build(DrawList list) => list.Clear();
+    /// <summary>Screen pixels the pointer must move while pressed before a drag begins.</summary>
+    public float DragThreshold => DragThresholdAt96Dpi * (engine.ScreenDpi > 0 ? engine.ScreenDpi / 96f : 1f);
+
+    // ---- pointer ---------------------------------------------------------------------------------------------
+
+    /// <summary>Frame step 3: pointer down, drag, up and click for canvas elements.</summary>
+    internal void DispatchPointer()
+    {
+        var position = Input.MousePosition;
+        if (Input.PointerWentDown)
+        {
+            if (pressing) PointerUp(lastPosition); // an up we never saw: finish that press first
+            PointerDown(position);
+        }
+        if (pressing && position != lastPosition) PointerMoved(position);
+        if (pressing && (Input.PointerWentUp || !Input.PointerHeld)) PointerUp(position);
+    }
+
+    /// <summary>The canvas object under a screen point that would receive the pointer (the topmost raycast target), or null.</summary>
+    public GameObject? Raycast(Vector2 screen)
+    {
+        raycasting = true;
+        rayScreen = screen;
+        var world = engine.MainCamera.ScreenToWorldPoint(new Vector3(screen, 0f));
+        rayWorld = new Vector2(world.X, world.Y);
+        rayHit = null;
+        try
+        {
+            WalkAll();
+            return rayHit?.GameObject;
+        }
+        finally
+        {
+            raycasting = false;
+            rayHit = null;
+        }
+    }
+
+    private void PointerDown(Vector2 position)
+    {
+        var hit = Raycast(position);
+        pressing = true;
+        dragging = false;
+        lastPosition = position;
+        eventData.Reset();
+        eventData.Position = position;
+        eventData.PressPosition = position;
+        eventData.PointerEnter = hit;
+
+        var downObject = FindHandlerObject<IPointerDownHandler>(hit);
+        clickObject = FindHandlerObject<IPointerClickHandler>(hit);
+        // an element with a click handler and no down handler still owns the press (its up goes to it)
+        pressObject = downObject ?? clickObject;
+        dragObject = FindHandlerObject<IDragHandler>(hit);
+        eventData.PointerPress = pressObject;
+        if (downObject != null) Send(downObject, PointerEventKind.Down);
+    }
+
+    private void PointerMoved(Vector2 position)
+    {
+        eventData.Delta = position - lastPosition;
+        eventData.Position = position;
+        lastPosition = position;
+        eventData.PointerEnter = Raycast(position);
+        if (dragObject == null) return;
+        if (!dragging && Vector2.Distance(position, eventData.PressPosition) > DragThreshold)
+        {
+            dragging = true;
+            eventData.Dragging = true;
+            Send(dragObject, PointerEventKind.BeginDrag);
+        }
+        if (dragging) Send(dragObject, PointerEventKind.Drag);
+    }
+
+    private void PointerUp(Vector2 position)
+    {
+        eventData.Position = position;
+        var hit = Raycast(position);
+        eventData.PointerEnter = hit;
+        var press = pressObject;
+        var click = clickObject;
+        var drag = dragging ? dragObject : null;
+        ClearPress();
+
+        if (press != null) Send(press, PointerEventKind.Up);
+        if (click != null && drag == null && FindHandlerObject<IPointerClickHandler>(hit) == click) Send(click, PointerEventKind.Click);
+        if (drag != null)
+        {
+            eventData.Dragging = true;
+            Send(drag, PointerEventKind.EndDrag);
+        }
+        eventData.Dragging = false;
+    }
+
+    private void ClearPress()
+    {
+        pressing = false;
+        dragging = false;
+        pressObject = null;
+        clickObject = null;
+        dragObject = null;
+    }
 
     /// <summary>A scene load dropped every object the pointer may have been pressing.</summary>
-    internal void SceneChanged() { }
+    internal void SceneChanged()
+    {
+        ClearPress();
+        eventData.Reset();
+    }
+
+    /// <summary>From <paramref name="from"/> up the parents, the first object with an enabled component of type <typeparamref name="T"/>.</summary>
+    private static GameObject? FindHandlerObject<T>(GameObject? from) where T : class
+    {
+        for (var t = from?.Transform; t != null; t = t.Parent)
+        {
+            var list = t.GameObject.ComponentList;
+            for (var i = 0; i < list.Count; i++)
+                if (list[i] is T && ReceivesEvents(list[i])) return t.GameObject;
+        }
+        return null;
+    }
+
+    private static bool ReceivesEvents(Component c) =>
+        c is Behaviour b ? b.IsActiveAndEnabled : !c.IsDestroyed && c.GameObject.ActiveInHierarchy;
+
+    /// <summary>Gives the event to every enabled handler of that kind on the object.</summary>
+    private void Send(GameObject go, PointerEventKind kind)
+    {
+        if (go.IsDestroyed) return;
+        handlers.Clear();
+        var list = go.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+            if (Handles(list[i], kind)) handlers.Add(list[i]);
+        for (var i = 0; i < handlers.Count; i++)
+        {
+            var c = handlers[i];
+            if (!ReceivesEvents(c)) continue; // an earlier handler switched it off
+            try
+            {
+                switch (kind)
+                {
+                    case PointerEventKind.Down: ((IPointerDownHandler)c).OnPointerDown(eventData); break;
+                    case PointerEventKind.Up: ((IPointerUpHandler)c).OnPointerUp(eventData); break;
+                    case PointerEventKind.Click: ((IPointerClickHandler)c).OnPointerClick(eventData); break;
+                    case PointerEventKind.BeginDrag: ((IBeginDragHandler)c).OnBeginDrag(eventData); break;
+                    case PointerEventKind.Drag: ((IDragHandler)c).OnDrag(eventData); break;
+                    case PointerEventKind.EndDrag: ((IEndDragHandler)c).OnEndDrag(eventData); break;
+                }
+            }
+            catch (Exception ex) when (!engine.Options.RethrowErrors)
+            {
+                engine.Log.Error($"{c}: {ex}");
+            }
+        }
+        handlers.Clear();
+    }
+
+    private static bool Handles(Component c, PointerEventKind kind) => kind switch
+    {
+        PointerEventKind.Down => c is IPointerDownHandler,
+        PointerEventKind.Up => c is IPointerUpHandler,
+        PointerEventKind.Click => c is IPointerClickHandler,
+        PointerEventKind.BeginDrag => c is IBeginDragHandler,
+        PointerEventKind.Drag => c is IDragHandler,
+        _ => c is IEndDragHandler,
+    } && ReceivesEvents(c);
+
+    // ---- drawing ---------------------------------------------------------------------------------------------
+
+    /// <summary>Frame step 7: the canvases in drawing order.</summary>
+    internal void Build(DrawList list)
+    {
+        list.Clear();
+        target = list;
+        try
+        {
+            WalkAll();
+        }
+        finally
+        {
+            target = null;
+        }
+    }
+
+    /// <summary>Walks every canvas that draws on its own, in drawing order (for the draw list or for a raycast).</summary>
+    private void WalkAll()
+    {
+        CollectCanvases();
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var entry = canvases[i];
+            var t = entry.Canvas.Transform;
+            Inherited(t.Parent, out var alpha, out var blocks, out var clip);
+            Walk(t, alpha, blocks, clip, entry.SortingOrder, true);
+        }
+    }
+
+    private void CollectCanvases()
+    {
+        canvases.Clear();
+        var roots = engine.Roots;
+        for (var i = 0; i < roots.Count; i++) Collect(roots[i].Transform, false);
+
+        // stable insertion sort by sorting order: scene order stays among equals (there are only a handful)
+        for (var i = 1; i < canvases.Count; i++)
+        {
+            var item = canvases[i];
+            var j = i - 1;
+            while (j >= 0 && canvases[j].SortingOrder > item.SortingOrder)
+            {
+                canvases[j + 1] = canvases[j];
+                j--;
+            }
+            canvases[j + 1] = item;
+        }
+    }
+
+    private void Collect(Transform t, bool insideCanvas)
+    {
+        var go = t.GameObject;
+        if (go.IsDestroyed || !go.ActiveSelf) return;
+        var canvas = go.GetComponent<Canvas>();
+        if (canvas != null)
+        {
+            if (!canvas.Enabled) return;
+            if (!insideCanvas)
+            {
+                if (t.Parent == null && t is RectTransform rt) FitRootCanvas(rt);
+                canvases.Add(new CanvasEntry(canvas, canvas.SortingOrder, canvases.Count));
+                insideCanvas = true;
+            }
+            else if (canvas.OverrideSorting)
+            {
+                canvases.Add(new CanvasEntry(canvas, canvas.SortingOrder, canvases.Count));
+            }
+        }
+        var children = t.children;
+        for (var i = 0; i < children.Count; i++) Collect(children[i], insideCanvas);
+    }
+
+    /// <summary>What the objects above a canvas pass down to it: group alpha, input blocking, mask clip.</summary>
+    private void Inherited(Transform? parent, out float alpha, out bool blocks, out ScreenRect clip)
+    {
+        alpha = 1f;
+        blocks = true;
+        clip = ScreenRect.Infinite;
+        var alphaStops = false;
+        for (var t = parent; t != null; t = t.Parent)
+        {
+            var list = t.GameObject.ComponentList;
+            var ignoresParents = false;
+            for (var i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (c.IsDestroyed) continue;
+                if (c is CanvasGroup g && g.Enabled)
+                {
+                    if (!alphaStops) alpha *= g.Alpha;
+                    blocks &= g.BlocksRaycasts;
+                    ignoresParents |= g.IgnoreParentGroups;
+                }
+                else if (c is RectMask m && m.Enabled && t is RectTransform rt)
+                {
+                    clip = clip.Intersect(ScreenBounds(rt));
+                }
+            }
+            alphaStops |= ignoresParents;
+        }
+    }
+
+    private void Walk(Transform t, float alpha, bool blocks, ScreenRect clip, int sortingOrder, bool canvasTop)
+    {
+        var go = t.GameObject;
+        if (go.IsDestroyed || !go.ActiveSelf) return;
+        var list = go.ComponentList;
+
+        // groups first: they apply to this object's own graphics too
+        var masked = false;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.IsDestroyed) continue;
+            switch (c)
+            {
+                case Canvas canvas when !canvasTop:
+                    if (!canvas.Enabled || canvas.OverrideSorting) return; // hidden, or drawn in its own turn
+                    break;
+                case CanvasGroup g when g.Enabled:
+                    alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
+                    blocks &= g.BlocksRaycasts;
+                    break;
+                case RectMask m when m.Enabled:
+                    masked = true;
+                    break;
+            }
+        }
+        // an invisible subtree still takes the pointer (invisible hit areas), but draws nothing
+        if (!raycasting && alpha <= 0f) return;
+
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.IsDestroyed) continue;
+            if (c is Graphic graphic)
+            {
+                if (!graphic.Enabled) continue;
+                if (raycasting) TestHit(graphic, blocks, clip);
+                else Emit(graphic, alpha, clip, sortingOrder);
+            }
+            else if (!raycasting && c is ICanvasDrawable drawable && (c is not Behaviour b || b.Enabled))
+            {
+                DrawParticles(drawable, alpha, clip, sortingOrder);
+            }
+        }
+
+        // a mask clips the children, not the masking object's own graphic
+        if (masked && t is RectTransform maskRect) clip = clip.Intersect(ScreenBounds(maskRect));
+        var children = t.children;
+        for (var i = 0; i < children.Count; i++) Walk(children[i], alpha, blocks, clip, sortingOrder, false);
+    }
+
+    /// <summary>Particle systems (and anything else that draws itself) append their commands where they sit in the canvas.</summary>
+    private void DrawParticles(ICanvasDrawable drawable, float alpha, ScreenRect clip, int sortingOrder)
+    {
+        var list = target!;
+        var before = list.Count;
+        drawable.AppendDraw(list, new Color(1f, 1f, 1f, alpha), clip, sortingOrder);
+        for (var i = before; i < list.Count; i++) list[i].SortingOrder = sortingOrder;
+    }
+
+    private void TestHit(Graphic graphic, bool blocks, ScreenRect clip)
+    {
+        if (!graphic.RaycastTarget || !blocks) return; // a group that lets the pointer through: the next one below is tried
+        if (graphic.Transform is not RectTransform rt) return;
+        if (!clip.IsInfinite && !clip.Contains(rayScreen.X, rayScreen.Y)) return;
+        if (rt.ContainsWorldPoint(rayWorld)) rayHit = graphic; // later in the walk is drawn on top
+    }
+
+    private void Emit(Graphic graphic, float alpha, ScreenRect clip, int sortingOrder)
+    {
+        if (graphic.Transform is not RectTransform rt) return;
+        var color = graphic.Color;
+        var a = color.A * alpha;
+        if (a <= 0f) return;
+        var tint = graphic.PressTint;
+        color = new Color(color.R * tint, color.G * tint, color.B * tint, a);
+
+        var (min, size) = rt.Rect;
+        DrawKind kind;
+        string? sprite = null;
+        string? text = null;
+        var fill = 1f;
+        var fontSize = 0f;
+        var align = TextAlign.MiddleCenter;
+        switch (graphic)
+        {
+            case Image image:
+                kind = image.Sprite != null ? DrawKind.Sprite : DrawKind.Solid;
+                sprite = image.Sprite?.Name;
+                fill = Math.Clamp(image.FillAmount, 0f, 1f);
+                if (image.PreserveAspect && image.Sprite != null) FitAspect(image.Sprite.AspectRatio, rt.Pivot, ref min, ref size);
+                break;
+            case RawImage raw:
+                kind = raw.Texture != null ? DrawKind.Sprite : DrawKind.Solid;
+                sprite = raw.Texture;
+                break;
+            case Text label:
+                if (string.IsNullOrEmpty(label.Value)) return;
+                kind = DrawKind.Text;
+                text = label.Value;
+                align = label.Alignment;
+                fontSize = label.FontSize * MathF.Abs(rt.LossyScale.Y) * engine.MainCamera.PixelsPerUnit;
+                break;
+            default:
+                kind = DrawKind.Solid;
+                break;
+        }
+
+        var m = rt.WorldMatrix;
+        var cam = engine.MainCamera;
+        var c0 = cam.WorldToScreen(Vector2.Transform(min, m));
+        var c1 = cam.WorldToScreen(Vector2.Transform(new Vector2(min.X, min.Y + size.Y), m));
+        var c2 = cam.WorldToScreen(Vector2.Transform(min + size, m));
+        var c3 = cam.WorldToScreen(Vector2.Transform(new Vector2(min.X + size.X, min.Y), m));
+        if (!clip.IsInfinite && !Overlaps(c0, c1, c2, c3, clip)) return; // masked away entirely
+
+        ref var cmd = ref target!.Add();
+        cmd.Kind = kind;
+        cmd.Sprite = sprite;
+        cmd.Text = text;
+        cmd.C0 = c0;
+        cmd.C1 = c1;
+        cmd.C2 = c2;
+        cmd.C3 = c3;
+        cmd.Color = color;
+        cmd.FontSize = fontSize;
+        cmd.Bold = graphic is Text { Bold: true };
+        cmd.Align = align;
+        cmd.Fill = fill;
+        cmd.Clip = clip;
+        cmd.Source = graphic.GameObject;
+        cmd.SortingOrder = sortingOrder;
+    }
+
+    /// <summary>Shrinks the rectangle to the sprite's proportions, placed by the pivot as the rectangle is.</summary>
+    private static void FitAspect(float spriteAspect, Vector2 pivot, ref Vector2 min, ref Vector2 size)
+    {
+        if (spriteAspect <= 0f || size.X <= 0f || size.Y <= 0f) return;
+        if (spriteAspect > size.X / size.Y)
+        {
+            var h = size.X / spriteAspect;
+            min.Y += (size.Y - h) * pivot.Y;
+            size.Y = h;
+        }
+        else
+        {
+            var w = size.Y * spriteAspect;
+            min.X += (size.X - w) * pivot.X;
+            size.X = w;
+        }
+    }
+
+    private static bool Overlaps(Vector2 c0, Vector2 c1, Vector2 c2, Vector2 c3, ScreenRect clip)
+    {
+        var minX = MathF.Min(MathF.Min(c0.X, c1.X), MathF.Min(c2.X, c3.X));
+        var maxX = MathF.Max(MathF.Max(c0.X, c1.X), MathF.Max(c2.X, c3.X));
+        var minY = MathF.Min(MathF.Min(c0.Y, c1.Y), MathF.Min(c2.Y, c3.Y));
+        var maxY = MathF.Max(MathF.Max(c0.Y, c1.Y), MathF.Max(c2.Y, c3.Y));
+        return minX < clip.Right && maxX > clip.X && minY < clip.Top && maxY > clip.Y;
+    }
+
+    // ---- geometry --------------------------------------------------------------------------------------------
+
+    /// <summary>The screen-aligned bounds of a rectangle as shown, in screen pixels.</summary>
+    internal ScreenRect ScreenBounds(RectTransform rt)
+    {
+        Span<Vector2> c = stackalloc Vector2[4];
+        rt.GetWorldCorners(c);
+        var cam = engine.MainCamera;
+        var minX = float.MaxValue;
+        var minY = float.MaxValue;
+        var maxX = float.MinValue;
+        var maxY = float.MinValue;
+        for (var i = 0; i < 4; i++)
+        {
+            var s = cam.WorldToScreen(c[i]);
+            minX = MathF.Min(minX, s.X);
+            minY = MathF.Min(minY, s.Y);
+            maxX = MathF.Max(maxX, s.X);
+            maxY = MathF.Max(maxY, s.Y);
+        }
+        return new ScreenRect(minX, minY, maxX - minX, maxY - minY);
+    }
+
+    /// <summary>A root canvas always spans the reference canvas at the world origin, ten canvas units to the world unit.</summary>
+    internal static void FitRootCanvas(RectTransform rt)
+    {
+        var half = new Vector2(0.5f, 0.5f);
+        rt.AnchorMin = half;
+        rt.AnchorMax = half;
+        rt.Pivot = half;
+        rt.SizeDelta = new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight);
+        rt.LocalPosition = Vector3.Zero;
+        var s = 1f / Camera.CanvasUnitsPerWorldUnit;
+        rt.LocalScale = new Vector3(s, s, 1f);
+        rt.LocalRotation = 0f;
+    }
+
+    /// <summary>Whether every canvas group from <paramref name="t"/> up lets its elements be used.</summary>
+    internal static bool GroupsAllowInteraction(Transform t)
+    {
+        for (var p = t; p != null; p = p.Parent)
+        {
+            var list = p.GameObject.ComponentList;
+            for (var i = 0; i < list.Count; i++)
+                if (list[i] is CanvasGroup g && !g.IsDestroyed && g.Enabled && !g.Interactable) return false;
+        }
+        return true;
+    }
 }

@@ -16,4 +16,15 @@ public sealed class PointerEventData
     public GameObject? PointerEnter { get; internal set; }
     public bool Dragging { get; internal set; }
     public int PointerId { get; internal set; }
+
+    internal void Reset()
+    {
+        Position = default;
+        PressPosition = default;
+        Delta = default;
+        PointerPress = null;
+        PointerEnter = null;
+        Dragging = false;
+        PointerId = 0;
+    }
 }
