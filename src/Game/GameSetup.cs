@@ -1,0 +1,34 @@
+using System.Reflection;
+using Ouchie.Game.Content.Scenes;
+using Ouchie.Game.Shell;
+using Ouchie.Game.State;
+using Ouchie.Platform.Scene;
+
+namespace Ouchie.Game;
+
+/// <summary>What a host needs to start the game: the scene list in its fixed order, the statics reset, the resources.</summary>
+public static class GameSetup
+{
+    /// <summary>
+    /// The scenes by position: 0 the start-up intro, then "MainScene", "CharacterSelect" and "Level" at 1, 2 and 3
+    /// (the home button, the back key and the menu music go by these positions), then the others.
+    /// </summary>
+    public static SceneList CreateScenes() => new SceneList()
+        .Add(IntroBuilder.SceneName, IntroBuilder.Build)
+        .Add(SceneNames.MainScene, MainSceneBuilder.Build)
+        .Add(SceneNames.CharacterSelect, CharacterSelectBuilder.Build)
+        .Add(SceneNames.Level, LevelBuilder.Build)
+        .Add(SceneNames.Splash, SplashBuilder.Build)
+        .Add(SceneNames.MapScene, MapSceneBuilder.Build)
+        .Add(SceneNames.Loading, LoadingBuilder.Build);
+
+    /// <summary>Puts every game static back to its value at process start; call it before each host start.</summary>
+    public static void ResetStatics()
+    {
+        GlobalVariables.ResetStatics();
+        SoundManager.ResetStatics();
+    }
+
+    /// <summary>Assemblies whose embedded text resources the game loads (the level file).</summary>
+    public static IReadOnlyList<Assembly> ResourceAssemblies { get; } = [typeof(GameSetup).Assembly];
+}

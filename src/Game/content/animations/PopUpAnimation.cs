@@ -1,0 +1,53 @@
+using Ouchie.Platform.Animation;
+
+namespace Ouchie.Game.Content.Animations;
+
+/// <summary>
+/// A pop-up on its own object, driven by "IsOpen": the shade fades in and the body ("AnimationHolder") pops up in
+/// 0.45 s (inside the 1.2 s a pop-up has to open); closing shrinks it away within its close delay.
+/// </summary>
+public static class PopUpAnimation
+{
+    public const string Closed = "Closed";
+    public const string Opening = "Opening";
+    public const string Open = "Open";
+    public const string Closing = "Closing";
+
+    public const float OpenSeconds = 0.45f;
+    /// <summary>Closing time of an ordinary pop-up (its close delay is 1.2 s).</summary>
+    public const float CloseSeconds = 0.3f;
+    /// <summary>Closing time of a nail panel (its close delay is 0.2 s).</summary>
+    public const float QuickCloseSeconds = 0.15f;
+
+    /// <summary>The shade's alpha while the pop-up is open.</summary>
+    public const float ShadeAlpha = 0.55f;
+
+    private static readonly Lazy<AnimatorController> standard = new(() => Build(CloseSeconds));
+    private static readonly Lazy<AnimatorController> quick = new(() => Build(QuickCloseSeconds));
+
+    public static AnimatorController Controller => standard.Value;
+
+    /// <summary>For the nail panels, which close in 0.2 s.</summary>
+    public static AnimatorController QuickController => quick.Value;
+
+    private static AnimatorController Build(float closeSeconds)
+    {
+        var closed = new AnimationClip(Closed, 0f)
+            .Alpha("Shade", 0f, 0f, 0f, 0f)
+            .Scale("AnimationHolder", 0f, 0f, 0f, 0f);
+
+        var opening = new AnimationClip(Opening, OpenSeconds)
+            .Alpha("Shade", 0f, 0f, 0.3f, ShadeAlpha, Ease.Out)
+            .Scale("AnimationHolder", 0f, 0.2f, OpenSeconds, 1f, Ease.OutBack);
+
+        var open = new AnimationClip(Open, 0f)
+            .Alpha("Shade", 0f, ShadeAlpha, 0f, ShadeAlpha)
+            .Scale("AnimationHolder", 0f, 1f, 0f, 1f);
+
+        var closing = new AnimationClip(Closing, closeSeconds)
+            .Alpha("Shade", 0f, ShadeAlpha, closeSeconds, 0f)
+            .Scale("AnimationHolder", 0f, 1f, closeSeconds, 0f, Ease.In);
+
+        return OpenCloseMachine.Build(closed, opening, open, closing);
+    }
+}

@@ -1,0 +1,27 @@
+using Ouchie.Game.Content.Animations;
+using Ouchie.Game.Shell;
+
+namespace Ouchie.Game.Content.Scenes;
+
+/// <summary>
+/// The start-up scene: makes the game state and the sound manager, then plays the intro (the ambulance drives in and
+/// the game's name pops up); the intro's last event calls <see cref="IntroLoading.LoadSpashScreen"/>.
+/// </summary>
+public static class IntroBuilder
+{
+    public const string SceneName = "Intro";
+
+    public static void Build()
+    {
+        PersistentObjects.GameState();
+        PersistentObjects.Sound();
+
+        var canvas = SceneKit.RootCanvas().With<IntroLoading>();
+        canvas.Background("intro_bg");
+        canvas.Image("Ambulance", "intro_ambulance").At(IntroAnimation.StartX, IntroAnimation.RoadY).Size(420, 260).NoRaycast();
+        canvas.Label("Title", "Ouchie Clinic", 92, Palette.Ink).At(0, 380).Size(680, 140).Scale(0f);
+        canvas.Label("Subtitle", "Doctor on the way!", 48, Palette.Ink, bold: false).At(0, 270).Size(640, 80).Scale(0f);
+        // last, so that the intro's event finds IntroLoading on the animated object
+        canvas.Animated(IntroAnimation.Controller);
+    }
+}

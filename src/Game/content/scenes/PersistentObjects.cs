@@ -1,0 +1,83 @@
+using Ouchie.Game.Content.Sounds;
+using Ouchie.Game.Shell;
+using Ouchie.Game.State;
+using Ouchie.Platform.Audio;
+using Ouchie.Platform.Scene;
+using Ouchie.Platform.UI;
+
+namespace Ouchie.Game.Content.Scenes;
+
+/// <summary>The two objects the start-up scene makes once and that survive every later scene: game state and sound.</summary>
+public static class PersistentObjects
+{
+    /// <summary>Volume of the menu music; the effects play at full volume (a fade-out gives them 1.0 back).</summary>
+    public const float MusicVolume = 0.55f;
+
+    public static GameObject GameState()
+    {
+        var go = new GameObject("GlobalVariables");
+        go.AddComponent<GlobalVariables>();
+        return go;
+    }
+
+    /// <summary>The sound manager with one child audio source per sound name, in the order of its table.</summary>
+    public static GameObject Sound()
+    {
+        var go = new GameObject("SoundManager");
+        go.AddComponent<SoundSettings>();
+        var manager = go.AddComponent<SoundManager>();
+
+        AudioSource Source(string name, bool loop = false, float volume = 1f)
+        {
+            var child = new GameObject(name, go.Transform);
+            var source = child.AddComponent<AudioSource>();
+            source.Clip = SoundClips.Get(name);
+            source.Loop = loop;
+            source.Volume = volume;
+            return source;
+        }
+
+        manager.buttonClick = Source("ButtonClick");
+        manager.popupArrive = Source("PopupArrive");
+        manager.popupDepart = Source("PopupDepart");
+        manager.smallParticle = Source("SmallParticle");
+        manager.bigParticle = Source("BigParticle");
+        manager.iceMelting = Source("IceMelting");
+        manager.liquidSuck = Source("LiquidSuck");
+        manager.rendgenSound = Source("RendgenSound");
+        manager.laserSound = Source("LaserSound");
+        manager.spraySound = Source("SpraySound");
+        manager.bandageSound = Source("BandageSound");
+        manager.powderSound = Source("PowderSound");
+        manager.pressurePumpSound = Source("PressurePumpSound");
+        manager.dryerSound = Source("DryerSound");
+        manager.fillingSound = Source("FillingSound");
+        manager.stetoscopeSound = Source("StetoscopeSound");
+        manager.boneMatchedSound = Source("BoneMatchedSound");
+        manager.woundStichedSound = Source("WoundStichedSound");
+        manager.smallClockSound = Source("SmallClockSound");
+        manager.characterSelected = Source("CharacterSelected");
+        manager.cameraSound = Source("CameraSound");
+        manager.cremeTubeSound = Source("CremeSound");
+        manager.spongeSound = Source("SpongeSound");
+        manager.glassSound = Source("GlassSound");
+        manager.snowShowelSound = Source("SnowShowelSound");
+        manager.iceHammerSound = Source("IceHammerSound");
+        manager.electroshockSound = Source("ElectroshockSound");
+        manager.thermometerSound = Source("ThermometerSound");
+        manager.blanketSound = Source("BlanketSound");
+        manager.scissorsSound = Source("ScissorsSound");
+        manager.dressingSound = Source("DressingSound");
+        manager.syrupSound = Source("SyrupSound");
+        manager.fruitInBlenderSound = Source("FruitInBlenderSound");
+        manager.wrongFruitBlenderedSound = Source("WrongFruitBlenderedSound");
+        manager.characterUnlockedSound = Source("CharacterUnlockedSound");
+        manager.menuMusic = Source(SoundLibrary.MusicName, loop: true, volume: MusicVolume);
+
+        manager.musicOnImageHolder = Sprite.Named(SpriteNames.SoundOnBackground);
+        manager.musicOnSprite = Sprite.Named(SpriteNames.SoundOnIcon);
+        manager.musicOffImageHolder = Sprite.Named(SpriteNames.SoundOffBackground);
+        manager.musicOffSprite = Sprite.Named(SpriteNames.SoundOffIcon);
+        return go;
+    }
+}

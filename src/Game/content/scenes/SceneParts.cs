@@ -1,0 +1,130 @@
+using Ouchie.Game.Content.Animations;
+using Ouchie.Game.Shell;
+using Ouchie.Platform.Scene;
+using Ouchie.Platform.UI;
+
+namespace Ouchie.Game.Content.Scenes;
+
+/// <summary>The shapes every menu scene repeats: its controller, background, banner, buttons, pop-ups and the curtain.</summary>
+public static class SceneParts
+{
+    /// <summary>The root canvas "Canvas" with the scene controller on it.</summary>
+    public static (GameObject Canvas, MenuManager Menu) MenuCanvas()
+    {
+        var canvas = SceneKit.RootCanvas();
+        var menu = canvas.AddComponent<MenuManager>();
+        return (canvas, menu);
+    }
+
+    public static GameObject Background(this GameObject parent, string sprite) =>
+        parent.Image("Background", sprite).Fill().NoRaycast();
+
+    /// <summary>A panel the controller shows at scene start (<see cref="MenuManager.currentMenu"/>): it fades in on "IsOpen".</summary>
+    public static GameObject MainPanel(this GameObject canvas, MenuManager menu, string name)
+    {
+        var panel = canvas.Node(name)
+            .With<CanvasGroup>()
+            .Animated(PanelAnimation.Controller)
+            .With<Menu>();
+        menu.currentMenu = panel.Get<Menu>();
+        return panel;
+    }
+
+    /// <summary>The ribbon banner with a title on it.</summary>
+    public static GameObject TitleBanner(this GameObject parent, string title, float y, float width = 640f, float fontSize = 60f)
+    {
+        var height = width * 200f / 640f;
+        var banner = parent.Image("TitleBanner", SpriteNames.TitleBanner).At(0, y).Size(width, height).NoRaycast();
+        // the ribbon's band sits a little above the picture's middle
+        banner.Label("Title", title, fontSize, Palette.White).At(0, height * 0.08f).Size(width * 0.66f, height * 0.5f);
+        return banner;
+    }
+
+    /// <summary>The sound switch: its image shows the switch, its first child the icon.</summary>
+    public static GameObject SoundButton(this GameObject parent, MenuManager menu, float x, float y, float size = 150f)
+    {
+        var button = parent.Image("SoundButton", SpriteNames.SoundOnBackground).At(x, y).Size(size, size)
+            .OnClick(() =>
+            {
+                menu.ToggleSound();
+                menu.PlayButtonClickSound();
+            });
+        button.Image("Icon", SpriteNames.SoundOnIcon).Size(size * 0.6f, size * 0.6f).NoRaycast();
+        menu.soundButton = button;
+        return button;
+    }
+
+    /// <summary>A round button in a top corner that plays the click and then runs <paramref name="onClick"/>.</summary>
+    public static GameObject CornerButton(this GameObject parent, MenuManager menu, string name, string sprite, float x, float y, Action onClick) =>
+        parent.Image(name, sprite).At(x, y).Size(120, 120).OnClick(() =>
+        {
+            menu.PlayButtonClickSound();
+            onClick();
+        });
+
+    /// <summary>The holder of the scene's pop-ups.</summary>
+    public static GameObject PopUps(this GameObject canvas) => canvas.Node("PopUps");
+
+    /// <summary>
+    /// The frame every pop-up shares: the pop-up object (inactive, with its panel and state machine), a shade that
+    /// catches the pointer, and "AnimationHolder/Body" with the panel picture. Returns the pop-up and its body.
+    /// </summary>
+    public static (GameObject PopUp, GameObject Body) PopUpFrame(this GameObject popUps, MenuManager menu, string name, string title)
+    {
+        var popUp = popUps.Node(name).Animated(PopUpAnimation.Controller).With<Menu>();
+        popUp.Flat("Shade", Palette.Shade);
+        var body = popUp.Node("AnimationHolder").Image("Body", SpriteNames.PopUpPanel).Size(620, 760);
+        var header = body.Image("HeaderHolder", SpriteNames.PopUpHeader).At(0, 330).Size(520, 130).NoRaycast();
+        header.Label("TextHeader", title, 46, Palette.White).At(0, 16).Size(440, 70);
+        body.Image("CloseButton", SpriteNames.Close).At(262, 330).Size(100, 100).OnClick(() =>
+        {
+            menu.PlayButtonClickSound();
+            menu.ClosePopUpMenu(popUp);
+        });
+        popUp.Hidden();
+        return (popUp, body);
+    }
+
+    /// <summary>The shared message pop-up: a title, a message and an OK button that closes it.</summary>
+    public static GameObject MessagePopUp(this GameObject popUps, MenuManager menu)
+    {
+        var (popUp, body) = popUps.PopUpFrame(menu, "PopUpMessage", "Hello!");
+        var content = body.Node("ContentHolder");
+        content.Image("TextBG", SpriteNames.White).At(0, 20).Size(500, 380).Tint(Palette.Cream).NoRaycast()
+            .Label("TextMessage", "", 42, Palette.Ink).Size(460, 340);
+        body.Image("OkButton", SpriteNames.Ok).At(0, -290).Size(260, 110).OnClick(() =>
+        {
+            menu.PlayButtonClickSound();
+            menu.ClosePopUpMenu(popUp);
+        });
+        return popUp;
+    }
+
+    /// <summary>The rating pop-up, laid out: five stars, a question and a "Later" button.</summary>
+    public static GameObject RatePopUp(this GameObject popUps, MenuManager menu)
+    {
+        var (popUp, body) = popUps.PopUpFrame(menu, "PopUpRate", "Do you like it?");
+        body.Image("Mascot", "doctor_mascot").At(0, 120).Size(180, 240).NoRaycast();
+        body.Label("TextMessage", "Give the doctor some stars!", 38, Palette.Ink).At(0, -60).Size(500, 80);
+        var stars = body.Node("Stars").At(0, -150).Size(540, 100);
+        for (var i = 0; i < 5; i++)
+            stars.Image("Star" + (i + 1), "star_empty").At((i - 2) * 104f, 0).Size(96, 96).With<Button>();
+        body.Image("LaterButton", SpriteNames.Later).At(0, -280).Size(260, 110).With<Button>()
+            .Label("Label", "Later", 44, Palette.White).At(0, 4).Size(220, 80);
+        return popUp;
+    }
+
+    /// <summary>
+    /// The loading curtain, drawn over everything (add it last): the holder's canvas group blocks the pointer on
+    /// request through an invisible full-screen picture; its first child carries the curtain and its state machine.
+    /// </summary>
+    public static GameObject Curtain(this GameObject canvas, MenuManager menu)
+    {
+        var holder = canvas.Flat("LoadingHolder", Palette.Invisible).With<CanvasGroup>(g => g.BlocksRaycasts = false);
+        var curtain = holder.Node("LoadingAnimation").Animated(CurtainAnimation.Controller);
+        curtain.Image("Curtain", SpriteNames.Curtain).Fill().NoRaycast();
+        curtain.Image("Badge", SpriteNames.CurtainBadge).Size(300, 300).NoRaycast();
+        menu.loadingHolder = holder;
+        return holder;
+    }
+}

@@ -1,0 +1,335 @@
+using System.Collections;
+using Ouchie.Game.State;
+using Ouchie.Platform.Animation;
+using Ouchie.Platform.Core;
+using Ouchie.Platform.Devices;
+using Ouchie.Platform.Routines;
+using Ouchie.Platform.Scene;
+using Ouchie.Platform.UI;
+
+namespace Ouchie.Game.Shell;
+
+/// <summary>
+/// The scene controller on the root canvas "Canvas" of every menu scene: scene changes behind the loading curtain,
+/// the panels, one pop-up at a time, the message pop-up and the device back key.
+/// </summary>
+public sealed class MenuManager : Behaviour
+{
+    public const string MessagePopUpPath = "PopUps/PopUpMessage";
+    public const string MessageTitlePath = "PopUps/PopUpMessage/AnimationHolder/Body/HeaderHolder/TextHeader";
+    public const string MessageTextPath = "PopUps/PopUpMessage/AnimationHolder/Body/ContentHolder/TextBG/TextMessage";
+    public const string RatePopUpPath = "PopUps/PopUpRate";
+
+    public const string LoadingArrivingState = "LoadingArriving";
+    public const string LoadingDepartingState = "LoadingDeparting";
+
+    /// <summary>The curtain covers the old scene within this time before the next one loads.</summary>
+    public const float ArrivingSeconds = 2f;
+    /// <summary>The curtain uncovers the new scene within this time; input stays blocked until then.</summary>
+    public const float DepartingSeconds = 1f;
+    /// <summary>A pop-up's opening time, and the close delay of every pop-up but the nail panels.</summary>
+    public const float PopUpSeconds = 1.2f;
+    public const float NailPanelCloseSeconds = 0.2f;
+
+    /// <summary>Link to the game's page in the store; the package identifier follows.</summary>
+    public const string StorePageLink = "https://play.google.com/store/apps/details?id=";
+
+    /// <summary>The panel shown when the scene starts, afterwards the panel last shown by <see cref="ShowMenu"/>.</summary>
+    public Menu? currentMenu;
+    /// <summary>Objects deactivated when the scene starts.</summary>
+    public GameObject?[] disabledObjects = [];
+    /// <summary>The sound on/off button: its own image, and its first child's image for the icon.</summary>
+    public GameObject? soundButton;
+    /// <summary>The loading curtain: a canvas group, and a first child whose state machine plays the curtain.</summary>
+    public GameObject? loadingHolder;
+    /// <summary>The rating pop-up, found when the main menu starts.</summary>
+    public GameObject? ratePopUp;
+
+    /// <summary>The pop-up opened last; not cleared when it closes.</summary>
+    public Menu? currentPopUpMenu;
+    /// <summary>A pop-up is open (set when its opening starts).</summary>
+    public bool popupOpened;
+    /// <summary>The open pop-up has had its whole opening time.</summary>
+    public bool popupFullyOpened;
+
+    // ---- lifecycle ---------------------------------------------------------------------------------------
+
+    /// <summary>When the controller is created: the sound button shows the switch, then the departing curtain.</summary>
+    public override void Awake()
+    {
+        if (SoundManager.soundOn == 0 && soundButton != null && SoundManager.Instance is { } sounds)
+        {
+            var image = soundButton.GetComponent<Image>();
+            if (image != null) image.Sprite = sounds.musicOffImageHolder;
+            var icon = FirstChildImage(soundButton);
+            if (icon != null) icon.Sprite = sounds.musicOffSprite;
+        }
+        StartCoroutine(DepartingCurtain());
+    }
+
+    /// <summary>Scene start: the rating pop-up is found, objects switched off, the start panel shown, pop-ups closed.</summary>
+    public override void Start()
+    {
+        var scene = SceneManager.ActiveSceneName;
+        if (scene == SceneNames.MainScene) ratePopUp = Transform.Find(RatePopUpPath)?.GameObject;
+
+        foreach (var go in disabledObjects) go?.SetActive(false);
+
+        if (scene != SceneNames.MapScene && currentMenu != null) ShowMenu(currentMenu.GameObject);
+
+        popupOpened = false;
+        popupFullyOpened = false;
+    }
+
+    /// <summary>The device back key, checked every frame.</summary>
+    public override void Update()
+    {
+        if (!Input.BackKeyWentDown) return;
+
+        if (!popupOpened && SceneManager.ActiveSceneName == SceneNames.CharacterSelect)
+        {
+            LoadScene(SceneNames.MainScene);
+            return;
+        }
+
+        if (popupOpened && popupFullyOpened && currentPopUpMenu != null && IsToolPopUp(currentPopUpMenu.Name))
+            ClosePopUpMenu(currentPopUpMenu.GameObject);
+    }
+
+    // The tool pop-ups of the treatment scene are the only ones the back key closes.
+    private static bool IsToolPopUp(string name) => name is "PlastersPopup" or "ThermometersPopup" or "HammerPopup";
+
+    // ---- scene changes -----------------------------------------------------------------------------------
+
+    /// <summary>Guarded scene change: refuses "", and a back route to the main menu skips the departing curtain.</summary>
+    public void LoadScene(string levelName)
+    {
+        if (levelName == "")
+        {
+            Log("Can't load scene: Level name to set");
+            return;
+        }
+        if (levelName == SceneNames.MainScene && SceneManager.ActiveSceneName == SceneNames.CharacterSelect)
+            GlobalVariables.playLoadingDepart = false;
+        try
+        {
+            SceneManager.LoadScene(levelName);
+        }
+        catch (Exception ex)
+        {
+            Log("Can't load scene: " + ex.Message);
+        }
+    }
+
+    /// <summary>As <see cref="LoadScene"/> without the back-route rule, loading in the background.</summary>
+    public void LoadSceneAsync(string levelName)
+    {
+        if (levelName == "")
+        {
+            Log("Can't load scene: Level name to set");
+            return;
+        }
+        try
+        {
+            SceneManager.LoadSceneAsync(levelName);
+        }
+        catch (Exception ex)
+        {
+            Log("Can't load scene: " + ex.Message);
+        }
+    }
+
+    /// <summary>Loads the scene by name, no checks.</summary>
+    public void OpenLevelScene(string levelName) => SceneManager.LoadScene(levelName);
+
+    /// <summary>Covers the scene with the curtain, then loads <paramref name="sceneName"/>.</summary>
+    public void LoadSceneWithLoading(string sceneName) => StartCoroutine(ArrivingCurtain(sceneName));
+
+    /// <summary>
+    /// The arriving half of a curtain change: input blocked, "LoadingArriving" played, the scene loaded after 2 s.
+    /// Without a curtain nothing happens, not even the load.
+    /// </summary>
+    public IEnumerator ArrivingCurtain(string sceneName)
+    {
+        if (loadingHolder == null) yield break;
+        SetCurtainBlocking(true);
+        CurtainAnimator()?.Play(LoadingArrivingState, 0, 0f);
+        yield return new WaitForSeconds(ArrivingSeconds);
+        SceneManager.LoadScene(sceneName);
+    }
+
+    /// <summary>
+    /// The departing half, when the new scene's controller is created: only when the previous change asked for it.
+    /// A pending patient unlock keeps the input blocked; the unlock lifts it itself.
+    /// </summary>
+    private IEnumerator DepartingCurtain()
+    {
+        if (loadingHolder == null || !GlobalVariables.playLoadingDepart) yield break;
+        SetCurtainBlocking(true);
+        CurtainAnimator()?.Play(LoadingDepartingState, 0, 0f);
+        yield return new WaitForSeconds(DepartingSeconds);
+        if (!GlobalVariables.playCharacterUnlockAnimation) SetCurtainBlocking(false);
+    }
+
+    /// <summary>Home: back one step behind the curtain ("Level" to the selection, the selection to the main menu).</summary>
+    public void HomeButtonPressed()
+    {
+        GlobalVariables.playLoadingDepart = true;
+        var target = SceneManager.ActiveSceneName switch
+        {
+            SceneNames.Level => SceneNames.CharacterSelect,
+            SceneNames.CharacterSelect => SceneNames.MainScene,
+            _ => null,
+        };
+        if (target != null) StartCoroutine(ArrivingCurtain(target));
+    }
+
+    /// <summary>Play: straight to the selection, input blocked meanwhile, and no departing curtain there.</summary>
+    public void PlayButtonPressed()
+    {
+        GlobalVariables.playLoadingDepart = false;
+        SetCurtainBlocking(true);
+        SceneManager.LoadScene(SceneNames.CharacterSelect);
+    }
+
+    // ---- panels ------------------------------------------------------------------------------------------
+
+    /// <summary>Closes the current panel and shows <paramref name="menu"/> in its place.</summary>
+    public void ShowMenu(GameObject menu)
+    {
+        if (currentMenu != null)
+        {
+            currentMenu.IsOpen = false;
+            currentMenu.GameObject.SetActive(false);
+        }
+        currentMenu = menu.GetComponent<Menu>();
+        menu.SetActive(true);
+        if (currentMenu != null) currentMenu.IsOpen = true;
+        Log("ShowMwnu   " + menu);
+    }
+
+    /// <summary>Closes and hides a panel; <see cref="currentMenu"/> stays as it is.</summary>
+    public void CloseMenu(GameObject? menu)
+    {
+        Log("CloseMenu");
+        if (menu == null) return;
+        var panel = menu.GetComponent<Menu>();
+        if (panel != null) panel.IsOpen = false;
+        menu.SetActive(false);
+    }
+
+    public void EnableObject(GameObject? go)
+    {
+        if (go != null && !go.ActiveSelf) go.SetActive(true);
+    }
+
+    public void DisableObject(GameObject? go)
+    {
+        Log("Disable Object");
+        if (go != null && go.ActiveSelf) go.SetActive(false);
+    }
+
+    // ---- pop-ups -----------------------------------------------------------------------------------------
+
+    /// <summary>Opens <paramref name="menu"/> as the pop-up unless one is open or opening (requests are not queued).</summary>
+    public void ShowPopUpMenu(GameObject menu)
+    {
+        if (popupOpened || popupFullyOpened) return;
+        popupOpened = true;
+        menu.SetActive(true);
+        currentPopUpMenu = menu.GetComponent<Menu>();
+        if (currentPopUpMenu != null) currentPopUpMenu.IsOpen = true;
+        StartCoroutine(PopUpOpening());
+    }
+
+    private IEnumerator PopUpOpening()
+    {
+        yield return new WaitForSeconds(PopUpSeconds);
+        if (popupOpened) popupFullyOpened = true;
+    }
+
+    /// <summary>Plays the pop-up's closing animation, then clears the pop-up state and hides it.</summary>
+    public void ClosePopUpMenu(GameObject menu)
+    {
+        Log("ClosePopUpMenu");
+        StartCoroutine(HidePopUp(menu));
+    }
+
+    private IEnumerator HidePopUp(GameObject menu)
+    {
+        var panel = menu.GetComponent<Menu>();
+        if (panel != null) panel.IsOpen = false;
+        // The nail panels have a short closing animation.
+        yield return new WaitForSeconds(menu.Name.Contains("NailPanel", StringComparison.Ordinal) ? NailPanelCloseSeconds : PopUpSeconds);
+        popupOpened = false;
+        popupFullyOpened = false;
+        menu.SetActive(false);
+    }
+
+    /// <summary>Sets title and message and opens the message pop-up.</summary>
+    public void ShowPopUpMessage(string messageTitleText, string messageText)
+    {
+        SetLabel(MessageTitlePath, messageTitleText);
+        SetLabel(MessageTextPath, messageText);
+        OpenMessagePopUp();
+    }
+
+    /// <summary>Sets the title only; the pop-up does not open.</summary>
+    public void ShowPopUpMessageTitleText(string messageTitleText) => SetLabel(MessageTitlePath, messageTitleText);
+
+    /// <summary>Sets the message only and opens the message pop-up.</summary>
+    public void ShowPopUpMessageCustomMessageText(string messageText)
+    {
+        SetLabel(MessageTextPath, messageText);
+        OpenMessagePopUp();
+    }
+
+    public void ShowPopUpDialog(string dialogTitleText, string dialogMessageText) => ShowPopUpMessage(dialogTitleText, dialogMessageText);
+
+    public void ShowPopUpDialogTitleText(string dialogTitleText) => ShowPopUpMessageTitleText(dialogTitleText);
+
+    public void ShowPopUpDialogCustomMessageText(string dialogMessageText) => ShowPopUpMessageCustomMessageText(dialogMessageText);
+
+    /// <summary>Writes the message to the log; shows nothing.</summary>
+    public void ShowMessage(string message) => Log(message);
+
+    // Opening obeys the one-pop-up rule: with another pop-up open the labels change but nothing opens.
+    private void OpenMessagePopUp()
+    {
+        var popUp = Transform.Find(MessagePopUpPath);
+        if (popUp != null) ShowPopUpMenu(popUp.GameObject);
+    }
+
+    private void SetLabel(string path, string value)
+    {
+        var label = Transform.Find(path)?.GameObject.GetComponent<Text>();
+        if (label != null) label.Value = value;
+    }
+
+    // ---- buttons -----------------------------------------------------------------------------------------
+
+    public void PlayButtonClickSound() => SoundManager.PlaySound("ButtonClick");
+
+    public void ToggleSound() => SoundManager.ToggleSound();
+
+    /// <summary>Opens the game's page in the store, named by its package identifier.</summary>
+    public void RateButtonClicked() => Engine.Current.Host.OpenUrl(StorePageLink + GlobalVariables.applicationID);
+
+    // ---- helpers -----------------------------------------------------------------------------------------
+
+    private void SetCurtainBlocking(bool blocking)
+    {
+        var group = loadingHolder?.GetComponent<CanvasGroup>();
+        if (group != null) group.BlocksRaycasts = blocking;
+    }
+
+    private Animator? CurtainAnimator() =>
+        loadingHolder != null && loadingHolder.Transform.ChildCount > 0
+            ? loadingHolder.Transform.GetChild(0).GameObject.GetComponent<Animator>()
+            : null;
+
+    private static Image? FirstChildImage(GameObject go) =>
+        go.Transform.ChildCount > 0 ? go.Transform.GetChild(0).GameObject.GetComponent<Image>() : null;
+
+    private static void Log(string line) => Engine.Current.Log.Info(line);
+}

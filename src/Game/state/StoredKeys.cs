@@ -1,0 +1,52 @@
+namespace Ouchie.Game.State;
+
+/// <summary>
+/// Every key the game keeps in the stored settings, with its type, its value when absent and its format.
+/// Integers are stored as integers, strings as strings. Code elsewhere reads and writes through these names only.
+/// </summary>
+public static class StoredKeys
+{
+    /// <summary>String: the lock list, five entries joined by single commas. Written as <see cref="NewLockList"/> when the game state is created and it is absent.</summary>
+    public const string Karakteri = "Karakteri";
+
+    /// <summary>Int: 1 sound on, 0 off. Written as 1 (with "MusicOn" = 1) when the sound manager starts and it is absent.</summary>
+    public const string SoundOn = "SoundOn";
+
+    /// <summary>Int: always 1; written only together with a missing "SoundOn".</summary>
+    public const string MusicOn = "MusicOn";
+
+    /// <summary>Int, 0 when absent: application starts since the rating prompt was last due.</summary>
+    public const string AppStartedNumber = "appStartedNumber";
+
+    /// <summary>Int, 0 when absent: 1 once the player rated or declined.</summary>
+    public const string AlreadyRated = "alreadyRated";
+
+    /// <summary>String: local date and time of the last pause or quit, in the device culture's general pattern ("G").</summary>
+    public const string VremeQuit = "VremeQuit";
+
+    /// <summary>Int, 0 when absent: the day of the current run of consecutive play days, 1 to 6.</summary>
+    public const string LevelReward = "LevelReward";
+
+    /// <summary>String: local date and time of the first start, general pattern; only its presence matters.</summary>
+    public const string LastTime = "LastTime";
+
+    /// <summary>The entry of a patient that is still locked.</summary>
+    public const string LockedToken = "nein";
+
+    /// <summary>The lock list of a new player: only patient 0 is open.</summary>
+    public const string NewLockList = "ja,nein,nein,nein,nein";
+
+    public const char LockSeparator = ',';
+
+    /// <summary>Number of patients, and so of entries in the lock list.</summary>
+    public const int PatientCount = 5;
+
+    /// <summary>The token each patient's entry holds once it is unlocked, by character index.</summary>
+    public static IReadOnlyList<string> UnlockedTokens { get; } = ["ja", "sugi", "bugi", "botko", "smotko"];
+
+    /// <summary>Splits a stored lock list into its entries (not validated: the game only writes well-formed lists).</summary>
+    public static string[] SplitLocks(string stored) => stored.Split(LockSeparator);
+
+    /// <summary>The stored form of a lock list: entries joined by single commas, no spaces, no trailing comma.</summary>
+    public static string JoinLocks(IEnumerable<string> locks) => string.Join(LockSeparator, locks);
+}

@@ -1,0 +1,50 @@
+using Ouchie.Game.Shell;
+using Ouchie.Platform.Hosting;
+using Ouchie.Platform.Scene;
+using Ouchie.Platform.Services;
+
+namespace Ouchie.Game.Tests;
+
+/// <summary>Starts the real game in the headless host, as the desktop does, and reaches into its scenes.</summary>
+internal static class GameRun
+{
+    public static HeadlessHost Start(ISettingsStore? settings = null, int screenWidth = 720, int screenHeight = 1280)
+    {
+        GameSetup.ResetStatics();
+        return new HeadlessHost(new HeadlessOptions
+        {
+            Scenes = GameSetup.CreateScenes(),
+            ResourceAssemblies = GameSetup.ResourceAssemblies,
+            Settings = settings,
+            ScreenWidth = screenWidth,
+            ScreenHeight = screenHeight,
+        }).Start();
+    }
+
+    /// <summary>Starts the game (the start-up scene makes the lasting objects) and goes straight to <paramref name="scene"/>.</summary>
+    public static HeadlessHost StartIn(string scene, ISettingsStore? settings = null)
+    {
+        var host = Start(settings);
+        host.Load(scene);
+        return host;
+    }
+
+    /// <summary>Loads a scene and runs until its behaviours have started.</summary>
+    public static void Load(this HeadlessHost host, string scene)
+    {
+        SceneManager.LoadScene(scene);
+        host.Frame(); // the load happens at the end of this frame
+        host.Frame(); // Start runs here
+    }
+
+    public static MenuManager Menu(this HeadlessHost host) =>
+        host.Find("Canvas")?.GetComponent<MenuManager>() ?? throw new InvalidOperationException("This scene has no MenuManager on \"Canvas\".");
+
+    public static SoundManager Sounds => SoundManager.Instance ?? throw new InvalidOperationException("No sound manager.");
+
+    /// <summary>A descendant of the canvas by path, inactive ones too.</summary>
+    public static GameObject Canvas(this HeadlessHost host, string path) =>
+        host.FindAny("Canvas/" + path) ?? throw new InvalidOperationException($"No object at \"Canvas/{path}\".");
+
+    public static bool HasLine(this HeadlessHost host, string line) => host.Log.Lines.Any(l => l.EndsWith(": " + line, StringComparison.Ordinal));
+}

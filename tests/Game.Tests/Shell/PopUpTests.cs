@@ -1,0 +1,171 @@
+using Ouchie.Game.Content.Animations;
+using Ouchie.Game.Shell;
+using Ouchie.Platform.Hosting;
+using Ouchie.Platform.Scene;
+using Ouchie.Platform.UI;
+using Xunit;
+
+namespace Ouchie.Game.Tests.Shell;
+
+[Collection("Runtime")]
+public sealed class PopUpTests
+{
+    private static string Label(HeadlessHost host, string path) => host.Canvas(path).GetComponent<Text>()!.Value;
+
+    /// <summary>A pop-up like the treatment scene's tool pop-ups, with its panel and state machine.</summary>
+    private static GameObject AddPopUp(HeadlessHost host, string name)
+    {
+        var popUp = new GameObject(name, host.Canvas("PopUps").Transform, rect: true);
+        popUp.AddComponent<Ouchie.Platform.Animation.Animator>().Controller = PopUpAnimation.Controller;
+        popUp.AddComponent<Menu>();
+        popUp.SetActive(false);
+        return popUp;
+    }
+
+    [Fact]
+    public void Only_one_pop_up_opens_at_a_time_and_it_is_fully_open_after_its_opening_time()
+    {
+        var host = GameRun.StartIn("MainScene");
+        var menu = host.Menu();
+        var message = host.Canvas("PopUps/PopUpMessage");
+        var rate = host.Canvas("PopUps/PopUpRate");
+
+        menu.ShowPopUpMenu(message);
+        menu.ShowPopUpMenu(rate);
+
+        Assert.True(message.ActiveSelf);
+        Assert.False(rate.ActiveSelf);
+        Assert.Same(message.GetComponent<Menu>(), menu.currentPopUpMenu);
+        Assert.True(menu.popupOpened);
+
+        host.RunSeconds(1.15f);
+        Assert.False(menu.popupFullyOpened);
+        host.RunSeconds(0.1f);
+        Assert.True(menu.popupFullyOpened);
+
+        menu.ShowPopUpMenu(rate);
+        Assert.False(rate.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("NailPanel", 0.2f)]
+    [InlineData("NailPanel3", 0.2f)]
+    [InlineData("HammerPopup", 1.2f)]
+    [InlineData("PopUpMessage", 1.2f)]
+    public void A_pop_up_hides_after_its_close_delay(string name, float delay)
+    {
+        var host = GameRun.StartIn("Level");
+        var menu = host.Menu();
+        var popUp = name == "PopUpMessage" ? host.Canvas("PopUps/PopUpMessage") : AddPopUp(host, name);
+        menu.ShowPopUpMenu(popUp);
+        host.RunSeconds(1.5f);
+
+        menu.ClosePopUpMenu(popUp);
+        Assert.True(host.HasLine("ClosePopUpMenu"));
+        Assert.False(popUp.GetComponent<Menu>()!.IsOpen);
+        host.RunSeconds(delay - 0.05f);
+        Assert.True(popUp.ActiveSelf);
+        Assert.True(menu.popupOpened);
+
+        host.RunSeconds(0.1f);
+        Assert.False(popUp.ActiveSelf);
+        Assert.False(menu.popupOpened);
+        Assert.False(menu.popupFullyOpened);
+    }
+
+    [Fact]
+    public void A_message_for_a_scene_with_a_pop_up_open_changes_the_labels_but_does_not_open()
+    {
+        var host = GameRun.StartIn("MainScene");
+        var menu = host.Menu();
+        menu.ShowPopUpMenu(host.Canvas("PopUps/PopUpRate"));
+
+        menu.ShowPopUpMessage("Oops", "Try again");
+
+        Assert.Equal("Oops", Label(host, MenuManager.MessageTitlePath));
+        Assert.Equal("Try again", Label(host, MenuManager.MessageTextPath));
+        Assert.False(host.Canvas("PopUps/PopUpMessage").ActiveSelf);
+    }
+
+    public static TheoryData<string, Action<MenuManager>, bool, string, string> ShowOperations => new()
+    {
+        { "ShowPopUpMessage", m => m.ShowPopUpMessage("T", "M"), true, "T", "M" },
+        { "ShowPopUpDialog", m => m.ShowPopUpDialog("T", "M"), true, "T", "M" },
+        { "ShowPopUpMessageTitleText", m => m.ShowPopUpMessageTitleText("T"), false, "T", "" },
+        { "ShowPopUpDialogTitleText", m => m.ShowPopUpDialogTitleText("T"), false, "T", "" },
+        { "ShowPopUpMessageCustomMessageText", m => m.ShowPopUpMessageCustomMessageText("M"), true, "Hello!", "M" },
+        { "ShowPopUpDialogCustomMessageText", m => m.ShowPopUpDialogCustomMessageText("M"), true, "Hello!", "M" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShowOperations))]
+    public void Each_show_operation_sets_its_labels_and_opens_or_not(string operation, Action<MenuManager> show, bool opens, string title, string text)
+    {
+        var host = GameRun.StartIn("MainScene");
+
+        show(host.Menu());
+
+        Assert.True(opens == host.Canvas("PopUps/PopUpMessage").ActiveSelf, $"{operation} should {(opens ? "" : "not ")}open the pop-up");
+        Assert.Equal(title, Label(host, MenuManager.MessageTitlePath));
+        Assert.Equal(text, Label(host, MenuManager.MessageTextPath));
+    }
+
+    [Fact]
+    public void A_title_then_a_message_opens_the_pop_up_with_both()
+    {
+        var host = GameRun.StartIn("MainScene");
+        var menu = host.Menu();
+
+        menu.ShowPopUpMessageTitleText("Well done");
+        menu.ShowPopUpMessageCustomMessageText("All better!");
+        host.RunSeconds(1.3f);
+
+        Assert.True(menu.popupFullyOpened);
+        Assert.Equal("Well done", Label(host, MenuManager.MessageTitlePath));
+        Assert.Equal("All better!", Label(host, MenuManager.MessageTextPath));
+    }
+
+    [Fact]
+    public void ShowMessage_only_writes_the_log()
+    {
+        var host = GameRun.StartIn("MainScene");
+        host.Menu().ShowMessage("just a note");
+
+        Assert.True(host.HasLine("just a note"));
+        Assert.False(host.Canvas("PopUps/PopUpMessage").ActiveSelf);
+    }
+
+    [Theory]
+    // scene, pop-up shown (null: none), seconds since it was shown, expected: scene afterwards, pop-up still open
+    [InlineData("CharacterSelect", null, 0f, "MainScene", false)]
+    [InlineData("CharacterSelect", "PopUpMessage", 1.5f, "CharacterSelect", true)]
+    [InlineData("MainScene", null, 0f, "MainScene", false)]
+    [InlineData("Level", null, 0f, "Level", false)]
+    [InlineData("Level", "HammerPopup", 1.5f, "Level", false)]
+    [InlineData("Level", "PlastersPopup", 1.5f, "Level", false)]
+    [InlineData("Level", "ThermometersPopup", 1.5f, "Level", false)]
+    [InlineData("Level", "HammerPopup", 0.6f, "Level", true)] // still opening
+    [InlineData("Level", "PopUpMessage", 1.5f, "Level", true)] // not a tool pop-up
+    public void The_back_key(string scene, string? popUpName, float openFor, string sceneAfter, bool stillOpen)
+    {
+        var host = GameRun.StartIn(scene);
+        var menu = host.Menu();
+        var menuBefore = menu;
+        GameObject? popUp = null;
+        if (popUpName != null)
+        {
+            popUp = popUpName == "PopUpMessage" ? host.Canvas("PopUps/PopUpMessage") : AddPopUp(host, popUpName);
+            menu.ShowPopUpMenu(popUp);
+            host.RunSeconds(openFor);
+        }
+
+        host.PressBack();
+        host.Frame();
+        // the main menu opens at once, without the arriving curtain
+        Assert.Equal(sceneAfter, SceneManager.ActiveSceneName);
+        host.RunSeconds(1.3f);
+
+        if (sceneAfter == scene) Assert.Same(menuBefore, host.Menu());
+        if (popUp != null) Assert.Equal(stillOpen, popUp.ActiveSelf);
+    }
+}
