@@ -90,20 +90,20 @@ public sealed class HeadlessHost : IHost
         for (var i = 0; i < frames; i++) Frame();
     }
 
-    /// <summary>Runs frames until that much game time has passed.</summary>
+    /// <summary>Runs frames until that many seconds have passed (frame time, so a zero time scale still ends).</summary>
     public void RunSeconds(float seconds)
     {
-        var end = Time.timeNow + seconds - 1e-6;
-        while (Time.timeNow < end) Frame();
+        var end = Time.unscaledTimeNow + seconds - 1e-6;
+        while (Time.unscaledTimeNow < end) Frame();
     }
 
-    /// <summary>Runs frames until the condition holds; false when the time limit passed first.</summary>
+    /// <summary>Runs frames until the condition holds; false when the time limit (in frame time) passed first.</summary>
     public bool RunUntil(Func<bool> condition, float limitSeconds = 30f)
     {
-        var end = Time.timeNow + limitSeconds;
+        var end = Time.unscaledTimeNow + limitSeconds;
         while (!condition())
         {
-            if (Time.timeNow >= end) return false;
+            if (Time.unscaledTimeNow >= end) return false;
             Frame();
         }
         return true;
