@@ -15,4 +15,13 @@ public sealed class TextResourcesTests
         resources.Register(typeof(TextResources).Assembly);
         Assert.Null(resources.Load("NoSuchText"));
     }
+
+    [Fact]
+    public void A_registered_assembly_gives_its_text_by_logical_name()
+    {
+        var resources = new TextResources();
+        resources.Register(typeof(TextResourcesTests).Assembly);
+        Assert.Equal("Hello, doctor!\nÜbung macht den Meister.\n", resources.Load("Greeting"));
+        Assert.Null(resources.Load("greeting")); // names are exact
+    }
 }
