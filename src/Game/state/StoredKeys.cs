@@ -21,13 +21,13 @@ public static class StoredKeys
     /// <summary>Int, 0 when absent: 1 once the player rated or declined.</summary>
     public const string AlreadyRated = "alreadyRated";
 
-    /// <summary>String: local date and time of the last pause or quit, in the device culture's general pattern ("G").</summary>
+    /// <summary>String: local date and time of the last pause or quit, in the device culture's general pattern ("G"). When absent the daily rewards offer nothing and set "LevelReward" to 0.</summary>
     public const string VremeQuit = "VremeQuit";
 
     /// <summary>Int, 0 when absent: the day of the current run of consecutive play days, 1 to 6.</summary>
     public const string LevelReward = "LevelReward";
 
-    /// <summary>String: local date and time of the first start, general pattern; only its presence matters.</summary>
+    /// <summary>String: local date and time of the first start, general pattern, written when absent; only its presence matters.</summary>
     public const string LastTime = "LastTime";
 
     /// <summary>The entry of a patient that is still locked.</summary>

@@ -184,6 +184,19 @@ public sealed class ContentTests
         Assert.Equal(PopUpAnimation.Closed, animator.GetCurrentStateName());
     }
 
+    [Fact]
+    public void The_rating_pop_up_has_five_star_buttons_with_their_stars_off()
+    {
+        var host = GameRun.StartIn("MainScene");
+        for (var n = 1; n <= 5; n++)
+        {
+            var star = host.Canvas($"PopUps/PopUpRate/AnimationHolder/Body/ContentHolder/StarsHolder/StarBG{n}/Star{n}");
+            Assert.False(star.ActiveSelf, $"Star{n} starts switched off");
+            Assert.NotNull(star.GetComponent<Image>());
+            Assert.NotNull(star.Transform.Parent!.GameObject.GetComponent<Button>());
+        }
+    }
+
     [Theory]
     [MemberData(nameof(MenuScenes))]
     public void Every_button_of_a_menu_scene_reacts_to_a_tap(string scene)

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Ouchie.Game.Content.Animations;
 using Ouchie.Game.Shell;
 using Ouchie.Game.State;
 using Ouchie.Platform.Animation;
@@ -131,8 +133,14 @@ public sealed class NavigationTests
     [Fact]
     public void Scene_start_shows_the_panel_finds_the_rating_pop_up_and_switches_objects_off_except_on_the_map()
     {
-        var host = GameRun.StartIn("MapScene");
-        Assert.Null(host.Menu().currentMenu);
+        var host = GameRun.Start();
+        SceneManager.LoadScene("MapScene");
+        host.Frame(); // built, not started yet
+        var mapPanel = new GameObject("MapPanel", host.Find("Canvas")!.Transform, rect: true);
+        host.Menu().currentMenu = mapPanel.AddComponent<Menu>();
+        mapPanel.SetActive(false);
+        host.Frame(); // the map starts and opens no panel
+        Assert.False(mapPanel.ActiveSelf);
 
         SceneManager.LoadScene("MainScene");
         host.Frame();
@@ -148,5 +156,36 @@ public sealed class NavigationTests
         Assert.Same(host.Canvas("PopUps/PopUpRate"), menu.ratePopUp);
         Assert.False(mascot.ActiveSelf);
         Assert.False(menu.popupOpened || menu.popupFullyOpened);
+    }
+
+    [Fact]
+    public void A_panel_shown_replaces_the_current_one_fills_its_parent_and_closes_without_changing_it()
+    {
+        var host = GameRun.StartIn("MainScene");
+        var menu = host.Menu();
+        var main = host.Canvas("MainMenu");
+        var other = new GameObject("OtherMenu", host.Find("Canvas")!.Transform, rect: true);
+        other.SetActive(false);
+        other.RectTransform!.OffsetMin = new Vector2(10, 20);
+        other.RectTransform.OffsetMax = new Vector2(-30, -40);
+        other.AddComponent<Animator>().Controller = PanelAnimation.Controller;
+        var panel = other.AddComponent<Menu>(); // created when first shown
+
+        menu.ShowMenu(other);
+        Assert.Same(panel, menu.currentMenu);
+        Assert.True(panel.IsOpen);
+        Assert.False(main.ActiveSelf);
+        Assert.Equal(Vector2.Zero, other.RectTransform.OffsetMin);
+        Assert.Equal(Vector2.Zero, other.RectTransform.OffsetMax);
+        Assert.True(host.HasLine("ShowMwnu   OtherMenu"));
+
+        menu.CloseMenu(other);
+        Assert.False(other.ActiveSelf);
+        Assert.False(panel.IsOpen);
+        Assert.Same(panel, menu.currentMenu);
+        Assert.True(host.HasLine("CloseMenu"));
+
+        menu.DisableObject(null);
+        Assert.True(host.HasLine("Disable Object"));
     }
 }

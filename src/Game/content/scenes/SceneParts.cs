@@ -100,15 +100,21 @@ public static class SceneParts
         return popUp;
     }
 
-    /// <summary>The rating pop-up, laid out: five stars, a question and a "Later" button.</summary>
+    /// <summary>
+    /// The rating pop-up, laid out: five stars, a question and a "Later" button. Each star button "StarBG{n}" holds
+    /// its lit star "Star{n}" (off until pressed) at "ContentHolder/StarsHolder/StarBG{n}/Star{n}" below the body.
+    /// </summary>
     public static GameObject RatePopUp(this GameObject popUps, MenuManager menu)
     {
         var (popUp, body) = popUps.PopUpFrame(menu, "PopUpRate", "Do you like it?");
         body.Image("Mascot", "doctor_mascot").At(0, 120).Size(180, 240).NoRaycast();
         body.Label("TextMessage", "Give the doctor some stars!", 38, Palette.Ink).At(0, -60).Size(500, 80);
-        var stars = body.Node("Stars").At(0, -150).Size(540, 100);
-        for (var i = 0; i < 5; i++)
-            stars.Image("Star" + (i + 1), "star_empty").At((i - 2) * 104f, 0).Size(96, 96).With<Button>();
+        var stars = body.Node("ContentHolder").Node("StarsHolder").At(0, -150).Size(540, 100);
+        for (var n = 1; n <= 5; n++)
+        {
+            stars.Image("StarBG" + n, "star_empty").At((n - 3) * 104f, 0).Size(96, 96).With<Button>()
+                .Image("Star" + n, "star_full").Fill().NoRaycast().Hidden();
+        }
         body.Image("LaterButton", SpriteNames.Later).At(0, -280).Size(260, 110).With<Button>()
             .Label("Label", "Later", 44, Palette.White).At(0, 4).Size(220, 80);
         return popUp;
