@@ -27,6 +27,9 @@ public sealed record DesktopOptions
 
     public bool Headless { get; init; }
     public bool Stats { get; init; }
+
+    /// <summary>Measuring run: vsync and the frame cap are off, and --stats adds memory and art figures.</summary>
+    public bool Bench { get; init; }
     public bool Help { get; init; }
 
     public static string HelpText { get; } = string.Join(Environment.NewLine,
@@ -39,6 +42,7 @@ public sealed record DesktopOptions
         "  --screenshot FILE      write the last frame to FILE (PNG) before quitting",
         "  --headless             run the game loop without a window or sound",
         "  --stats                print frame figures when the game quits",
+        "  --bench                draw as fast as possible (no vsync) and add memory and art figures to --stats",
         "  --help                 show this help");
 
     /// <summary>
@@ -82,7 +86,7 @@ public sealed record DesktopOptions
             }
 
             // A flag written "--flag=value" carries a value nobody would read: refuse it rather than ignore it.
-            if (inlineValue is not null && name is "--fullscreen" or "--headless" or "--stats")
+            if (inlineValue is not null && name is "--fullscreen" or "--headless" or "--stats" or "--bench")
                 return DesktopOptionsResult.Failure($"{name} takes no value");
 
             string? error = null;
@@ -91,6 +95,7 @@ public sealed record DesktopOptions
                 case "--fullscreen": options = options with { Fullscreen = true }; break;
                 case "--headless": options = options with { Headless = true }; break;
                 case "--stats": options = options with { Stats = true }; break;
+                case "--bench": options = options with { Bench = true }; break;
 
                 case "--data-dir":
                     if (TakeValue() is { } dir) options = options with { DataDir = dir };

@@ -10,6 +10,7 @@ public class DesktopOptionsTests
     {
         { "", new DesktopOptions() },
         { "--fullscreen --stats", new DesktopOptions { Fullscreen = true, Stats = true } },
+        { "--bench --stats", new DesktopOptions { Bench = true, Stats = true } },
         { "--data-dir /tmp/a --window-height 900", new DesktopOptions { DataDir = "/tmp/a", WindowHeight = 900 } },
         { "--data-dir=/tmp/b --seed=-7", new DesktopOptions { DataDir = "/tmp/b", Seed = -7 } },
         { "--headless --quit-after 2.5 --seed 42", new DesktopOptions { Headless = true, QuitAfter = 2.5, Seed = 42 } },
@@ -51,6 +52,7 @@ public class DesktopOptionsTests
     [InlineData("--quit-after Infinity", "--quit-after needs")]
     [InlineData("--quit-after 1,5", "--quit-after needs")]
     [InlineData("--fullscreen=yes", "--fullscreen takes no value")]
+    [InlineData("--bench=1", "--bench takes no value")]
     [InlineData("--seed 1 --seed 2", "--seed given twice")]
     public void Refuses_bad_command_lines_with_one_line(string line, string expectedStart)
     {
@@ -68,7 +70,7 @@ public class DesktopOptionsTests
         string[] options =
         [
             "--data-dir", "--fullscreen", "--window-height", "--seed", "--quit-after",
-            "--screenshot", "--headless", "--stats", "--help",
+            "--screenshot", "--headless", "--stats", "--bench", "--help",
         ];
 
         foreach (var option in options)

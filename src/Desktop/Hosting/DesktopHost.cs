@@ -1,0 +1,320 @@
+using System.Globalization;
+using System.Numerics;
+using System.Reflection;
+using Ouchie.Desktop.Art;
+using Ouchie.Desktop.Cli;
+using Ouchie.Desktop.Platform;
+using Ouchie.Desktop.Rendering;
+using Ouchie.Desktop.Sound;
+using Ouchie.Platform.Core;
+using Ouchie.Platform.Devices;
+using Ouchie.Platform.Hosting;
+using Ouchie.Platform.Scene;
+using Ouchie.Platform.Services;
+using Raylib_cs;
+
+namespace Ouchie.Desktop.Hosting;
+
+/// <summary>
+/// The game in a desktop window: opens a portrait window, reads the mouse as the finger and Escape or
+/// Backspace as the back key, runs one runtime frame per window frame on the real frame time, draws the draw
+/// list, and plays sound through Raylib. Losing the focus pauses the application and regaining it resumes;
+/// closing the window (or the game quitting, or --quit-after) sends quit, which saves the settings.
+/// Everything here runs on the thread that opened the window.
+/// </summary>
+public sealed class DesktopHost : IHost
+{
+    /// <summary>Share of the monitor's height the window takes when the command line gives none.</summary>
+    public const float DefaultHeightShare = 0.9f;
+
+    /// <summary>Longest frame time handed to the runtime; a longer stall (a dragged window) counts as this.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    private const string Title = "Ouchie Clinic";
+
+    private readonly DesktopOptions options;
+    private readonly SceneList scenes;
+    private readonly IReadOnlyList<Assembly> resourceAssemblies;
+    private readonly ISettingsStore settings;
+    private readonly Log log;
+    private readonly LinkOpener links;
+    private readonly string contentDirectory;
+    private readonly RasterDiskCache? rasterCache;
+    private bool quitRequested;
+    private bool resolutionLogged;
+
+    public DesktopHost(DesktopOptions options, SceneList scenes, IReadOnlyList<Assembly> resourceAssemblies,
+        ISettingsStore settings, Log log, LinkOpener links, string contentDirectory, RasterDiskCache? rasterCache)
+    {
+        this.options = options;
+        this.scenes = scenes;
+        this.resourceAssemblies = resourceAssemblies;
+        this.settings = settings;
+        this.log = log;
+        this.links = links;
+        this.contentDirectory = contentDirectory;
+        this.rasterCache = rasterCache;
+    }
+
+    public FrameStats Stats { get; } = new();
+
+    /// <summary>Figures for --bench, filled in as the run goes.</summary>
+    public string ArtSummary { get; private set; } = "";
+
+    // ---- IHost -------------------------------------------------------------------------------------------
+
+    void IHost.RequestResolution(int width, int height, bool fullScreen)
+    {
+        // The window's size is the player's to choose; the game draws at whatever size it has.
+        if (resolutionLogged) return;
+        resolutionLogged = true;
+        log.Info($"window: the game asked for {width}x{height} (full screen {fullScreen}); the window keeps its size");
+    }
+
+    void IHost.KeepAwake(bool neverSleep)
+    {
+        // A desktop keeps its screen on while the window is in use.
+    }
+
+    void IHost.OpenUrl(string url) => links.Open(url);
+
+    void IHost.CallBridge(string method, object[] arguments) =>
+        log.Info($"bridge: {method}({string.Join(", ", arguments.Select(a => Convert.ToString(a, CultureInfo.InvariantCulture)))}) has no desktop counterpart");
+
+    void IHost.Quit() => quitRequested = true;
+
+    // ---- the run -----------------------------------------------------------------------------------------
+
+    /// <summary>Opens the window and plays until it closes; returns the exit code.</summary>
+    public int Run()
+    {
+        RaylibLog.SendTo(log);
+        // The SVG renderer draws a first tiny picture in the background while the window opens, so its
+        // code is loaded and compiled by the time the first frame needs sprites.
+        var artDirectory = Path.Combine(contentDirectory, "art");
+        SpriteTextures.WarmUp(artDirectory);
+        var fonts = Path.Combine(contentDirectory, "fonts");
+        using var regular = new FontSet(Path.Combine(fonts, "Andika-Regular.ttf"));
+        using var bold = new FontSet(Path.Combine(fonts, "Andika-Bold.ttf"));
+        OpenWindow();
+        log.Info($"start-up: window open at {FrameStats.MillisecondsSinceProcessStart():0} ms{Rss()}");
+        try
+        {
+            return Play(artDirectory, regular, bold);
+        }
+        finally
+        {
+            // Textures go before the window that owns them.
+            regular.Dispose();
+            bold.Dispose();
+            RaylibVoices.CloseDevice();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Play(string artDirectory, FontSet regular, FontSet bold)
+    {
+        var deviceReady = RaylibVoices.TryOpenDevice(log.Warning);
+        using var audio = new RaylibAudioDevice(new RaylibVoices(deviceReady, log.Warning));
+        using var sprites = new SpriteTextures(artDirectory, log, rasterCache);
+        using var renderer = new DrawListRenderer(sprites, regular, bold);
+
+        var (width, height) = RenderSize();
+        var engine = new Engine(new EngineOptions
+        {
+            Scenes = scenes,
+            Host = this,
+            AudioDevice = audio,
+            Settings = settings,
+            Log = log,
+            Clock = new SystemClock(),
+            Seed = options.Seed,
+            ScreenWidth = width,
+            ScreenHeight = height,
+            ScreenDpi = Dpi(),
+            ResourceAssemblies = resourceAssemblies,
+        });
+        var gameSeconds = 0.0;
+        engine.SceneLoaded += (name, _) => log.Info(string.Create(CultureInfo.InvariantCulture, $"scene: {name} at {gameSeconds:0.00} s"));
+        engine.Start();
+        log.Info($"start-up: sound {(audio.Silent ? "off (no device)" : "on")}, first scene built at {FrameStats.MillisecondsSinceProcessStart():0} ms{Rss()}");
+
+        var focus = new FocusTracker(Raylib.IsWindowFocused());
+        var screenshotTaken = false;
+        var first = true;
+
+        while (!Raylib.WindowShouldClose())
+        {
+            Stats.BeginFrame();
+            var (back, toggleFullscreen) = ReadKeys();
+            if (toggleFullscreen) Raylib.ToggleBorderlessWindowed();
+            if (focus.Changed(Raylib.IsWindowFocused(), out var paused)) engine.Pause(paused);
+
+            (width, height) = RenderSize();
+            engine.SetScreen(width, height, Dpi());
+            var input = ReadInput(width, height, back);
+            var dt = first ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
+            engine.Frame(dt, in input);
+            gameSeconds += dt;
+            if (first) log.Info($"start-up: first frame run at {FrameStats.MillisecondsSinceProcessStart():0} ms{Rss()}");
+
+            var last = quitRequested || (options.QuitAfter is { } limit && gameSeconds >= limit);
+            sprites.Prepare(engine.DrawList, Screen.CanvasScale);
+            if (first) log.Info($"start-up: sprites ready at {FrameStats.MillisecondsSinceProcessStart():0} ms{Rss()}");
+
+            Raylib.BeginDrawing();
+            renderer.Draw(engine.DrawList, width, height);
+            if (last && options.Screenshot is { } shot)
+            {
+                SaveScreenshot(shot);
+                screenshotTaken = true;
+            }
+            Raylib.EndDrawing();
+            audio.Update();
+            Stats.EndFrame();
+
+            if (first)
+            {
+                first = false;
+                log.Info($"start-up: first frame drawn at {Stats.StartupMs:0} ms, window {width}x{height}, vsync {(options.Bench ? "off" : "on")}{Rss()}");
+                ArtSummary = $"art: first frame waited {sprites.FirstFrameWaitMs:0} ms for {sprites.FirstFrameSprites} sprites";
+                sprites.PrefetchAll(Screen.CanvasScale);
+            }
+            if (last) break;
+        }
+
+        // The window was closed: the picture asked for is the last frame, drawn once more into the back buffer.
+        if (!screenshotTaken && options.Screenshot is { } lastShot)
+        {
+            Raylib.BeginDrawing();
+            renderer.Draw(engine.DrawList, width, height);
+            SaveScreenshot(lastShot);
+            Raylib.EndDrawing();
+        }
+
+        engine.Quit();
+        ArtSummary += string.Create(CultureInfo.InvariantCulture,
+            $", {sprites.Rasterized} rasterized in {sprites.RasterizeMs:0} ms of work, {sprites.FromDisk} read from the disk cache, {sprites.TextureCount} textures, {regular.Loaded} + {bold.Loaded} font sizes (regular + bold)");
+        return 0;
+    }
+
+    private void OpenWindow()
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        if (!options.Bench) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        // Opened small and hidden: the monitor's size is known only once a window is open.
+        Raylib.InitWindow(360, 640, Title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("Could not open a window (is there a display? try --headless).");
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not "close"
+
+        var monitor = Raylib.GetCurrentMonitor();
+        var monitorWidth = Raylib.GetMonitorWidth(monitor);
+        var monitorHeight = Raylib.GetMonitorHeight(monitor);
+        var (w, h) = WindowSize(options.WindowHeight, monitorWidth, monitorHeight);
+        Raylib.SetWindowSize(w, h);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (monitorWidth - w) / 2), (int)origin.Y + Math.Max(0, (monitorHeight - h) / 2));
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (options.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            AwaitWindowSize(monitorWidth, monitorHeight);
+        }
+        else AwaitWindowSize(w, h);
+
+        if (!options.Bench)
+        {
+            // Vsync paces the loop where the driver honours it; the cap does where it does not (virtual screens).
+            var hz = Raylib.GetMonitorRefreshRate(monitor);
+            Raylib.SetTargetFPS(hz >= 30 ? hz : 60);
+        }
+    }
+
+    /// <summary>
+    /// The window system applies a new size a little later; the first frame should already have it, so that
+    /// its sprites are rasterized for the size they will be shown at. Gives up after half a second (a window
+    /// manager may refuse the size; the loop then draws at whatever size the window got).
+    /// </summary>
+    private static void AwaitWindowSize(int width, int height)
+    {
+        // The framebuffer's size follows once the window system has applied the new size.
+        for (var i = 0; i < 100 && (Raylib.GetRenderWidth() != width || Raylib.GetRenderHeight() != height); i++)
+        {
+            Raylib.WaitTime(0.005);
+            Raylib.PollInputEvents();
+        }
+    }
+
+    /// <summary>
+    /// The window's size: the height asked for, or 90 % of the monitor's height, in the canvas's portrait
+    /// proportions, and never wider than the monitor when the height was not asked for.
+    /// </summary>
+    public static (int Width, int Height) WindowSize(int? askedHeight, int monitorWidth, int monitorHeight)
+    {
+        var aspect = Screen.ReferenceWidth / Screen.ReferenceHeight;
+        if (askedHeight is { } asked)
+            return ((int)MathF.Round(asked * aspect), asked);
+        var h = monitorHeight > 0 ? (int)MathF.Round(monitorHeight * DefaultHeightShare) : (int)Screen.ReferenceHeight;
+        if (monitorWidth > 0 && h * aspect > monitorWidth * DefaultHeightShare)
+            h = (int)MathF.Round(monitorWidth * DefaultHeightShare / aspect);
+        h = Math.Max(h, DesktopOptions.MinWindowHeight);
+        return ((int)MathF.Round(h * aspect), h);
+    }
+
+    private static string Rss() => string.Create(CultureInfo.InvariantCulture, $", rss {Memory.ResidentMegabytes().Rss:0} MB");
+
+    private static (int, int) RenderSize() => (Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
+
+    private static float Dpi() => 96f * Math.Max(1f, Raylib.GetWindowScaleDPI().X);
+
+    /// <summary>
+    /// The keys pressed since the last frame, from Raylib's queue of presses: a key tapped faster than a frame
+    /// (pressed and released between two frames) is still seen, where the key's up-or-down state would miss it.
+    /// </summary>
+    private static (bool Back, bool ToggleFullscreen) ReadKeys()
+    {
+        bool back = false, toggle = false;
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (key is KeyboardKey.Escape or KeyboardKey.Backspace) back = true;
+            else if (key == KeyboardKey.F11) toggle = true;
+        }
+        return (back, toggle);
+    }
+
+    /// <summary>
+    /// The mouse as the finger, in render pixels with the origin at the bottom-left. Raylib keeps only each
+    /// button's state, so a click pressed and released between two frames is not seen (a person's click
+    /// lasts longer than a frame).
+    /// </summary>
+    private static InputState ReadInput(int renderWidth, int renderHeight, bool back)
+    {
+        var mouse = Raylib.GetMousePosition();
+        var sx = (float)renderWidth / Math.Max(1, Raylib.GetScreenWidth());
+        var sy = (float)renderHeight / Math.Max(1, Raylib.GetScreenHeight());
+        return new InputState
+        {
+            PointerPosition = new Vector2(mouse.X * sx, renderHeight - mouse.Y * sy),
+            PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left),
+            PointerWentDown = Raylib.IsMouseButtonPressed(MouseButton.Left),
+            PointerWentUp = Raylib.IsMouseButtonReleased(MouseButton.Left),
+            BackWentDown = back,
+        };
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        try
+        {
+            ScreenCapture.SavePng(path);
+            log.Info($"screenshot: {Path.GetFullPath(path)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"screenshot: could not write {path}: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,27 @@
+using System.Reflection;
+using Ouchie.Game;
+using Ouchie.Game.Content;
+using Ouchie.Game.Content.Sounds;
+using Ouchie.Platform.Scene;
+
+namespace Ouchie.Desktop.Hosting;
+
+/// <summary>The game as the hosts start it: its scene list (the first scene opens) and its text resources.</summary>
+internal static class GameEntry
+{
+    /// <summary>Resets the game's process-wide state and returns a fresh scene list.</summary>
+    public static SceneList CreateScenes()
+    {
+        GameSetup.ResetStatics();
+        return GameSetup.CreateScenes();
+    }
+
+    public static IReadOnlyList<Assembly> ResourceAssemblies => GameSetup.ResourceAssemblies;
+
+    /// <summary>
+    /// Synthesizes the game's sounds on background threads, in parallel, while the window opens: the start-up
+    /// scene asks for every clip, and finds them made (the clip store makes each clip once, whoever asks first).
+    /// </summary>
+    public static void WarmUp() => Task.Run(() =>
+        Parallel.ForEach(SoundLibrary.Names.ToArray(), name => SoundClips.Get(name)));
+}

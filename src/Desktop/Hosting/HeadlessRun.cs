@@ -1,0 +1,48 @@
+using System.Globalization;
+using System.Reflection;
+using Ouchie.Desktop.Cli;
+using Ouchie.Platform.Hosting;
+using Ouchie.Platform.Scene;
+using Ouchie.Platform.Services;
+
+namespace Ouchie.Desktop.Hosting;
+
+/// <summary>
+/// --headless: the same game on the runtime's headless host, with no window and no sound card, as fast as it
+/// runs (virtual time, 60 frames a game second), until --quit-after or until the game quits.
+/// </summary>
+public sealed class HeadlessRun(DesktopOptions options, SceneList scenes, IReadOnlyList<Assembly> resourceAssemblies,
+    ISettingsStore settings, Log log)
+{
+    public FrameStats Stats { get; } = new();
+
+    public int Run()
+    {
+        var host = new HeadlessHost(new HeadlessOptions
+        {
+            Scenes = scenes,
+            Settings = settings,
+            Clock = new SystemClock(),
+            Seed = options.Seed,
+            Log = log,
+            ResourceAssemblies = resourceAssemblies,
+            // As in the window: a game error is logged and play goes on.
+            StrictAnimation = false,
+            RethrowErrors = false,
+        });
+        var gameSeconds = 0.0;
+        host.Engine.SceneLoaded += (name, _) => log.Info(string.Create(CultureInfo.InvariantCulture, $"scene: {name} at {gameSeconds:0.00} s"));
+        log.Info("headless: started");
+        host.Start();
+        while (!host.QuitRequested)
+        {
+            Stats.BeginFrame();
+            host.Frame();
+            Stats.EndFrame();
+            gameSeconds += host.FrameTime;
+            if (options.QuitAfter is { } limit && gameSeconds >= limit) break;
+        }
+        host.Quit();
+        return 0;
+    }
+}

@@ -1,0 +1,47 @@
+using System.Runtime.InteropServices;
+
+namespace Ouchie.Desktop.Platform;
+
+/// <summary>
+/// Keeps the C library's allocator from holding on to memory the game no longer uses. Rasterizing SVGs on
+/// many threads gives each thread its own malloc arena, and glibc keeps freed arena memory resident; fewer
+/// arenas, and a trim once the start-up burst is over, keep the resident size near what is in use.
+/// Does nothing where the calls do not exist (other systems, other C libraries).
+/// </summary>
+public static partial class NativeHeap
+{
+    private const int ArenaMaxOption = -8; // M_ARENA_MAX
+
+    /// <summary>Call first thing in Main, before threads allocate.</summary>
+    public static void LimitArenas(int arenas)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            mallopt(ArenaMaxOption, arenas);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+    }
+
+    /// <summary>Compacts the managed heap and returns freed native memory to the system.</summary>
+    public static void Trim()
+    {
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            malloc_trim(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int mallopt(int param, int value);
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int malloc_trim(nuint pad);
+}

@@ -1,0 +1,89 @@
+namespace Ouchie.Desktop.Rendering;
+
+/// <summary>
+/// One font of the game at a few pixel sizes. Text is drawn from the smallest atlas at least as large as it
+/// is shown, so glyphs are only scaled down (to no less than two thirds) with bilinear filtering: smooth at
+/// every size; text larger than the largest atlas is drawn from that. A size is rasterized in the background
+/// the first time text asks for it (a few to twenty milliseconds); until it is ready the nearest size already
+/// made stands in, so a label growing in an animation never stalls a frame. Only the very first size waits.
+/// </summary>
+public sealed class FontSet : IDisposable
+{
+    /// <summary>Atlas heights (ascent to descent) in pixels.</summary>
+    public static readonly int[] PixelSizes = [16, 24, 36, 54, 80, 120];
+
+    private readonly byte[] ttf;
+    private readonly int[] codepoints = DefaultCodepoints();
+    private readonly Task<FontAtlasPixels>?[] making = new Task<FontAtlasPixels>?[PixelSizes.Length];
+    private readonly FontAtlas?[] atlases = new FontAtlas?[PixelSizes.Length];
+
+    public FontSet(string path)
+    {
+        ttf = File.ReadAllBytes(path);
+        Metrics = FontMetrics.Read(ttf);
+    }
+
+    public FontMetrics Metrics { get; }
+
+    /// <summary>Atlases on the GPU so far.</summary>
+    public int Loaded => atlases.Count(a => a is not null);
+
+    /// <summary>The atlas for text whose ascent-to-descent height is <paramref name="pixelHeight"/> on screen (window thread).</summary>
+    public FontAtlas For(float pixelHeight)
+    {
+        var want = Index(pixelHeight);
+        if (atlases[want] is { } exact) return exact;
+        if (Start(want).IsCompleted) return Upload(want);
+
+        // A stand-in already on the GPU: larger ones first (they only get scaled down), then smaller.
+        for (var i = want + 1; i < PixelSizes.Length; i++)
+            if (atlases[i] is { } larger) return larger;
+        for (var i = want - 1; i >= 0; i--)
+            if (atlases[i] is { } smaller) return smaller;
+        return Upload(want); // nothing on the GPU yet: wait for the one wanted
+    }
+
+    public void Dispose()
+    {
+        for (var i = 0; i < atlases.Length; i++)
+        {
+            atlases[i]?.Dispose();
+            atlases[i] = null;
+        }
+    }
+
+    private static int Index(float pixelHeight)
+    {
+        var i = 0;
+        while (i < PixelSizes.Length - 1 && PixelSizes[i] < pixelHeight) i++;
+        return i;
+    }
+
+    /// <summary>The rasterizing of a size not on the GPU yet, started on first ask.</summary>
+    private Task<FontAtlasPixels> Start(int i)
+    {
+        var task = making[i];
+        if (task is not null) return task;
+        var size = PixelSizes[i];
+        task = Task.Run(() => FontAtlasPixels.Make(ttf, size, codepoints));
+        return Interlocked.CompareExchange(ref making[i], task, null) ?? task;
+    }
+
+    private FontAtlas Upload(int i)
+    {
+        if (atlases[i] is { } done) return done;
+        var atlas = atlases[i] = new FontAtlas(Start(i).GetAwaiter().GetResult());
+        making[i] = null; // the pixels are on the GPU now; let them go
+        return atlas;
+    }
+
+    /// <summary>Latin letters with the accents of the European languages, and typographic punctuation.</summary>
+    private static int[] DefaultCodepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c <= 126; c++) list.Add(c);
+        for (var c = 160; c <= 383; c++) list.Add(c); // Latin-1 and Latin Extended-A
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x20AC]);
+        return [.. list];
+    }
+}

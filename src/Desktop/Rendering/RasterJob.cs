@@ -1,0 +1,45 @@
+using Ouchie.Desktop.Art;
+
+namespace Ouchie.Desktop.Rendering;
+
+/// <summary>
+/// One sprite to rasterize at one size. Whoever claims it first makes the pixels: a background worker,
+/// or the window's thread when it needs the sprite for the frame it is about to draw.
+/// </summary>
+internal sealed class RasterJob(SpriteEntry entry, int width, int height)
+{
+    private const int Queued = 0, Running = 1, Finished = 2;
+
+    private readonly ManualResetEventSlim done = new(false);
+    private int state = Queued;
+
+    public SpriteEntry Entry { get; } = entry;
+    public int Width { get; } = width;
+    public int Height { get; } = height;
+
+    /// <summary>Premultiplied pixels once finished, unless it failed.</summary>
+    public RasterImage? Result { get; private set; }
+    public Exception? Error { get; private set; }
+
+    /// <summary>Time the pixels took to make, in milliseconds.</summary>
+    public double Milliseconds { get; private set; }
+
+    /// <summary>Where the pixels came from: "svg" or "disk".</summary>
+    public string Source { get; private set; } = "";
+
+    public bool IsFinished => Volatile.Read(ref state) == Finished;
+
+    public bool TryClaim() => Interlocked.CompareExchange(ref state, Running, Queued) == Queued;
+
+    public void Finish(RasterImage? result, Exception? error, double milliseconds, string source)
+    {
+        Result = result;
+        Error = error;
+        Milliseconds = milliseconds;
+        Source = source;
+        Volatile.Write(ref state, Finished);
+        done.Set();
+    }
+
+    public void Wait() => done.Wait();
+}

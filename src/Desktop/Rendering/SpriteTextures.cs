@@ -1,0 +1,413 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Numerics;
+using Ouchie.Desktop.Art;
+using Ouchie.Desktop.Platform;
+using Ouchie.Platform.Drawing;
+using Ouchie.Platform.Services;
+using Raylib_cs;
+
+namespace Ouchie.Desktop.Rendering;
+
+/// <summary>
+/// The sprites' textures. Each SVG is rasterized at the size it is shown on screen: before a frame is drawn,
+/// every sprite of the draw list that has no texture yet is rasterized (in parallel) and uploaded. When a sprite
+/// is later shown clearly larger than its texture (the window grew, or an animation enlarged it) it is
+/// rasterized again in the background and swapped in when ready; meanwhile the old texture is stretched.
+/// A texture no frame has drawn for a while (the scene it belonged to is gone) is let go, so memory follows
+/// what is on screen. With a disk cache, the rest of the art is rasterized into it in the background after the
+/// first frame, so a later scene reads its pixels instead of drawing them. Textures are uploaded on the
+/// window's thread only.
+/// </summary>
+public sealed class SpriteTextures : IDisposable
+{
+    /// <summary>A sprite shown this much larger than its texture (on either side) is rasterized again.</summary>
+    public const float GrowthBeforeRedraw = 1.08f;
+
+    /// <summary>Longest texture side; larger sprites are stretched.</summary>
+    public const int MaxSide = 4096;
+
+    /// <summary>A texture not drawn for this long is unloaded (it comes back from the disk cache when needed).</summary>
+    public static readonly TimeSpan UnusedLifetime = TimeSpan.FromSeconds(20);
+
+    /// <summary>
+    /// A first request below this fraction of the art's own size is taken for a sprite that is just starting
+    /// to grow into view; it gets the art's own size rather than a texture that would be outgrown at once.
+    /// </summary>
+    private const float TinyFraction = 0.35f;
+
+    /// <summary>Pixels uploaded per frame from background work, so no single frame stalls on uploads.</summary>
+    private const int UploadBudgetPixels = 2_000_000;
+
+    /// <summary>Pixel bytes handed to the GPU (and so garbage) before a background collection is asked for.</summary>
+    private const long ReleasedBeforeCollect = 16L << 20;
+
+    private readonly string artDirectory;
+    private readonly Log log;
+    private readonly RasterDiskCache? diskCache;
+    private readonly Dictionary<string, SpriteEntry> entries = new(StringComparer.Ordinal);
+    private readonly ConcurrentQueue<RasterJob> finished = new();
+    private readonly SemaphoreSlim workers = new(Math.Max(1, Environment.ProcessorCount / 2));
+    private readonly List<SpriteEntry> touched = [];
+    private readonly List<RasterJob> needed = [];
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private TimeSpan lastSweep, lastCollect;
+    private long releasedBytes;
+    private int frame;
+    private bool prefetched;
+    private volatile bool disposed;
+
+    public SpriteTextures(string artDirectory, Log log, RasterDiskCache? diskCache = null)
+    {
+        this.artDirectory = artDirectory;
+        this.log = log;
+        this.diskCache = diskCache;
+    }
+
+    /// <summary>Wall time the window's thread waited for sprites before the first frame, in ms.</summary>
+    public double FirstFrameWaitMs { get; private set; }
+
+    /// <summary>Sprites the first frame needed.</summary>
+    public int FirstFrameSprites { get; private set; }
+
+    /// <summary>Rasterizations from SVG for the screen so far, and their summed time in ms.</summary>
+    public int Rasterized { get; private set; }
+    public double RasterizeMs { get; private set; }
+
+    /// <summary>Textures read back from the disk cache.</summary>
+    public int FromDisk { get; private set; }
+
+    /// <summary>SVGs the background pass put into the disk cache.</summary>
+    public int Prefetched => prefetchedCount;
+    private int prefetchedCount;
+
+    public int TextureCount => entries.Values.Count(e => e.HasTexture);
+
+    /// <summary>
+    /// Makes sure every sprite of the list has a texture before it is drawn, and starts redraws for sprites
+    /// shown larger than their textures. <paramref name="canvasScale"/> is screen pixels per canvas unit.
+    /// </summary>
+    public void Prepare(DrawList list, float canvasScale)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        frame++;
+        var now = clock.Elapsed;
+        UploadFinished(UploadBudgetPixels);
+
+        touched.Clear();
+        foreach (ref readonly var c in list.Items)
+        {
+            if (c.Kind is not (DrawKind.Sprite or DrawKind.Particle) || string.IsNullOrEmpty(c.Sprite)) continue;
+            var e = Entry(c.Sprite);
+            if (e.Path is null) continue;
+            e.LastDrawn = now;
+            var w = (int)MathF.Ceiling(Vector2.Distance(c.C0, c.C3));
+            var h = (int)MathF.Ceiling(Vector2.Distance(c.C0, c.C1));
+            if (w > e.WantWidth || h > e.WantHeight || !e.HasTexture)
+            {
+                e.WantWidth = Math.Max(e.WantWidth, w);
+                e.WantHeight = Math.Max(e.WantHeight, h);
+                touched.Add(e);
+            }
+        }
+
+        needed.Clear();
+        foreach (var e in touched)
+        {
+            if (e.HasTexture)
+            {
+                if (e.Job is null && Outgrown(e)) Schedule(e.Job = GrownJob(e));
+                continue;
+            }
+            if (e.Job is null)
+            {
+                var (w, h) = FirstSize(e, canvasScale);
+                e.Job = new RasterJob(e, w, h);
+            }
+            if (!needed.Contains(e.Job)) needed.Add(e.Job);
+        }
+
+        if (needed.Count > 0)
+        {
+            var watch = Stopwatch.StartNew();
+            // Jobs no worker has started yet are made right here, in parallel; the others are waited for.
+            Parallel.ForEach(needed, job =>
+            {
+                if (job.TryClaim()) Make(job);
+            });
+            foreach (var job in needed)
+            {
+                job.Wait();
+                Upload(job);
+            }
+            if (frame == 1)
+            {
+                FirstFrameWaitMs = watch.Elapsed.TotalMilliseconds;
+                FirstFrameSprites = needed.Count;
+            }
+        }
+
+        if (now - lastSweep > TimeSpan.FromSeconds(1)) Sweep(now);
+
+        // Uploaded pixels are garbage in the large-object heap, which only a full collection frees; a
+        // background one now and then keeps the process's memory near what the textures need.
+        if (releasedBytes > ReleasedBeforeCollect && now - lastCollect > TimeSpan.FromSeconds(2))
+        {
+            releasedBytes = 0;
+            lastCollect = now;
+            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        }
+    }
+
+    /// <summary>
+    /// Starts putting every SVG of the art folder into the disk cache, at the size it was made for, on one
+    /// low-priority thread. Without a disk cache, or after the first call, it does nothing.
+    /// </summary>
+    public void PrefetchAll(float canvasScale)
+    {
+        if (prefetched || diskCache is null) return;
+        prefetched = true;
+        string[] files;
+        try
+        {
+            files = Directory.GetFiles(artDirectory, "*.svg");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"art: cannot list {artDirectory}: {e.Message}");
+            return;
+        }
+        Array.Sort(files, StringComparer.Ordinal);
+        var work = new List<(string Path, int W, int H)>();
+        foreach (var file in files)
+        {
+            var e = Entry(Path.GetFileNameWithoutExtension(file));
+            if (e.HasTexture || e.Job is not null || e.Path is null) continue;
+            var (w, h) = FirstSize(e, canvasScale);
+            work.Add((e.Path, w, h));
+        }
+        var thread = new Thread(() =>
+        {
+            var watch = Stopwatch.StartNew();
+            foreach (var (path, w, h) in work)
+            {
+                if (disposed) return;
+                try
+                {
+                    if (diskCache.Contains(path, w, h)) continue;
+                    var image = SvgRasterizer.Rasterize(path, w, h);
+                    Premultiply.Rgba(image.Rgba);
+                    diskCache.Write(path, image);
+                    Interlocked.Increment(ref prefetchedCount);
+                }
+                catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException)
+                {
+                    // The sprite is rasterized when it is first shown; that reports the problem.
+                }
+            }
+            // The start-up burst of rasterizing is over: give back what it used.
+            if (disposed) return;
+            log.Info($"art: {prefetchedCount} of {work.Count} pictures rasterized into the disk cache in {watch.ElapsedMilliseconds} ms");
+            SkiaSharp.SKGraphics.PurgeAllCaches();
+            NativeHeap.Trim();
+        })
+        {
+            IsBackground = true,
+            Priority = ThreadPriority.BelowNormal,
+            Name = "art prefetch",
+        };
+        thread.Start();
+    }
+
+    /// <summary>
+    /// Draws one SVG of the folder at a few pixels on a background thread, so the SVG renderer's code is loaded
+    /// and compiled while the window opens rather than when the first frame waits for its sprites.
+    /// </summary>
+    public static void WarmUp(string artDirectory) => Task.Run(() =>
+    {
+        try
+        {
+            var file = Directory.EnumerateFiles(artDirectory, "*.svg").MinBy(f => new FileInfo(f).Length);
+            if (file is not null) SvgRasterizer.Rasterize(file, 4, 4);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            // Only a head start: the real work reports its own errors.
+        }
+    });
+
+    /// <summary>The sprite's texture, when it has one.</summary>
+    public bool TryGet(string name, out Texture2D texture)
+    {
+        if (entries.TryGetValue(name, out var e) && e.HasTexture)
+        {
+            texture = e.Texture;
+            return true;
+        }
+        texture = default;
+        return false;
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        foreach (var e in entries.Values)
+        {
+            Unload(e);
+            e.Job = null;
+        }
+    }
+
+    private SpriteEntry Entry(string name)
+    {
+        if (entries.TryGetValue(name, out var e)) return e;
+        string? path = null;
+        (float, float)? natural = null;
+        // A sprite name is a file name in the art folder, never a path.
+        if (name.IndexOfAny(['/', '\\']) < 0 && name is not ("." or ".."))
+        {
+            var candidate = Path.Combine(artDirectory, name + ".svg");
+            if (File.Exists(candidate))
+            {
+                path = candidate;
+                natural = SvgSize.Read(candidate);
+            }
+        }
+        if (path is null) log.Warning($"art: no picture for sprite '{name}' (looked for {name}.svg in {artDirectory})");
+        e = new SpriteEntry(name, path, natural);
+        entries.Add(name, e);
+        return e;
+    }
+
+    /// <summary>
+    /// The size of a sprite's first texture: the size it is shown at, unless that is tiny next to the art's own
+    /// size on screen (a sprite growing into view), in which case the shown shape is scaled up to the art's size.
+    /// </summary>
+    private static (int, int) FirstSize(SpriteEntry e, float canvasScale)
+    {
+        float w = e.WantWidth, h = e.WantHeight;
+        if (e.Natural is { } n && canvasScale > 0)
+        {
+            var nw = n.Width * canvasScale;
+            var nh = n.Height * canvasScale;
+            var k = MathF.Max(w / nw, h / nh);
+            if (k <= 0)
+                (w, h) = (nw, nh);
+            else if (k < TinyFraction)
+                (w, h) = (w / k, h / k);
+        }
+        return (Clamp((int)MathF.Ceiling(w)), Clamp((int)MathF.Ceiling(h)));
+    }
+
+    private static bool Outgrown(SpriteEntry e) =>
+        e.WantWidth > e.Width * GrowthBeforeRedraw || e.WantHeight > e.Height * GrowthBeforeRedraw;
+
+    private static RasterJob GrownJob(SpriteEntry e) =>
+        new(e, Clamp(Math.Max(e.WantWidth, e.Width)), Clamp(Math.Max(e.WantHeight, e.Height)));
+
+    private static int Clamp(int side) => Math.Clamp(side, 1, MaxSide);
+
+    private void Schedule(RasterJob job)
+    {
+        _ = Task.Run(async () =>
+        {
+            await workers.WaitAsync().ConfigureAwait(false);
+            try
+            {
+                if (!job.TryClaim() || disposed) return; // the window's thread took it, or the game is closing
+                Make(job);
+            }
+            finally
+            {
+                workers.Release();
+            }
+            finished.Enqueue(job);
+        });
+    }
+
+    /// <summary>Makes the pixels of a claimed job (any thread).</summary>
+    private void Make(RasterJob job)
+    {
+        var watch = Stopwatch.StartNew();
+        var path = job.Entry.Path!;
+        try
+        {
+            if (diskCache?.TryRead(path, job.Width, job.Height) is { } cached)
+            {
+                job.Finish(cached, null, watch.Elapsed.TotalMilliseconds, "disk");
+                return;
+            }
+            var image = SvgRasterizer.Rasterize(path, job.Width, job.Height);
+            Premultiply.Rgba(image.Rgba);
+            var ms = watch.Elapsed.TotalMilliseconds;
+            diskCache?.Write(path, image);
+            job.Finish(image, null, ms, "svg");
+        }
+        catch (Exception e)
+        {
+            job.Finish(null, e, watch.Elapsed.TotalMilliseconds, "svg");
+        }
+    }
+
+    private void UploadFinished(int budgetPixels)
+    {
+        var spent = 0;
+        while (spent < budgetPixels && finished.TryDequeue(out var job))
+        {
+            spent += job.Width * job.Height;
+            Upload(job);
+        }
+    }
+
+    /// <summary>Swaps a finished job's pixels in as its sprite's texture (window thread).</summary>
+    private void Upload(RasterJob job)
+    {
+        var e = job.Entry;
+        if (disposed || !ReferenceEquals(e.Job, job)) return; // already uploaded, or replaced
+        e.Job = null;
+        if (job.Source == "disk") FromDisk++;
+        else
+        {
+            Rasterized++;
+            RasterizeMs += job.Milliseconds;
+        }
+        if (job.Result is not { } image)
+        {
+            log.Error($"art: could not rasterize '{e.Name}' at {job.Width}x{job.Height}: {job.Error}");
+            // Without a texture to fall back on, the sprite is left out rather than retried every frame.
+            if (!e.HasTexture) e.Path = null;
+            return;
+        }
+        Unload(e);
+        e.Texture = TextureUpload.Rgba(image.Rgba, image.Width, image.Height);
+        releasedBytes += image.Rgba.Length;
+        e.HasTexture = true;
+        e.Width = image.Width;
+        e.Height = image.Height;
+        // The sprite may have grown again while this was being made.
+        if (Outgrown(e)) Schedule(e.Job = GrownJob(e));
+    }
+
+    /// <summary>Lets go of textures that no frame has drawn for <see cref="UnusedLifetime"/>.</summary>
+    private void Sweep(TimeSpan now)
+    {
+        lastSweep = now;
+        foreach (var e in entries.Values)
+        {
+            if (!e.HasTexture || e.Job is not null || now - e.LastDrawn < UnusedLifetime) continue;
+            Unload(e);
+            // Shown again later, it starts over at the size it is shown at then.
+            e.WantWidth = e.WantHeight = 0;
+        }
+    }
+
+    private static void Unload(SpriteEntry e)
+    {
+        if (!e.HasTexture) return;
+        Raylib.UnloadTexture(e.Texture);
+        e.Texture = default;
+        e.HasTexture = false;
+        e.Width = e.Height = 0;
+    }
+}

@@ -1,0 +1,68 @@
+using Ouchie.Desktop.Art;
+using Xunit;
+
+namespace Ouchie.Desktop.Tests.Art;
+
+public sealed class RasterDiskCacheTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "ouchie-cache-tests", Guid.NewGuid().ToString("N"));
+    private readonly List<string> log = [];
+
+    [Fact]
+    public void Pixels_written_for_an_svg_and_size_are_read_back_for_that_svg_and_size_only()
+    {
+        var svg = Svg("a", "red");
+        var cache = new RasterDiskCache(Path.Combine(folder, "cache"), log.Add);
+        var image = new RasterImage(3, 2, Enumerable.Range(0, 24).Select(i => (byte)(i * 7)).ToArray());
+
+        cache.Write(svg, image);
+
+        Assert.Equal(image.Rgba, cache.TryRead(svg, 3, 2)?.Rgba);
+        Assert.Null(cache.TryRead(svg, 2, 3));
+        Assert.Null(cache.TryRead(Svg("b", "red"), 3, 2));
+        Assert.Empty(log);
+    }
+
+    [Fact]
+    public void Changed_art_is_not_read_from_an_earlier_cache()
+    {
+        var svg = Svg("a", "red");
+        new RasterDiskCache(Path.Combine(folder, "cache"), log.Add).Write(svg, new RasterImage(1, 1, [1, 2, 3, 4]));
+
+        Svg("a", "blue"); // the same file, drawn anew
+        var later = new RasterDiskCache(Path.Combine(folder, "cache"), log.Add); // a later start
+
+        Assert.Null(later.TryRead(svg, 1, 1));
+    }
+
+    [Theory]
+    [InlineData("cut short")]
+    [InlineData("one byte changed")]
+    public void A_damaged_file_is_a_miss_not_an_error(string damage)
+    {
+        var svg = Svg("a", "red");
+        var cacheFolder = Path.Combine(folder, "cache");
+        var cache = new RasterDiskCache(cacheFolder, log.Add);
+        cache.Write(svg, new RasterImage(16, 16, Enumerable.Range(0, 1024).Select(i => (byte)(i * 31 % 251)).ToArray()));
+        var file = Assert.Single(Directory.GetFiles(cacheFolder));
+        var bytes = File.ReadAllBytes(file);
+        if (damage == "cut short") bytes = bytes[..^3];
+        else bytes[bytes.Length / 2] ^= 0x10;
+        File.WriteAllBytes(file, bytes);
+
+        Assert.Null(cache.TryRead(svg, 16, 16));
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+
+    private string Svg(string name, string colour)
+    {
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, name + ".svg");
+        File.WriteAllText(path, $"<svg xmlns='http://www.w3.org/2000/svg' width='4' height='4'><rect width='4' height='4' fill='{colour}'/></svg>");
+        return path;
+    }
+}

@@ -1,0 +1,35 @@
+using Ouchie.Desktop.Hosting;
+using Xunit;
+
+namespace Ouchie.Desktop.Tests.Hosting;
+
+public class FrameStatsTests
+{
+    [Fact]
+    public void Median_and_99th_percentile_come_from_the_frame_times()
+    {
+        var stats = new FrameStats();
+        for (var i = 1; i <= 100; i++) stats.Add(i); // 1 ms .. 100 ms
+
+        Assert.Equal(100, stats.Frames);
+        Assert.Equal(50, stats.Percentile(0.50), 1);
+        Assert.Equal(99, stats.Percentile(0.99), 1);
+    }
+
+    [Fact]
+    public void One_slow_frame_in_a_thousand_leaves_the_99th_percentile_alone()
+    {
+        var stats = new FrameStats();
+        for (var i = 0; i < 999; i++) stats.Add(2.0);
+        stats.Add(5000); // longer than the histogram holds
+
+        Assert.Equal(2.0, stats.Percentile(0.99), 1);
+        Assert.True(stats.Percentile(1.0) >= 999);
+    }
+
+    [Fact]
+    public void The_summary_is_the_stats_line_even_without_frames()
+    {
+        Assert.Equal("frames 0, frame ms p50 0.00 p99 0.00, start-up ms 0", new FrameStats().Summary());
+    }
+}

@@ -1,0 +1,32 @@
+using Ouchie.Desktop.Rendering;
+using Xunit;
+
+namespace Ouchie.Desktop.Tests.Rendering;
+
+public class TextLayoutTests
+{
+    // The game's own font at one size, rasterized without a window.
+    private static readonly FontGlyphs Glyphs = new(FontAtlasPixels.Make(
+        File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "content", "fonts", "Andika-Regular.ttf")),
+        24, Enumerable.Range(32, 95).ToArray()));
+
+    // The text, the box width given as the width of a sample text (plus one pixel; "" for no wrapping),
+    // and the lines expected, separated by '|'.
+    [Theory]
+    [InlineData("Hello doctor", "", "Hello doctor")]
+    [InlineData("one two three", "one two", "one two|three")]
+    [InlineData("one two three", "one", "one|two|three")]
+    [InlineData("stethoscope is long", "steth", "stethoscope|is|long")] // a word wider than the box stays whole
+    [InlineData("first\nsecond line", "", "first|second line")]
+    [InlineData("first\r\n\nthird", "", "first||third")]
+    [InlineData("  indented words", "  indented", "  indented|words")]  // leading spaces stay, like in the box
+    public void Breaks_at_line_breaks_and_between_words_that_do_not_fit(string text, string widthOf, string expected)
+    {
+        var width = widthOf.Length == 0 ? 0f : TextLayout.Width(widthOf, Glyphs) + 1f;
+
+        var lines = new TextLayout().Lines(text, Glyphs, width);
+
+        Assert.Equal(expected, string.Join('|', lines.Select(l => text.Substring(l.Start, l.Length))));
+        Assert.All(lines, l => Assert.Equal(TextLayout.Width(text.AsSpan(l.Start, l.Length), Glyphs), l.Width, 2));
+    }
+}

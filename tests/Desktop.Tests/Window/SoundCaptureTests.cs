@@ -1,0 +1,68 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Text.RegularExpressions;
+using Xunit;
+
+namespace Ouchie.Desktop.Tests.Window;
+
+/// <summary>
+/// The game's sound reaches the sound card: ALSA's default device is pointed at a file (paced to real time),
+/// the game plays its intro (no sound) into the menu, whose music starts with the menu scene; the recording is
+/// silent before the menu and carries the music after it.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed partial class SoundCaptureTests : IDisposable
+{
+    // The format the game's audio device opens ALSA's file device in: 32-bit float, stereo, 48 kHz.
+    private const int Rate = 48_000, Channels = 2;
+
+    private readonly string folder = GameProcess.FreshFolder();
+
+    [GeneratedRegex(@"scene: MainScene at (\d+\.\d+) s")]
+    private static partial Regex MenuLoaded();
+
+    [WindowFact]
+    public void The_menu_music_is_heard_after_a_silent_intro()
+    {
+        var capture = Path.Combine(folder, "capture.raw");
+        var config = Path.Combine(folder, "asound.conf");
+        var template = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "capture", "asound.conf.template"));
+        File.WriteAllText(config, template.Replace("@CAPTURE_FILE@", capture));
+        var data = Path.Combine(folder, "data");
+
+        var result = GameProcess.Run(
+            ["--data-dir", data, "--window-height", "640", "--quit-after", "6.5"],
+            new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = config });
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Stderr}");
+        var log = File.ReadAllText(Path.Combine(data, "ouchie.log"));
+        Assert.DoesNotContain("no audio device", log);
+        var menu = double.Parse(MenuLoaded().Match(log).Groups[1].Value, CultureInfo.InvariantCulture);
+        Assert.InRange(menu, 1.0, 5.0);
+
+        var samples = MemoryMarshal.Cast<byte, float>(File.ReadAllBytes(capture)).ToArray();
+        var seconds = (double)samples.Length / (Rate * Channels);
+        // The recording starts as the sound device opens, a little before the game's first frame.
+        Assert.InRange(seconds, 6.0, 20.0);
+
+        var before = Rms(samples, 0.0, menu - 0.5);
+        var after = Rms(samples, menu + 1.0, seconds - 0.3);
+        Assert.True(before < 1e-4, $"the intro should be silent, its level is {before}");
+        Assert.True(after > 0.01, $"the menu music should be heard, its level is {after}");
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+
+    private static double Rms(float[] samples, double from, double to)
+    {
+        var start = Math.Max(0, (int)(from * Rate) * Channels);
+        var end = Math.Min(samples.Length, (int)(to * Rate) * Channels);
+        Assert.True(end - start > Rate / 4, $"too little recording between {from:0.0} s and {to:0.0} s");
+        double sum = 0;
+        for (var i = start; i < end; i++) sum += samples[i] * (double)samples[i];
+        return Math.Sqrt(sum / (end - start));
+    }
+}
