@@ -3,10 +3,10 @@
 # an empty data folder, so every sprite is rasterized from SVG, and of 5 starts with the art cache filled),
 # frame time p50/p99 with vsync off, resident memory, and what rasterizing cost. Release build, 720 x 1280
 # window, under a virtual X screen when there is no display.
-# Usage: src/Desktop/bench.sh [seconds of play for the frame figures, default 20]
+# Usage: bench/desktop.sh [seconds of play for the frame figures, default 20]
 set -euo pipefail
 
-cd "$(dirname "$0")/../.."
+cd "$(dirname "$0")/.."
 seconds=${1:-20}
 out=$(mktemp -d)
 trap 'rm -rf "$out"' EXIT
