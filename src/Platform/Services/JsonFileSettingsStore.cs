@@ -11,6 +11,16 @@ namespace Ouchie.Platform.Services;
 /// </summary>
 public sealed class JsonFileSettingsStore : ISettingsStore
 {
+    // the settings are the player's own: on Unix the file is readable and writable by its owner only
+    private static readonly FileStreamOptions OwnerOnlyCreate = CreateOptions();
+
+    private static FileStreamOptions CreateOptions()
+    {
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        return options;
+    }
+
     private static readonly JsonWriterOptions WriterOptions = new()
     {
         Indented = true,
@@ -61,7 +71,7 @@ public sealed class JsonFileSettingsStore : ISettingsStore
         if (!string.IsNullOrEmpty(directory))
             Directory.CreateDirectory(directory);
 
-        using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        using (var stream = new FileStream(TempPath, OwnerOnlyCreate))
         {
             SaveStepHook?.Invoke(SettingsSaveStep.TempCreated);
             stream.Write(bytes);

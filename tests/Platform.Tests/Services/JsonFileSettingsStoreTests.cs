@@ -16,6 +16,16 @@ public sealed class JsonFileSettingsStoreTests : IDisposable
     private JsonFileSettingsStore Open() => new(FilePath, logLines.Add);
 
     [Fact]
+    public void The_saved_file_is_readable_by_its_owner_only()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var store = Open();
+        store.SetInt("SoundOn", 0);
+        store.Save();
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(FilePath));
+    }
+
+    [Fact]
     public void SavedValuesComeBackWithTheirKinds()
     {
         var store = Open();
