@@ -42,6 +42,7 @@ public sealed unsafe class RaylibVoices : IDisposable
     public static bool TryOpenDevice(Action<string> log)
     {
         if (Raylib.IsAudioDeviceReady()) return true;
+        AlsaMessages.Silence();
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady()) return true;
         if (!_noDeviceLogged)
