@@ -9,7 +9,7 @@ namespace Ouchie.Platform.Services;
 /// flushes it to disk and renames it over the target, so a crash mid-save leaves the last good file.
 /// A file that cannot be read is moved aside as a backup and the store starts empty.
 /// </summary>
-public sealed class JsonFileSettingsStore : ISettingsStore
+public sealed class JsonFileSettingsStore : KeyedSettingsStore
 {
     // the settings are the player's own: on Unix the file is readable and writable by its owner only
     private static readonly FileStreamOptions OwnerOnlyCreate = CreateOptions();
@@ -28,7 +28,6 @@ public sealed class JsonFileSettingsStore : ISettingsStore
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    private readonly SettingsTable table = new();
     private readonly Action<string>? log;
 
     public JsonFileSettingsStore(string path, Action<string>? log = null)
@@ -52,19 +51,7 @@ public sealed class JsonFileSettingsStore : ISettingsStore
     /// <summary>Called at each step of a save; a test throws from it to stand for a crash at that point.</summary>
     internal Action<SettingsSaveStep>? SaveStepHook { get; set; }
 
-    public int GetInt(string key, int defaultValue = 0) => table.GetInt(key, defaultValue);
-
-    public string GetString(string key, string defaultValue = "") => table.GetString(key, defaultValue);
-
-    public void SetInt(string key, int value) => table.SetInt(key, value);
-
-    public void SetString(string key, string value) => table.SetString(key, value);
-
-    public bool HasKey(string key) => table.HasKey(key);
-
-    public void DeleteKey(string key) => table.DeleteKey(key);
-
-    public void Save()
+    public override void Save()
     {
         var bytes = Serialize();
         var directory = System.IO.Path.GetDirectoryName(Path);
@@ -91,7 +78,7 @@ public sealed class JsonFileSettingsStore : ISettingsStore
         using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
         {
             writer.WriteStartObject();
-            foreach (var (key, value) in table.Sorted())
+            foreach (var (key, value) in Table.Sorted())
             {
                 if (value is int number)
                     writer.WriteNumber(key, number);
@@ -122,7 +109,7 @@ public sealed class JsonFileSettingsStore : ISettingsStore
         if (problem is null)
             return;
 
-        table.Clear();
+        Table.Clear();
         KeepDamagedFile(problem);
     }
 
@@ -140,9 +127,9 @@ public sealed class JsonFileSettingsStore : ISettingsStore
             {
                 var value = property.Value;
                 if (value.ValueKind == JsonValueKind.String)
-                    table.SetString(property.Name, value.GetString()!);
+                    Table.SetString(property.Name, value.GetString()!);
                 else if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number))
-                    table.SetInt(property.Name, number);
+                    Table.SetInt(property.Name, number);
                 else
                     return $"has a value that is neither an integer nor a string at \"{property.Name}\"";
             }

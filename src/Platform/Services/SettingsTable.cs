@@ -1,7 +1,7 @@
 namespace Ouchie.Platform.Services;
 
 /// <summary>
-/// The in-memory key table both stores share. Values are boxed ints or strings, nothing else.
+/// The in-memory key table of a settings store. Values are boxed ints or strings, nothing else.
 /// </summary>
 internal sealed class SettingsTable
 {
