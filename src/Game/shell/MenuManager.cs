@@ -31,6 +31,8 @@ public sealed class MenuManager : Behaviour
     public const float PopUpSeconds = 1.2f;
     public const float NailPanelCloseSeconds = 0.2f;
 
+    private const string CantLoadScene = "Can't load scene: ";
+
     /// <summary>Link to the game's page in the store; the package identifier follows.</summary>
     public const string StorePageLink = "https://play.google.com/store/apps/details?id=";
 
@@ -57,13 +59,8 @@ public sealed class MenuManager : Behaviour
     /// <summary>When the controller is created: the sound button shows the switch, then the departing curtain.</summary>
     public override void Awake()
     {
-        if (SoundManager.soundOn == 0 && soundButton != null && SoundManager.Instance is { } sounds)
-        {
-            var image = soundButton.GetComponent<Image>();
-            if (image != null) image.Sprite = sounds.musicOffImageHolder;
-            var icon = FirstChildImage(soundButton);
-            if (icon != null) icon.Sprite = sounds.musicOffSprite;
-        }
+        if (SoundManager.soundOn == 0 && SoundManager.Instance is { } sounds)
+            ShowSoundSwitch(sounds.musicOffImageHolder, sounds.musicOffSprite);
         StartCoroutine(DepartingCurtain());
     }
 
@@ -104,38 +101,37 @@ public sealed class MenuManager : Behaviour
     /// <summary>Guarded scene change: refuses "", and a back route to the main menu skips the departing curtain.</summary>
     public void LoadScene(string levelName)
     {
-        if (levelName == "")
-        {
-            Log("Can't load scene: Level name to set");
-            return;
-        }
+        if (RefusesEmptyName(levelName)) return;
         if (levelName == SceneNames.MainScene && SceneManager.ActiveSceneName == SceneNames.CharacterSelect)
             GlobalVariables.playLoadingDepart = false;
-        try
-        {
-            SceneManager.LoadScene(levelName);
-        }
-        catch (Exception ex)
-        {
-            Log("Can't load scene: " + ex.Message);
-        }
+        TryLoad(levelName, background: false);
     }
 
     /// <summary>As <see cref="LoadScene"/> without the back-route rule, loading in the background.</summary>
     public void LoadSceneAsync(string levelName)
     {
-        if (levelName == "")
-        {
-            Log("Can't load scene: Level name to set");
-            return;
-        }
+        if (RefusesEmptyName(levelName)) return;
+        TryLoad(levelName, background: true);
+    }
+
+    private static bool RefusesEmptyName(string levelName)
+    {
+        if (levelName != "") return false;
+        Log(CantLoadScene + "Level name to set");
+        return true;
+    }
+
+    // A load that fails leaves the player in the current scene; only the log hears of it.
+    private static void TryLoad(string levelName, bool background)
+    {
         try
         {
-            SceneManager.LoadSceneAsync(levelName);
+            if (background) SceneManager.LoadSceneAsync(levelName);
+            else SceneManager.LoadScene(levelName);
         }
         catch (Exception ex)
         {
-            Log("Can't load scene: " + ex.Message);
+            Log(CantLoadScene + ex.Message);
         }
     }
 
@@ -323,13 +319,21 @@ public sealed class MenuManager : Behaviour
         if (group != null) group.BlocksRaycasts = blocking;
     }
 
-    private Animator? CurtainAnimator() =>
-        loadingHolder != null && loadingHolder.Transform.ChildCount > 0
-            ? loadingHolder.Transform.GetChild(0).GameObject.GetComponent<Animator>()
-            : null;
+    private Animator? CurtainAnimator() => FirstChildComponent<Animator>(loadingHolder);
 
-    private static Image? FirstChildImage(GameObject go) =>
-        go.Transform.ChildCount > 0 ? go.Transform.GetChild(0).GameObject.GetComponent<Image>() : null;
+    /// <summary>
+    /// Shows the sound switch on <see cref="soundButton"/>: the button's own image (left as it is when
+    /// <paramref name="ownImage"/> is null) and the icon on its first child.
+    /// </summary>
+    internal void ShowSoundSwitch(Sprite? ownImage, Sprite? icon)
+    {
+        if (soundButton == null) return;
+        if (ownImage != null && soundButton.GetComponent<Image>() is { } image) image.Sprite = ownImage;
+        if (FirstChildComponent<Image>(soundButton) is { } iconImage) iconImage.Sprite = icon;
+    }
+
+    private static T? FirstChildComponent<T>(GameObject? go) where T : class =>
+        go != null && go.Transform.ChildCount > 0 ? go.Transform.GetChild(0).GameObject.GetComponent<T>() : null;
 
     private static void Log(string line) => Engine.Current.Log.Info(line);
 }

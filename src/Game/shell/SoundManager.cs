@@ -129,7 +129,7 @@ public sealed class SoundManager : Behaviour
     // The menu scenes sit at positions 1 to 3 of the scene list; only they start the music, and never restart it.
     private static void OnSceneLoaded(string sceneName, int index)
     {
-        if (index is < 1 or > 3) return;
+        if (index is < SceneNames.MainScenePosition or > SceneNames.LevelPosition) return;
         if (!IsSoundPlaying("Music")) PlaySound("Music");
     }
 
@@ -137,19 +137,15 @@ public sealed class SoundManager : Behaviour
     public static void PlaySound(string soundName)
     {
         if (soundOn != 1) return;
-        var slot = Lookup(soundName, out var ops);
-        if ((ops & SoundOps.Play) == 0) return;
-        Instance?.SourceAt(slot)?.Play();
+        Instance?.SourceFor(soundName, SoundOps.Play)?.Play();
     }
 
     /// <summary>Fades the named source out when sound is on and the name may be stopped.</summary>
     public static void StopSound(string soundName)
     {
         if (soundOn != 1) return;
-        var slot = Lookup(soundName, out var ops);
-        if ((ops & SoundOps.Stop) == 0) return;
         var manager = Instance;
-        var source = manager?.SourceAt(slot);
+        var source = manager?.SourceFor(soundName, SoundOps.Stop);
         if (manager == null || source == null) return;
         manager.StartCoroutine(manager.FadeOut(source, StopFadeStep));
     }
@@ -158,9 +154,7 @@ public sealed class SoundManager : Behaviour
     public static bool IsSoundPlaying(string soundName)
     {
         if (soundOn != 1) return false;
-        var slot = Lookup(soundName, out var ops);
-        if ((ops & SoundOps.Ask) == 0) return false;
-        var source = Instance?.SourceAt(slot);
+        var source = Instance?.SourceFor(soundName, SoundOps.Ask);
         return source != null && source.IsPlaying;
     }
 
@@ -175,14 +169,14 @@ public sealed class SoundManager : Behaviour
             manager?.SetChildrenMuted(false);
             PlaySound("Music");
             // Also give the button back its own "on" image: a scene that started while sound was off set the "off" one.
-            SetSoundButton(manager?.musicOnSprite, manager?.musicOnImageHolder);
+            SceneMenu()?.ShowSoundSwitch(manager?.musicOnImageHolder, manager?.musicOnSprite);
         }
         else if (soundOn == 1)
         {
             soundOn = 0;
             Engine.Current.Settings.SetInt(StoredKeys.SoundOn, 0);
             manager?.SetChildrenMuted(true);
-            SetSoundButton(manager?.musicOffSprite, null);
+            SceneMenu()?.ShowSoundSwitch(null, manager?.musicOffSprite);
         }
     }
 
@@ -214,109 +208,59 @@ public sealed class SoundManager : Behaviour
         }
     }
 
-    private static void SetSoundButton(Sprite? icon, Sprite? ownImage)
-    {
-        var button = GameObject.Find("Canvas")?.GetComponent<MenuManager>()?.soundButton;
-        if (button == null) return;
-        if (ownImage != null)
-        {
-            var image = button.GetComponent<Image>();
-            if (image != null) image.Sprite = ownImage;
-        }
-        if (button.Transform.ChildCount == 0) return;
-        var iconImage = button.Transform.GetChild(0).GameObject.GetComponent<Image>();
-        if (iconImage != null) iconImage.Sprite = icon;
-    }
+    // The sound button is the one of the controller on the current scene's "Canvas".
+    private static MenuManager? SceneMenu() => GameObject.Find("Canvas")?.GetComponent<MenuManager>();
 
     /// <summary>
-    /// The sound table: the source's slot and what the name may be used for. A switch over string constants compiles
-    /// to a hash jump, so a lookup allocates nothing and walks no list. Unknown names (and null) get no operations.
+    /// The sound table: the name's source, if the name may be used for <paramref name="op"/>. A switch over string
+    /// constants compiles to a hash jump, so a lookup allocates nothing and walks no list. Unknown names (and null)
+    /// get no source.
     /// </summary>
-    internal static int Lookup(string? soundName, out SoundOps ops)
+    private AudioSource? SourceFor(string? soundName, SoundOps op)
     {
-        switch (soundName)
+        var (source, ops) = soundName switch
         {
-            case "ButtonClick": ops = PlayAsk; return 0;
-            case "PopupArrive": ops = PlayAsk; return 1;
-            case "PopupDepart": ops = PlayAsk; return 2;
-            case "SmallParticle": ops = PlayAsk; return 3;
-            case "BigParticle": ops = PlayAsk; return 4;
-            case "IceMelting": ops = All; return 5;
-            case "LiquidSuck": ops = All; return 6;
-            case "RendgenSound": ops = PlayAsk; return 7;
-            case "LaserSound": ops = All; return 8;
-            case "SpraySound": ops = All; return 9;
-            case "BandageSound": ops = PlayAsk; return 10;
-            case "PowderSound": ops = All; return 11;
-            case "PressurePumpSound": ops = PlayAsk; return 12;
-            case "DryerSound": ops = All; return 13;
-            case "FillingSound": ops = All; return 14;
-            case "StetoscopeSound": ops = All; return 15;
-            case "BoneMatchedSound": ops = PlayAsk; return 16;
-            case "WoundStichedSound": ops = All; return 17;
-            case "SmallClockSound": ops = All; return 18;
-            case "CharacterSelected": ops = PlayAsk; return 19;
-            case "CharacterSelcted": ops = SoundOps.Stop; return 19;
-            case "CameraSound": ops = SoundOps.Play; return 20;
-            case "CremeSound": ops = All; return 21;
-            case "SpongeSound": ops = All; return 22;
-            case "GlassSound": ops = All; return 23;
-            case "SnowShowelSound": ops = All; return 24;
-            case "IceHammerSound": ops = All; return 25;
-            case "ElectroshockSound": ops = All; return 26;
-            case "ThermometerSound": ops = All; return 27;
-            case "BlanketSound": ops = All; return 28;
-            case "ScissorsSound": ops = All; return 29;
-            case "DressingSound": ops = All; return 30;
-            case "SyrupSound": ops = All; return 31;
-            case "FruitInBlenderSound": ops = All; return 32;
-            case "WrongFruitBlenderedSound": ops = All; return 33;
-            case "CharacterUnlockedSound": ops = All; return 34;
-            case "Music": ops = PlayAsk; return 35;
-            default: ops = SoundOps.None; return -1;
-        }
+            "ButtonClick" => (buttonClick, PlayAsk),
+            "PopupArrive" => (popupArrive, PlayAsk),
+            "PopupDepart" => (popupDepart, PlayAsk),
+            "SmallParticle" => (smallParticle, PlayAsk),
+            "BigParticle" => (bigParticle, PlayAsk),
+            "IceMelting" => (iceMelting, All),
+            "LiquidSuck" => (liquidSuck, All),
+            "RendgenSound" => (rendgenSound, PlayAsk),
+            "LaserSound" => (laserSound, All),
+            "SpraySound" => (spraySound, All),
+            "BandageSound" => (bandageSound, PlayAsk),
+            "PowderSound" => (powderSound, All),
+            "PressurePumpSound" => (pressurePumpSound, PlayAsk),
+            "DryerSound" => (dryerSound, All),
+            "FillingSound" => (fillingSound, All),
+            "StetoscopeSound" => (stetoscopeSound, All),
+            "BoneMatchedSound" => (boneMatchedSound, PlayAsk),
+            "WoundStichedSound" => (woundStichedSound, All),
+            "SmallClockSound" => (smallClockSound, All),
+            "CharacterSelected" => (characterSelected, PlayAsk),
+            "CharacterSelcted" => (characterSelected, SoundOps.Stop),
+            "CameraSound" => (cameraSound, SoundOps.Play),
+            "CremeSound" => (cremeTubeSound, All),
+            "SpongeSound" => (spongeSound, All),
+            "GlassSound" => (glassSound, All),
+            "SnowShowelSound" => (snowShowelSound, All),
+            "IceHammerSound" => (iceHammerSound, All),
+            "ElectroshockSound" => (electroshockSound, All),
+            "ThermometerSound" => (thermometerSound, All),
+            "BlanketSound" => (blanketSound, All),
+            "ScissorsSound" => (scissorsSound, All),
+            "DressingSound" => (dressingSound, All),
+            "SyrupSound" => (syrupSound, All),
+            "FruitInBlenderSound" => (fruitInBlenderSound, All),
+            "WrongFruitBlenderedSound" => (wrongFruitBlenderedSound, All),
+            "CharacterUnlockedSound" => (characterUnlockedSound, All),
+            "Music" => (menuMusic, PlayAsk),
+            _ => ((AudioSource?)null, SoundOps.None),
+        };
+        return (ops & op) != 0 ? source : null;
     }
-
-    private AudioSource? SourceAt(int slot) => slot switch
-    {
-        0 => buttonClick,
-        1 => popupArrive,
-        2 => popupDepart,
-        3 => smallParticle,
-        4 => bigParticle,
-        5 => iceMelting,
-        6 => liquidSuck,
-        7 => rendgenSound,
-        8 => laserSound,
-        9 => spraySound,
-        10 => bandageSound,
-        11 => powderSound,
-        12 => pressurePumpSound,
-        13 => dryerSound,
-        14 => fillingSound,
-        15 => stetoscopeSound,
-        16 => boneMatchedSound,
-        17 => woundStichedSound,
-        18 => smallClockSound,
-        19 => characterSelected,
-        20 => cameraSound,
-        21 => cremeTubeSound,
-        22 => spongeSound,
-        23 => glassSound,
-        24 => snowShowelSound,
-        25 => iceHammerSound,
-        26 => electroshockSound,
-        27 => thermometerSound,
-        28 => blanketSound,
-        29 => scissorsSound,
-        30 => dressingSound,
-        31 => syrupSound,
-        32 => fruitInBlenderSound,
-        33 => wrongFruitBlenderedSound,
-        34 => characterUnlockedSound,
-        35 => menuMusic,
-        _ => null,
-    };
 
     /// <summary>The values the statics hold when the process starts.</summary>
     internal static void ResetStatics()

@@ -75,15 +75,6 @@ public class SoundLibraryTests
     }
 
     [Fact]
-    public void Build_all_gives_one_clip_per_name()
-    {
-        var clips = SoundLibrary.BuildAll();
-
-        Assert.Equal(SoundLibrary.Names.Order(), clips.Keys.Order());
-        Assert.All(clips, pair => Assert.Equal(pair.Key, pair.Value.Name));
-    }
-
-    [Fact]
     public void An_unknown_name_is_refused()
     {
         Assert.Throws<KeyNotFoundException>(() => SoundLibrary.Build("CharacterSelcted"));

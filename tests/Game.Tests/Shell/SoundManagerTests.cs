@@ -159,6 +159,8 @@ public sealed class SoundManagerTests
         Assert.True(music.Mute);
         Assert.True(music.IsPlaying); // muted sources go on silently
         Assert.Equal("icon_sound_off", icon.Sprite!.Name);
+        // switching off changes only the icon; the button's own image waits for the next scene start
+        Assert.Equal("btn_sound_on_bg", button.GetComponent<Image>()!.Sprite!.Name);
 
         host.Quit();
         host = GameRun.StartIn("MainScene", settings);

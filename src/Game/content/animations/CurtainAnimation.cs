@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ouchie.Game.Shell;
 using Ouchie.Platform.Animation;
 
 namespace Ouchie.Game.Content.Animations;
@@ -11,8 +12,9 @@ namespace Ouchie.Game.Content.Animations;
 public static class CurtainAnimation
 {
     public const string Hidden = "Hidden";
-    public const string Arriving = "LoadingArriving";
-    public const string Departing = "LoadingDeparting";
+    // The two states the scene controller plays.
+    public const string Arriving = MenuManager.LoadingArrivingState;
+    public const string Departing = MenuManager.LoadingDepartingState;
 
     /// <summary>How far above its place the curtain waits, in canvas units (more than the screen is tall).</summary>
     public const float OffScreen = 1500f;

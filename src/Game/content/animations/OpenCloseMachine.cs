@@ -1,3 +1,4 @@
+using Ouchie.Game.Shell;
 using Ouchie.Platform.Animation;
 
 namespace Ouchie.Game.Content.Animations;
@@ -5,7 +6,7 @@ namespace Ouchie.Game.Content.Animations;
 /// <summary>The state machine every panel and pop-up shares: "IsOpen" moves it between closed, opening, open and closing.</summary>
 public static class OpenCloseMachine
 {
-    public const string IsOpen = "IsOpen";
+    public const string IsOpen = Menu.IsOpenParameter;
 
     public static AnimatorController Build(AnimationClip closed, AnimationClip opening, AnimationClip open, AnimationClip closing) =>
         new AnimatorController()

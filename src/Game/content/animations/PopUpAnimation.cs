@@ -19,8 +19,8 @@ public static class PopUpAnimation
     /// <summary>Closing time of a nail panel (its close delay is 0.2 s).</summary>
     public const float QuickCloseSeconds = 0.15f;
 
-    /// <summary>The shade's alpha while the pop-up is open.</summary>
-    public const float ShadeAlpha = 0.55f;
+    /// <summary>The shade's alpha while the pop-up is open: the shade colour's own.</summary>
+    private static float ShadeAlpha => Palette.Shade.A;
 
     private static readonly Lazy<AnimatorController> standard = new(() => Build(CloseSeconds));
     private static readonly Lazy<AnimatorController> quick = new(() => Build(QuickCloseSeconds));

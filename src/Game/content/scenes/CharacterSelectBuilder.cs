@@ -1,5 +1,3 @@
-using Ouchie.Game.Shell;
-
 namespace Ouchie.Game.Content.Scenes;
 
 /// <summary>The patient selection: its controller, title, home and sound buttons and the curtain (patients come later).</summary>
@@ -12,7 +10,7 @@ public static class CharacterSelectBuilder
 
         var panel = canvas.MainPanel(menu, "SelectMenu");
         panel.TitleBanner("Choose a patient", 420, width: 600, fontSize: 46);
-        panel.CornerButton(menu, "HomeButton", SpriteNames.Home, -280, 570, menu.HomeButtonPressed);
+        panel.HomeButton(menu);
         panel.SoundButton(menu, 280, 570, size: 120);
 
         canvas.PopUps().MessagePopUp(menu);

@@ -21,7 +21,7 @@ public static class IntroBuilder
         canvas.Image("Ambulance", "intro_ambulance").At(IntroAnimation.StartX, IntroAnimation.RoadY).Size(420, 260).NoRaycast();
         canvas.Label("Title", "Ouchie Clinic", 92, Palette.Ink).At(0, 380).Size(680, 140).Scale(0f);
         canvas.Label("Subtitle", "Doctor on the way!", 48, Palette.Ink, bold: false).At(0, 270).Size(640, 80).Scale(0f);
-        // last, so that the intro's event finds IntroLoading on the animated object
+        // on the canvas itself, so that the intro's last event reaches IntroLoading there
         canvas.Animated(IntroAnimation.Controller);
     }
 }

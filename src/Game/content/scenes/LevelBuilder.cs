@@ -10,7 +10,7 @@ public static class LevelBuilder
 
         var panel = canvas.MainPanel(menu, "LevelMenu");
         panel.TitleBanner("Treatment room", 430, width: 560, fontSize: 48);
-        panel.CornerButton(menu, "HomeButton", SpriteNames.Home, -280, 570, menu.HomeButtonPressed);
+        panel.HomeButton(menu);
         panel.SoundButton(menu, 280, 570, size: 120);
 
         canvas.PopUps().MessagePopUp(menu);

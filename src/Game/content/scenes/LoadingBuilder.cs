@@ -11,7 +11,7 @@ public static class LoadingBuilder
         canvas.Background("loading_bg");
         canvas.Image("Spinner", "loading_spinner").At(0, 40).Size(200, 200).NoRaycast().Animated(LoopAnimation.Spin);
         canvas.Label("Text", "Loading...", 56, Palette.Ink).At(0, -140).Size(600, 90);
-        canvas.CornerButton(menu, "BackButton", SpriteNames.Back, -280, 570, () => MapSceneBuilder.BackToMenu(menu));
+        canvas.BackButton(menu);
         canvas.Curtain(menu);
     }
 }

@@ -1,5 +1,3 @@
-using Ouchie.Game.Shell;
-
 namespace Ouchie.Game.Content.Scenes;
 
 /// <summary>The map: a menu scene whose controller opens no panel, with a back button to the main menu behind the curtain.</summary>
@@ -10,17 +8,10 @@ public static class MapSceneBuilder
         var (canvas, menu) = SceneParts.MenuCanvas();
         canvas.Background("map_bg");
         canvas.TitleBanner("Town map", 430, width: 520, fontSize: 50);
-        canvas.CornerButton(menu, "BackButton", SpriteNames.Back, -280, 570, () => BackToMenu(menu));
+        canvas.BackButton(menu);
         canvas.SoundButton(menu, 280, 570, size: 120);
 
         canvas.PopUps().MessagePopUp(menu);
         canvas.Curtain(menu);
-    }
-
-    /// <summary>Home sets the departing curtain for the next scene; from here the curtain then leads to the main menu.</summary>
-    internal static void BackToMenu(MenuManager menu)
-    {
-        menu.HomeButtonPressed();
-        menu.LoadSceneWithLoading(SceneNames.MainScene);
     }
 }

@@ -62,6 +62,21 @@ public static class SceneParts
             onClick();
         });
 
+    /// <summary>The home button in the top-left corner: one step back behind the curtain.</summary>
+    public static GameObject HomeButton(this GameObject parent, MenuManager menu) =>
+        parent.CornerButton(menu, "HomeButton", SpriteNames.Home, -280, 570, menu.HomeButtonPressed);
+
+    /// <summary>
+    /// The back button of the side scenes (map, loading): home sets the departing curtain for the next scene, which
+    /// has no target from here, so the curtain then leads to the main menu.
+    /// </summary>
+    public static GameObject BackButton(this GameObject parent, MenuManager menu) =>
+        parent.CornerButton(menu, "BackButton", SpriteNames.Back, -280, 570, () =>
+        {
+            menu.HomeButtonPressed();
+            menu.LoadSceneWithLoading(SceneNames.MainScene);
+        });
+
     /// <summary>The holder of the scene's pop-ups.</summary>
     public static GameObject PopUps(this GameObject canvas) => canvas.Node("PopUps");
 

@@ -26,13 +26,6 @@ public static class SoundLibrary
 
     public static AudioClip Build(string name) => Synthesizer.Render(Recipe(name));
 
-    public static IReadOnlyDictionary<string, AudioClip> BuildAll()
-    {
-        var clips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
-        foreach (var recipe in All) clips.Add(recipe.Name, Synthesizer.Render(recipe));
-        return clips;
-    }
-
     private static IReadOnlyList<SoundRecipe> CreateAll() =>
     [
         InterfaceSounds.ButtonClick(),
