@@ -28,13 +28,14 @@ internal static class RuntimeBench
             StrictAnimation = true,
         }).Start();
 
+        const int warmup = 600, frames = 3000;
         var created = CountObjects(host);
-        var (median, p99, bytes) = FrameTimer.Measure(host.Frame, warmup: 600, frames: 3000);
+        var (median, p99, bytes) = FrameTimer.Measure(host.Frame, warmup, frames);
         Console.WriteLine($"runtime objects: {created}");
         Console.WriteLine($"runtime frame ms median: {median:F4}");
         Console.WriteLine($"runtime frame ms p99: {p99:F4}");
         Console.WriteLine($"runtime bytes per frame: {bytes:F1}");
-        Console.WriteLine($"runtime contacts stays per frame: {Toucher.Stays / 3600.0:F1}");
+        Console.WriteLine($"runtime contacts stays per frame: {Toucher.Stays / (double)(warmup + frames):F1}");
     }
 
     private static int CountObjects(HeadlessHost host)

@@ -5,7 +5,7 @@ using Ouchie.Platform.Scene;
 
 namespace Ouchie.Bench;
 
-/// <summary>A looping pulse (scale, alpha, colour) like the game's idle animations, for the synthetic scene.</summary>
+/// <summary>A looping pulse (scale, alpha, rotation) like the game's idle animations, for the synthetic scene.</summary>
 internal static class SyntheticAnimation
 {
     private static readonly AnimatorController Controller = new AnimatorController()

@@ -28,7 +28,8 @@ public sealed class Engine
     private string? pendingLoad;
     private SceneLoad? backgroundLoad;
     private double fixedAccumulator;
-    private int lastDestroyCompaction;
+    // something was destroyed since the behaviour list was last swept
+    private bool destroyedSinceCompaction;
 
     public Engine(EngineOptions options)
     {
@@ -45,7 +46,7 @@ public sealed class Engine
         ScreenHeight = options.ScreenHeight;
         ScreenDpi = options.ScreenDpi;
         StrictAnimation = options.StrictAnimation;
-        Routines = new RoutineScheduler(msg => Log.Warning(msg));
+        Routines = new RoutineScheduler(this);
         MainCamera = new Camera();
         Canvases = new CanvasSystem(this);
         Physics = new PhysicsSystem(this);
@@ -203,6 +204,19 @@ public sealed class Engine
         }
     }
 
+    /// <summary>The same with an argument for the call, so that hot paths need no closure.</summary>
+    internal void Guard<T, TArg>(T target, TArg argument, Action<T, TArg> call)
+    {
+        try
+        {
+            call(target, argument);
+        }
+        catch (Exception ex) when (!Options.RethrowErrors)
+        {
+            Log.Error($"{target}: {ex}");
+        }
+    }
+
     // ---- objects ---------------------------------------------------------------------------------------------
 
     internal void Register(GameObject go) => roots.Add(go);
@@ -300,9 +314,10 @@ public sealed class Engine
 
     private void ProcessDestroys()
     {
+        // by index: an OnDestroy may queue more, and those go in this same pass
         if (componentDestroyQueue.Count > 0)
         {
-            foreach (var c in componentDestroyQueue) DestroyComponentNow(c);
+            for (var i = 0; i < componentDestroyQueue.Count; i++) DestroyComponentNow(componentDestroyQueue[i]);
             componentDestroyQueue.Clear();
         }
         if (destroyQueue.Count > 0)
@@ -310,14 +325,12 @@ public sealed class Engine
             for (var i = 0; i < destroyQueue.Count; i++) DestroyNow(destroyQueue[i]);
             destroyQueue.Clear();
         }
-        if (behaviours.Count > 0 && lastDestroyCompaction != destroyedSinceCompaction)
+        if (destroyedSinceCompaction)
         {
             behaviours.RemoveAll(static b => b.IsDestroyed);
-            lastDestroyCompaction = destroyedSinceCompaction;
+            destroyedSinceCompaction = false;
         }
     }
-
-    private int destroyedSinceCompaction;
 
     private void DestroyComponentNow(Component c)
     {
@@ -331,7 +344,7 @@ public sealed class Engine
         }
         c.IsDestroyed = true;
         c.GameObject.RemoveComponent(c);
-        destroyedSinceCompaction++;
+        destroyedSinceCompaction = true;
     }
 
     /// <summary>Destroys an object and its tree at once (scene unloads and the end-of-frame queue).</summary>
@@ -363,7 +376,7 @@ public sealed class Engine
             c.IsDestroyed = true;
         }
         go.IsDestroyed = true;
-        destroyedSinceCompaction++;
+        destroyedSinceCompaction = true;
     }
 
     internal GameObject? FindActive(string path)
@@ -412,17 +425,21 @@ public sealed class Engine
 
     internal void RequestLoad(string name)
     {
-        var index = Scenes.IndexOf(name);
-        if (index < 0) throw new ArgumentException($"Scene '{name}' is not in the scene list; add it there before loading it.", nameof(name));
+        SceneIndex(name); // an unknown name throws here, in the caller's frame, not at the end of it
         pendingLoad = name;
     }
 
     internal SceneLoad RequestLoadAsync(string name)
     {
+        backgroundLoad = new SceneLoad(name, SceneIndex(name));
+        return backgroundLoad;
+    }
+
+    private int SceneIndex(string name)
+    {
         var index = Scenes.IndexOf(name);
         if (index < 0) throw new ArgumentException($"Scene '{name}' is not in the scene list; add it there before loading it.", nameof(name));
-        backgroundLoad = new SceneLoad(name, index);
-        return backgroundLoad;
+        return index;
     }
 
     private void AdvanceBackgroundLoad()
@@ -482,7 +499,7 @@ public sealed class Engine
     {
         ApplicationPaused?.Invoke(paused);
         foreach (var b in behaviours.ToArray())
-            if (!b.IsDestroyed && b.awoken) Guard(b, x => x.OnApplicationPause(paused));
+            if (!b.IsDestroyed && b.awoken) Guard(b, paused, static (x, p) => x.OnApplicationPause(p));
     }
 
     public void Quit()

@@ -17,7 +17,8 @@ public static class Time
     internal static int frameCount;
 
     /// <summary>Scaled seconds of the current frame (the fixed step inside fixed updates and contacts).</summary>
-    public static float DeltaTime => inFixedStep ? FixedStep * timeScale : deltaTime;
+    // fixed steps are taken in scaled time, so each one is a whole fixed step of game time whatever the time scale
+    public static float DeltaTime => inFixedStep ? FixedStep : deltaTime;
     public static float UnscaledDeltaTime => unscaledDeltaTime;
     public static float FixedDeltaTime => FixedStep;
     /// <summary>Scaled game time at the start of this frame.</summary>

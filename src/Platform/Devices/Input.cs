@@ -7,7 +7,6 @@ namespace Ouchie.Platform.Devices;
 public static class Input
 {
     internal static InputState current;
-    internal static Vector2 previousPosition;
     internal static Vector2 movement;
     internal static bool multiTouchEnabled = true;
 
@@ -37,14 +36,12 @@ public static class Input
     {
         movement = state.PointerPosition - current.PointerPosition;
         if (Time.frameCount <= 1) movement = Vector2.Zero;
-        previousPosition = current.PointerPosition;
         current = state;
     }
 
     internal static void Reset()
     {
         current = default;
-        previousPosition = default;
         movement = default;
         multiTouchEnabled = true;
     }

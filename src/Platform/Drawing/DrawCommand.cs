@@ -33,15 +33,5 @@ public struct DrawCommand
     public readonly Vector2 Center => (C0 + C2) * 0.5f;
 
     /// <summary>Screen-aligned bounds of the four corners.</summary>
-    public readonly ScreenRect Bounds
-    {
-        get
-        {
-            var minX = MathF.Min(MathF.Min(C0.X, C1.X), MathF.Min(C2.X, C3.X));
-            var maxX = MathF.Max(MathF.Max(C0.X, C1.X), MathF.Max(C2.X, C3.X));
-            var minY = MathF.Min(MathF.Min(C0.Y, C1.Y), MathF.Min(C2.Y, C3.Y));
-            var maxY = MathF.Max(MathF.Max(C0.Y, C1.Y), MathF.Max(C2.Y, C3.Y));
-            return new ScreenRect(minX, minY, maxX - minX, maxY - minY);
-        }
-    }
+    public readonly ScreenRect Bounds => ScreenRect.Bounding(C0, C1, C2, C3);
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Ouchie.Platform.Drawing;
 
 /// <summary>An axis-aligned rectangle in screen pixels, origin bottom-left.</summary>
@@ -10,6 +12,14 @@ public readonly record struct ScreenRect(float X, float Y, float Width, float He
     public bool IsInfinite => Width >= 1e7f;
 
     public bool Contains(float x, float y) => x >= X && y >= Y && x <= Right && y <= Top;
+
+    /// <summary>The smallest rectangle holding the four points.</summary>
+    public static ScreenRect Bounding(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return new ScreenRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
 
     public ScreenRect Intersect(ScreenRect other)
     {

@@ -182,18 +182,11 @@ public sealed class PhysicsSystem
         {
             if (list[i] is not Behaviour b || (b.hooks & LifecycleHooks.Contacts) == 0 || !b.awoken || b.IsDestroyed) continue;
             if (!go.ActiveInHierarchy) return; // a handler switched the object off
-            try
+            switch (phase)
             {
-                switch (phase)
-                {
-                    case ContactPhase.Enter: b.OnTriggerEnter2D(other); break;
-                    case ContactPhase.Stay: b.OnTriggerStay2D(other); break;
-                    default: b.OnTriggerExit2D(other); break;
-                }
-            }
-            catch (Exception ex) when (!engine.Options.RethrowErrors)
-            {
-                engine.Log.Error($"{b}: {ex}");
+                case ContactPhase.Enter: engine.Guard(b, other, static (x, o) => x.OnTriggerEnter2D(o)); break;
+                case ContactPhase.Stay: engine.Guard(b, other, static (x, o) => x.OnTriggerStay2D(o)); break;
+                default: engine.Guard(b, other, static (x, o) => x.OnTriggerExit2D(o)); break;
             }
         }
     }

@@ -12,8 +12,11 @@ public sealed class Routine
     internal int registeredFrame;
     internal Routine? waitingFor;
 
+    private readonly IEnumerator body;
+
     internal Routine(Behaviour owner, IEnumerator body, string? name)
     {
+        this.body = body;
         Owner = owner;
         Name = name;
         stack.Push(body);
@@ -22,12 +25,6 @@ public sealed class Routine
     public Behaviour Owner { get; }
     public string? Name { get; }
     public bool IsDone { get; internal set; }
-}
 
-internal enum RoutineWait
-{
-    NextFrame,
-    Seconds,
-    EndOfFrame,
-    Routine,
+    public override string ToString() => $"Routine '{Name ?? body.GetType().Name}' of {Owner}";
 }

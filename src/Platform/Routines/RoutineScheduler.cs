@@ -8,10 +8,10 @@ namespace Ouchie.Platform.Routines;
 public sealed class RoutineScheduler
 {
     private const double TimeTolerance = 1e-6;
+    private readonly Engine engine;
     private readonly List<Routine> routines = new(64);
-    private readonly Action<string> warn;
 
-    internal RoutineScheduler(Action<string> warn) => this.warn = warn;
+    internal RoutineScheduler(Engine engine) => this.engine = engine;
 
     public int Count => routines.Count;
 
@@ -20,7 +20,7 @@ public sealed class RoutineScheduler
         var routine = new Routine(owner, body, name);
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
         {
-            warn($"Routine '{name ?? body.GetType().Name}' could not start because '{owner.Name}' is inactive.");
+            engine.Log.Warning($"Routine '{name ?? body.GetType().Name}' could not start because '{owner.Name}' is inactive.");
             routine.IsDone = true;
             return routine;
         }
@@ -43,12 +43,6 @@ public sealed class RoutineScheduler
             if (r.Owner == owner) r.IsDone = true;
     }
 
-    internal void StopAllOn(GameObject go)
-    {
-        foreach (var r in routines)
-            if (r.Owner.GameObject == go) r.IsDone = true;
-    }
-
     /// <summary>Resumes routines waiting for the next frame, for seconds, or for another routine that has ended.</summary>
     internal void ResumeTimed(int frame, double now)
     {
@@ -65,7 +59,7 @@ public sealed class RoutineScheduler
                 RoutineWait.Routine => r.waitingFor!.IsDone,
                 _ => false,
             };
-            if (due) Step(r);
+            if (due) Resume(r);
         }
     }
 
@@ -75,10 +69,13 @@ public sealed class RoutineScheduler
         for (var i = 0; i < count; i++)
         {
             var r = routines[i];
-            if (!r.IsDone && r.wait == RoutineWait.EndOfFrame && r.registeredFrame <= frame) Step(r);
+            if (!r.IsDone && r.wait == RoutineWait.EndOfFrame && r.registeredFrame <= frame) Resume(r);
         }
         routines.RemoveAll(static r => r.IsDone);
     }
+
+    // a routine that throws ends; the others and the rest of the frame go on, as after any error in game code
+    private void Resume(Routine r) => engine.Guard(r, this, static (routine, scheduler) => scheduler.Step(routine));
 
     private void Step(Routine r)
     {

@@ -130,27 +130,37 @@ public sealed class GameObject
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return null;
-        var own = GetComponent<T>();
-        if (own != null) return own;
-        foreach (var child in Transform.children)
+        return First(this, includeInactive);
+
+        // below an active object a child is active in the hierarchy exactly when it is active itself
+        static T? First(GameObject go, bool includeInactive)
         {
-            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
-            if (found != null) return found;
+            var own = go.GetComponent<T>();
+            if (own != null) return own;
+            foreach (var child in go.Transform.children)
+            {
+                if (!includeInactive && !child.GameObject.activeSelf) continue;
+                var found = First(child.GameObject, includeInactive);
+                if (found != null) return found;
+            }
+            return null;
         }
-        return null;
     }
 
+    /// <summary>Every component of that type on this object and below it, depth first.</summary>
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        Collect(this, list, includeInactive);
+        if (includeInactive || ActiveInHierarchy) Collect(this, list, includeInactive);
         return list;
 
         static void Collect(GameObject go, List<T> list, bool includeInactive)
         {
-            if (!includeInactive && !go.activeSelf) return;
             go.GetComponents(list);
-            foreach (var child in go.Transform.children) Collect(child.GameObject, list, includeInactive);
+            foreach (var child in go.Transform.children)
+            {
+                if (includeInactive || child.GameObject.activeSelf) Collect(child.GameObject, list, includeInactive);
+            }
         }
     }
 
@@ -184,7 +194,7 @@ public sealed class GameObject
 
     public static T Instantiate<T>(T original, Transform? parent = null) where T : Component
     {
-        var copy = ObjectCopier.Copy(original.GameObject, parent, false, out var map);
+        ObjectCopier.Copy(original.GameObject, parent, false, out var map);
         return (T)map[original];
     }
 

@@ -25,16 +25,21 @@ public static class MessageInvoker
             return list.ToArray();
         });
 
+    /// <summary>
+    /// The overload that takes the argument; without an argument the one that takes none, else one that takes a
+    /// reference (it gets null). An argument no overload takes goes to the one without parameters.
+    /// </summary>
     private static Candidate? Pick(Candidate[] candidates, object? argument)
     {
         Candidate? noArg = null;
+        Candidate? takesNull = null;
         foreach (var c in candidates)
         {
-            if (c.ParameterType == null) { noArg ??= c; continue; }
-            if (argument == null ? !c.ParameterType.IsValueType : c.ParameterType.IsInstanceOfType(argument))
-                return c;
+            if (c.ParameterType == null) noArg ??= c;
+            else if (argument != null) { if (c.ParameterType.IsInstanceOfType(argument)) return c; }
+            else if (!c.ParameterType.IsValueType) takesNull ??= c;
         }
-        return noArg;
+        return argument == null ? noArg ?? takesNull : noArg;
     }
 
     private static object? Call(Candidate c, object target, object? argument) =>

@@ -17,39 +17,31 @@ internal static class ObjectCopier
     {
         var engine = Engine.Current;
         map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copies = new List<Component>();
+        var copies = new List<(Component Original, Component Copy)>();
+        GameObject root;
         engine.SuspendActivation();
         try
         {
-            var root = CopyTree(original, map, copies);
-            foreach (var c in copies) Remap(c, map);
-            foreach (var c in copies)
+            root = CopyTree(original, map, copies);
+            foreach (var (_, copy) in copies) Remap(copy, map);
+            foreach (var (from, copy) in copies)
             {
-                if (c is Transform) continue;
-                var orig = FindOriginal(map, c);
-                c.OnCopied(orig);
+                if (copy is not Transform) copy.OnCopied(from);
             }
             engine.AddRoot(root);
             if (parent != null) root.Transform.SetParent(parent, worldPositionStays);
             else if (worldPositionStays) root.Transform.Position = original.Transform.Position;
-            return root;
         }
         finally
         {
             engine.ResumeActivation();
-            var copyRoot = (GameObject)map[original];
-            if (copyRoot.ActiveInHierarchy) engine.ActivateTree(copyRoot);
         }
+        // only a finished copy wakes: one cut short by an error never runs
+        if (root.ActiveInHierarchy) engine.ActivateTree(root);
+        return root;
     }
 
-    private static Component FindOriginal(Dictionary<object, object> map, Component copy)
-    {
-        foreach (var pair in map)
-            if (ReferenceEquals(pair.Value, copy)) return (Component)pair.Key;
-        throw new InvalidOperationException("copy without original");
-    }
-
-    private static GameObject CopyTree(GameObject original, Dictionary<object, object> map, List<Component> copies)
+    private static GameObject CopyTree(GameObject original, Dictionary<object, object> map, List<(Component Original, Component Copy)> copies)
     {
         var transform = (Transform)original.Transform.CloneShallow();
         transform.OnCopied(original.Transform);
@@ -58,7 +50,7 @@ internal static class ObjectCopier
         if (!original.ActiveSelf) copy.SetActiveSelfRaw(false);
         map[original] = copy;
         map[original.Transform] = transform;
-        copies.Add(transform);
+        copies.Add((original.Transform, transform));
 
         foreach (var component in original.ComponentList)
         {
@@ -67,7 +59,7 @@ internal static class ObjectCopier
             if (c is Behaviour b) b.ResetLifecycle();
             copy.AddCopiedComponent(c);
             map[component] = c;
-            copies.Add(c);
+            copies.Add((component, c));
         }
 
         foreach (var child in original.Transform.children)

@@ -141,7 +141,6 @@ public class Transform : Component
         parent = newParent;
         if (parent != null) parent.children.Add(this);
         else Engine.Current.AddRoot(GameObject);
-        OnParentChanged();
 
         if (worldPositionStays)
         {
@@ -153,8 +152,6 @@ public class Transform : Component
         }
         GameObject.HierarchyActivityChanged(wasActive);
     }
-
-    protected virtual void OnParentChanged() { }
 
     /// <summary>Finds a descendant by a relative path of names ("Body/Header/Text"); inactive objects count. Null when missing.</summary>
     public Transform? Find(string path)

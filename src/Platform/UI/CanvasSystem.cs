@@ -185,21 +185,14 @@ public sealed class CanvasSystem
         {
             var c = handlers[i];
             if (!ReceivesEvents(c)) continue; // an earlier handler switched it off
-            try
+            switch (kind)
             {
-                switch (kind)
-                {
-                    case PointerEventKind.Down: ((IPointerDownHandler)c).OnPointerDown(eventData); break;
-                    case PointerEventKind.Up: ((IPointerUpHandler)c).OnPointerUp(eventData); break;
-                    case PointerEventKind.Click: ((IPointerClickHandler)c).OnPointerClick(eventData); break;
-                    case PointerEventKind.BeginDrag: ((IBeginDragHandler)c).OnBeginDrag(eventData); break;
-                    case PointerEventKind.Drag: ((IDragHandler)c).OnDrag(eventData); break;
-                    case PointerEventKind.EndDrag: ((IEndDragHandler)c).OnEndDrag(eventData); break;
-                }
-            }
-            catch (Exception ex) when (!engine.Options.RethrowErrors)
-            {
-                engine.Log.Error($"{c}: {ex}");
+                case PointerEventKind.Down: engine.Guard((IPointerDownHandler)c, eventData, static (h, e) => h.OnPointerDown(e)); break;
+                case PointerEventKind.Up: engine.Guard((IPointerUpHandler)c, eventData, static (h, e) => h.OnPointerUp(e)); break;
+                case PointerEventKind.Click: engine.Guard((IPointerClickHandler)c, eventData, static (h, e) => h.OnPointerClick(e)); break;
+                case PointerEventKind.BeginDrag: engine.Guard((IBeginDragHandler)c, eventData, static (h, e) => h.OnBeginDrag(e)); break;
+                case PointerEventKind.Drag: engine.Guard((IDragHandler)c, eventData, static (h, e) => h.OnDrag(e)); break;
+                case PointerEventKind.EndDrag: engine.Guard((IEndDragHandler)c, eventData, static (h, e) => h.OnEndDrag(e)); break;
             }
         }
         handlers.Clear();
@@ -276,12 +269,12 @@ public sealed class CanvasSystem
             if (!insideCanvas)
             {
                 if (t.Parent == null && t is RectTransform rt) FitRootCanvas(rt);
-                canvases.Add(new CanvasEntry(canvas, canvas.SortingOrder, canvases.Count));
+                canvases.Add(new CanvasEntry(canvas, canvas.SortingOrder));
                 insideCanvas = true;
             }
             else if (canvas.OverrideSorting)
             {
-                canvases.Add(new CanvasEntry(canvas, canvas.SortingOrder, canvases.Count));
+                canvases.Add(new CanvasEntry(canvas, canvas.SortingOrder));
             }
         }
         var children = t.children;
@@ -370,13 +363,8 @@ public sealed class CanvasSystem
     }
 
     /// <summary>Particle systems (and anything else that draws itself) append their commands where they sit in the canvas.</summary>
-    private void DrawParticles(ICanvasDrawable drawable, float alpha, ScreenRect clip, int sortingOrder)
-    {
-        var list = target!;
-        var before = list.Count;
-        drawable.AppendDraw(list, new Color(1f, 1f, 1f, alpha), clip, sortingOrder);
-        for (var i = before; i < list.Count; i++) list[i].SortingOrder = sortingOrder;
-    }
+    private void DrawParticles(ICanvasDrawable drawable, float alpha, ScreenRect clip, int sortingOrder) =>
+        drawable.AppendDraw(target!, new Color(1f, 1f, 1f, alpha), clip, sortingOrder);
 
     private void TestHit(Graphic graphic, bool blocks, ScreenRect clip)
     {
@@ -487,19 +475,7 @@ public sealed class CanvasSystem
         Span<Vector2> c = stackalloc Vector2[4];
         rt.GetWorldCorners(c);
         var cam = engine.MainCamera;
-        var minX = float.MaxValue;
-        var minY = float.MaxValue;
-        var maxX = float.MinValue;
-        var maxY = float.MinValue;
-        for (var i = 0; i < 4; i++)
-        {
-            var s = cam.WorldToScreen(c[i]);
-            minX = MathF.Min(minX, s.X);
-            minY = MathF.Min(minY, s.Y);
-            maxX = MathF.Max(maxX, s.X);
-            maxY = MathF.Max(maxY, s.Y);
-        }
-        return new ScreenRect(minX, minY, maxX - minX, maxY - minY);
+        return ScreenRect.Bounding(cam.WorldToScreen(c[0]), cam.WorldToScreen(c[1]), cam.WorldToScreen(c[2]), cam.WorldToScreen(c[3]));
     }
 
     /// <summary>A root canvas always spans the reference canvas at the world origin, ten canvas units to the world unit.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using Ouchie.Platform.Core;
+using Ouchie.Platform.Hosting;
 using Ouchie.Platform.Routines;
 using Ouchie.Platform.Scene;
 using Xunit;
@@ -149,6 +150,34 @@ public sealed class FrameOrderTests
         Probe.Journal.Clear();
         host.RunFrames(2);
         Assert.DoesNotContain(Probe.Journal, l => l.StartsWith("p.Tick"));
+    }
+
+    [Fact]
+    public void A_routine_that_throws_is_logged_and_ends_while_the_frame_and_the_other_routines_go_on()
+    {
+        Probe? p = null;
+        var host = new HeadlessHost(new HeadlessOptions
+        {
+            Scenes = new SceneList().Add("Test", () => p = new GameObject("P").AddComponent<Probe>()),
+            RethrowErrors = false,
+        }).Start();
+        host.Frame();
+        var failing = p!.StartCoroutine(Fails());
+        p.StartCoroutine(p.Ticker());
+        Probe.Journal.Clear();
+
+        host.RunFrames(2);
+
+        Assert.True(failing.IsDone);
+        Assert.Single(host.Log.Lines, l => l.StartsWith("Error:") && l.Contains("routine broke"));
+        Assert.Equal(2, Probe.Journal.Count(l => l.StartsWith("p.Tick")));
+        Assert.Equal(2, Probe.Journal.Count(l => l == "p.LateUpdate"));
+
+        static IEnumerator Fails()
+        {
+            yield return null;
+            throw new InvalidOperationException("routine broke");
+        }
     }
 
     [Fact]

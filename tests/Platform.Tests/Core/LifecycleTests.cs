@@ -84,6 +84,31 @@ public sealed class LifecycleTests
         Assert.DoesNotContain("parent.Update", Probe.Journal.Skip(Probe.Journal.IndexOf("parent.OnDestroy")));
     }
 
+    private sealed class TakesProbeAlong : Behaviour
+    {
+        public override void OnDestroy() => GameObject.Destroy(GetComponent<Probe>());
+    }
+
+    [Fact]
+    public void A_component_whose_on_destroy_destroys_another_takes_it_along_in_the_same_frame()
+    {
+        GameObject? go = null;
+        var host = TestScenes.Start(() =>
+        {
+            go = new GameObject("Pair");
+            go.AddComponent<TakesProbeAlong>();
+            go.AddComponent<Probe>();
+        });
+        host.Frame();
+
+        GameObject.Destroy(go!.GetComponent<TakesProbeAlong>());
+        host.Frame();
+
+        Assert.Contains("p.OnDestroy", Probe.Journal);
+        Assert.Null(go.GetComponent<Probe>());
+        Assert.Null(go.GetComponent<TakesProbeAlong>());
+    }
+
     [Fact]
     public void A_component_added_at_run_time_wakes_at_once_and_starts_on_the_next_frame()
     {

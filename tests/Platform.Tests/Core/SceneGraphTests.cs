@@ -22,7 +22,7 @@ public sealed class SceneGraphTests
 
         Assert.NotNull(GameObject.Find("Canvas/TopLimit"));
         Assert.NotNull(GameObject.Find("TopLimit"));
-        Assert.NotNull(GameObject.Find("PopUps/"[..6]));
+        Assert.NotNull(GameObject.Find("PopUps"));
         Assert.Null(GameObject.Find("PopUpMessage"));
         Assert.Null(GameObject.Find("Canvas/PopUps/PopUpMessage"));
         Assert.Null(GameObject.Find("/TopLimit")); // anchored at a root

@@ -25,8 +25,10 @@ public sealed class ContactTests
         return go;
     }
 
-    [Fact]
-    public void A_box_moving_through_another_enters_stays_for_the_overlap_time_and_exits()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)] // slow motion: fewer steps per second, each still a whole fixed step of game time
+    public void A_box_moving_through_another_enters_stays_for_the_overlap_time_and_exits(float timeScale)
     {
         ContactRecorder? a = null, aDisabled = null, b = null;
         GameObject? mover = null;
@@ -42,6 +44,7 @@ public sealed class ContactTests
             b = mover.AddComponent<ContactRecorder>();
             mover.AddComponent<Mover>().Step = new Vector3(1, 0, 0);
         });
+        Time.TimeScale = timeScale;
 
         Assert.True(host.RunUntil(() => mover!.Transform.Position.X >= 15f));
 

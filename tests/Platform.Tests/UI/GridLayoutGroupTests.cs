@@ -38,10 +38,11 @@ public sealed class GridLayoutGroupTests
         var second = host.DrawnBy("Second").Single().Bounds;
         Assert.Equal((secondLeft, secondTop, 100f, 80f), (second.X, second.Top, second.Width, second.Height));
 
-        // a child switched on later takes its cell, and the ones after it move along
+        // a child switched on later takes its cell, and the ones after it move one cell along
         hidden.SetActive(true);
         host.Frame();
         var moved = host.DrawnBy("Second").Single().Bounds;
-        Assert.NotEqual(second, moved);
+        var third = (2 * secondLeft - 65f, 2 * secondTop - 733f);
+        Assert.Equal(third, (moved.X, moved.Top));
     }
 }

@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 namespace Ouchie.Platform.Audio.Synth;
 
 /// <summary>The running state of one play of a noise layer: a seeded xorshift generator and its colouring filters.</summary>
-internal struct NoiseGenerator
+internal struct NoiseGenerator : ISampleSource
 {
     private readonly NoiseColor _color;
     private readonly float _clickChance;

@@ -51,29 +51,31 @@ public static class Synthesizer
                 if (layer is ToneLayer tone)
                 {
                     var oscillator = new ToneOscillator(tone, count, pitch, sampleRate);
-                    for (int pos = 0; pos < length; pos += BlockSize)
-                    {
-                        var part = block[..Math.Min(BlockSize, length - pos)];
-                        oscillator.Fill(part);
-                        if (filter.Active) filter.Process(part, pos);
-                        envelope.MixInto(part, target[pos..], pos);
-                    }
+                    Play(ref oscillator, ref filter, ref envelope, target, block);
                 }
                 else if (layer is NoiseLayer noise)
                 {
                     var generator = new NoiseGenerator(noise, SeedFor(recipe.NoiseSeed, li, r), sampleRate);
-                    for (int pos = 0; pos < length; pos += BlockSize)
-                    {
-                        var part = block[..Math.Min(BlockSize, length - pos)];
-                        generator.Fill(part);
-                        if (filter.Active) filter.Process(part, pos);
-                        envelope.MixInto(part, target[pos..], pos);
-                    }
+                    Play(ref generator, ref filter, ref envelope, target, block);
                 }
             }
         }
 
         Finish(output, recipe.Peak, recipe.Drive);
+    }
+
+    // One play of a layer, block by block: the source fills the block, the filter shapes it, the envelope mixes it in.
+    // Generic over the source struct, so each source gets its own compiled loop with a direct call.
+    private static void Play<TSource>(ref TSource source, ref LayerFilter filter, ref LayerEnvelope envelope, Span<float> target, Span<float> block)
+        where TSource : struct, ISampleSource
+    {
+        for (int pos = 0; pos < target.Length; pos += block.Length)
+        {
+            var part = block[..Math.Min(block.Length, target.Length - pos)];
+            source.Fill(part);
+            if (filter.Active) filter.Process(part, pos);
+            envelope.MixInto(part, target[pos..], pos);
+        }
     }
 
     private static void Finish(Span<float> output, float peak, float drive)

@@ -7,7 +7,7 @@ namespace Ouchie.Platform.Audio.Synth;
 /// phase step ramps linearly between them: over 1.5 ms that is indistinguishable from per-sample updates, and it
 /// keeps the inner loops down to a table look-up and two additions.
 /// </summary>
-internal struct ToneOscillator
+internal struct ToneOscillator : ISampleSource
 {
     private readonly Wave _wave;
     private readonly double _invRate;
