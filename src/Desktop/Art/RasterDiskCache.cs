@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Collections.Concurrent;
 using System.IO.Compression;
 using System.Security.Cryptography;
+using Ouchie.Desktop.Platform;
 
 namespace Ouchie.Desktop.Art;
 
@@ -9,7 +10,8 @@ namespace Ouchie.Desktop.Art;
 /// Rasterized sprites kept in the data folder, so a later start reads pixels instead of drawing SVGs.
 /// A file is named after the sprite, its size and a hash of the SVG's bytes, so changed art is never read
 /// stale. Pixels are stored compressed (flat-coloured art shrinks a lot) behind a header with their length,
-/// and zlib's checksum covers them, so a damaged file is noticed, ignored and replaced. When the folder grows past <see cref="MaxBytes"/> (many window sizes over time) it is emptied.
+/// and zlib's checksum covers them, so a damaged file is noticed, ignored and replaced. When the folder grows
+/// past <see cref="MaxBytes"/> (many window sizes over time) it is emptied.
 /// Safe to call from several threads.
 /// </summary>
 public sealed class RasterDiskCache
@@ -36,8 +38,7 @@ public sealed class RasterDiskCache
                     log($"art cache: emptied {folder} ({size >> 20} MB)");
                 }
             }
-            if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
-            else Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            DataFolder.CreateOwnerOnly(folder);
             Usable = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

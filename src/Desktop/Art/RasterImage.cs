@@ -2,7 +2,7 @@ namespace Ouchie.Desktop.Art;
 
 /// <summary>
 /// A rasterized sprite: <paramref name="Rgba"/> holds Width x Height pixels, rows top to bottom,
-/// four bytes per pixel in R, G, B, A order, straight (non-premultiplied) alpha, as Raylib's
-/// R8G8B8A8 textures expect.
+/// four bytes per pixel in R, G, B, A order, premultiplied alpha, as the renderer blends them
+/// (Raylib's R8G8B8A8 textures).
 /// </summary>
 public sealed record RasterImage(int Width, int Height, byte[] Rgba);

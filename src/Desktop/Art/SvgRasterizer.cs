@@ -14,7 +14,7 @@ public static class SvgRasterizer
     /// <summary>
     /// Draws the SVG at <paramref name="width"/> x <paramref name="height"/> pixels: the picture's natural
     /// size is stretched to fill the whole image, the way a sprite fills the rectangle it is shown in.
-    /// Pixels come back as straight-alpha (non-premultiplied) RGBA, rows top to bottom.
+    /// Pixels come back as premultiplied RGBA, rows top to bottom, the way the renderer blends them.
     /// </summary>
     public static RasterImage Rasterize(string svgPath, int width, int height)
     {
@@ -25,9 +25,7 @@ public static class SvgRasterizer
         var picture = Load(svg, svgPath);
         var bounds = picture.CullRect;
 
-        // Skia draws only into premultiplied pixels. It draws straight into the array we hand back, and
-        // the alpha is divided out afterwards: cheaper than Skia's own conversion on read-back, because
-        // most sprite pixels are fully opaque or fully clear and need no work.
+        // Skia draws premultiplied pixels, which is what the renderer blends, straight into the array we hand back.
         var rgba = new byte[checked(width * height * 4)];
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         var pin = GCHandle.Alloc(rgba, GCHandleType.Pinned);
@@ -46,16 +44,7 @@ public static class SvgRasterizer
         {
             pin.Free();
         }
-        Unpremultiply(rgba);
         return new RasterImage(width, height, rgba);
-    }
-
-    /// <summary>The size the SVG declares (its width and height, else its viewBox), in canvas units.</summary>
-    public static (float w, float h) ReadSize(string svgPath)
-    {
-        using var svg = new SKSvg();
-        var bounds = Load(svg, svgPath).CullRect;
-        return (bounds.Width, bounds.Height);
     }
 
     private static SKPicture Load(SKSvg svg, string svgPath)
@@ -74,20 +63,5 @@ public static class SvgRasterizer
         if (picture is null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
             throw new InvalidDataException($"'{svgPath}' holds no drawable SVG with a size.");
         return picture;
-    }
-
-    /// <summary>Premultiplied RGBA to straight RGBA, in place.</summary>
-    internal static void Unpremultiply(Span<byte> rgba)
-    {
-        for (int o = 0; o + 3 < rgba.Length; o += 4)
-        {
-            uint a = rgba[o + 3];
-            if (a is 0 or 255)
-                continue;
-            uint half = a / 2;
-            rgba[o] = (byte)Math.Min(255u, (rgba[o] * 255u + half) / a);
-            rgba[o + 1] = (byte)Math.Min(255u, (rgba[o + 1] * 255u + half) / a);
-            rgba[o + 2] = (byte)Math.Min(255u, (rgba[o + 2] * 255u + half) / a);
-        }
     }
 }

@@ -94,8 +94,9 @@ public sealed class DesktopHost : IHost
         var artDirectory = Path.Combine(contentDirectory, "art");
         SpriteTextures.WarmUp(artDirectory);
         var fonts = Path.Combine(contentDirectory, "fonts");
-        using var regular = new FontSet(Path.Combine(fonts, "Andika-Regular.ttf"));
-        using var bold = new FontSet(Path.Combine(fonts, "Andika-Bold.ttf"));
+        // Disposed below, before the window: their atlases are textures of the window's GL context.
+        var regular = new FontSet(Path.Combine(fonts, "Andika-Regular.ttf"));
+        var bold = new FontSet(Path.Combine(fonts, "Andika-Bold.ttf"));
         OpenWindow();
         log.Info($"start-up: window open at {FrameStats.MillisecondsSinceProcessStart():0} ms{Rss()}");
         try
@@ -104,7 +105,6 @@ public sealed class DesktopHost : IHost
         }
         finally
         {
-            // Textures go before the window that owns them.
             regular.Dispose();
             bold.Dispose();
             RaylibVoices.CloseDevice();

@@ -32,13 +32,16 @@ public sealed class DataFolder
     public static DataFolder Open(string? dataDir)
     {
         var path = System.IO.Path.GetFullPath(string.IsNullOrEmpty(dataDir) ? DefaultPath() : dataDir);
-        if (!Directory.Exists(path))
-        {
-            if (OperatingSystem.IsWindows())
-                Directory.CreateDirectory(path);
-            else
-                Directory.CreateDirectory(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        }
+        if (!Directory.Exists(path)) CreateOwnerOnly(path);
         return new DataFolder(path);
+    }
+
+    /// <summary>Creates a folder (and any missing parents) that only its owner can open; an existing one is left as it is.</summary>
+    public static void CreateOwnerOnly(string path)
+    {
+        if (OperatingSystem.IsWindows())
+            Directory.CreateDirectory(path);
+        else
+            Directory.CreateDirectory(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 }

@@ -78,7 +78,6 @@ public sealed class SpriteTextures : IDisposable
     public int FromDisk { get; private set; }
 
     /// <summary>SVGs the background pass put into the disk cache.</summary>
-    public int Prefetched => prefetchedCount;
     private int prefetchedCount;
 
     public int TextureCount => entries.Values.Count(e => e.HasTexture);
@@ -195,9 +194,7 @@ public sealed class SpriteTextures : IDisposable
                 try
                 {
                     if (diskCache.Contains(path, w, h)) continue;
-                    var image = SvgRasterizer.Rasterize(path, w, h);
-                    Premultiply.Rgba(image.Rgba);
-                    diskCache.Write(path, image);
+                    diskCache.Write(path, SvgRasterizer.Rasterize(path, w, h));
                     Interlocked.Increment(ref prefetchedCount);
                 }
                 catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException)
@@ -339,7 +336,6 @@ public sealed class SpriteTextures : IDisposable
                 return;
             }
             var image = SvgRasterizer.Rasterize(path, job.Width, job.Height);
-            Premultiply.Rgba(image.Rgba);
             var ms = watch.Elapsed.TotalMilliseconds;
             diskCache?.Write(path, image);
             job.Finish(image, null, ms, "svg");
@@ -379,6 +375,7 @@ public sealed class SpriteTextures : IDisposable
             if (!e.HasTexture) e.Path = null;
             return;
         }
+        if (e.HasTexture) log.Info($"art: '{e.Name}' redrawn at {image.Width}x{image.Height}, shown larger than its {e.Width}x{e.Height}");
         Unload(e);
         e.Texture = TextureUpload.Rgba(image.Rgba, image.Width, image.Height);
         releasedBytes += image.Rgba.Length;

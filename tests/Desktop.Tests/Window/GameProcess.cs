@@ -52,13 +52,17 @@ public static class GameProcess
     /// Waits until the file holds the text, checking every few milliseconds, for at most <paramref name="limit"/>
     /// (the game writes its log as it plays). False when the time ran out or the game ended first.
     /// </summary>
-    public static bool WaitForText(string file, string text, TimeSpan limit, Process game)
+    public static bool WaitForText(string file, string text, TimeSpan limit, Process game) =>
+        WaitFor(file, content => content.Contains(text, StringComparison.Ordinal), limit, game);
+
+    /// <summary>Waits, as <see cref="WaitForText"/> does, until the file's content passes <paramref name="seen"/>.</summary>
+    public static bool WaitFor(string file, Func<string, bool> seen, TimeSpan limit, Process game)
     {
         var until = DateTime.UtcNow + limit;
         while (DateTime.UtcNow < until)
         {
-            if (File.Exists(file) && Read(file).Contains(text, StringComparison.Ordinal)) return true;
-            if (game.HasExited) return File.Exists(file) && Read(file).Contains(text, StringComparison.Ordinal);
+            if (File.Exists(file) && seen(Read(file))) return true;
+            if (game.HasExited) return File.Exists(file) && seen(Read(file));
             game.WaitForExit(20); // a moment of the game's own time, or its end
         }
         return false;

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Text.RegularExpressions;
 using Xunit;
 
 namespace Ouchie.Desktop.Tests.Window;
@@ -31,20 +29,21 @@ public sealed class PointerAndBackKeyTests : IDisposable
         try
         {
             Assert.True(GameProcess.WaitForText(log, "scene: MainScene", Wait, game), "the menu never opened");
-            var window = Xdotool("search", "--sync", "--pid", game.Id.ToString()).Split('\n')[0].Trim();
+            var window = Xdotool.WindowOf(game);
 
             // The button may still be arriving: press again until the menu answers, a few times at most.
             var opened = false;
             for (var attempt = 0; attempt < 5 && !opened; attempt++)
             {
-                Xdotool("mousemove", "--window", window, PlayX.ToString(), PlayY.ToString(),
+                Xdotool.Run("mousemove", "--window", window, PlayX.ToString(), PlayY.ToString(),
                     "mousedown", "1", "sleep", "0.1", "mouseup", "1");
                 opened = GameProcess.WaitForText(log, "scene: CharacterSelect", TimeSpan.FromSeconds(1), game);
             }
             Assert.True(opened, "clicking the play button did not open the patient choice");
 
-            Xdotool("key", "--window", window, "Escape");
-            Assert.True(WaitForMenuAgain(log, game), "Escape did not go back to the menu");
+            Xdotool.Run("key", "--window", window, "Escape");
+            // The menu opens once more after the patient choice.
+            Assert.True(GameProcess.WaitFor(log, MenuAfterChoice, Wait, game), "Escape did not go back to the menu");
         }
         finally
         {
@@ -53,33 +52,14 @@ public sealed class PointerAndBackKeyTests : IDisposable
         }
     }
 
+    private static bool MenuAfterChoice(string log)
+    {
+        var select = log.IndexOf("scene: CharacterSelect", StringComparison.Ordinal);
+        return select >= 0 && log.IndexOf("scene: MainScene", select, StringComparison.Ordinal) >= 0;
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
-    }
-
-    private static bool WaitForMenuAgain(string log, Process game)
-    {
-        var until = DateTime.UtcNow + Wait;
-        while (DateTime.UtcNow < until && !game.HasExited)
-        {
-            var text = GameProcess.Read(log);
-            var select = text.IndexOf("scene: CharacterSelect", StringComparison.Ordinal);
-            if (select >= 0 && Regex.IsMatch(text[select..], "scene: MainScene")) return true;
-            game.WaitForExit(20); // a moment of the game's own time, or its end
-        }
-        return false;
-    }
-
-    private static string Xdotool(params string[] arguments)
-    {
-        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in arguments) info.ArgumentList.Add(a);
-        using var process = Process.Start(info) ?? throw new InvalidOperationException("xdotool did not start (apt-get install xdotool).");
-        var output = process.StandardOutput.ReadToEnd();
-        var error = process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', arguments)} failed: {error}");
-        return output;
     }
 }
