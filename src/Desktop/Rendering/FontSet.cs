@@ -1,16 +1,17 @@
 namespace Ouchie.Desktop.Rendering;
 
 /// <summary>
-/// One font of the game at a few pixel sizes. Text is drawn from the smallest atlas at least as large as it
-/// is shown, so glyphs are only scaled down (to no less than two thirds) with bilinear filtering: smooth at
-/// every size; text larger than the largest atlas is drawn from that. A size is rasterized in the background
+/// One font of the game at a few pixel sizes. Text is drawn from the smallest atlas that needs at most a slight
+/// enlargement (15 %, which bilinear filtering hides), otherwise glyphs are only scaled down (to no less than
+/// about two thirds): smooth at every size. The slack keeps a title that pops a little past an atlas size from
+/// loading the next, much larger one; text larger than the largest atlas is drawn from that. A size is rasterized in the background
 /// the first time text asks for it (a few to twenty milliseconds); until it is ready the nearest size already
 /// made stands in, so a label growing in an animation never stalls a frame. Only the very first size waits.
 /// </summary>
 public sealed class FontSet : IDisposable
 {
     /// <summary>Atlas heights (ascent to descent) in pixels.</summary>
-    public static readonly int[] PixelSizes = [16, 24, 36, 54, 80, 120];
+    public static readonly int[] PixelSizes = [16, 24, 36, 54, 80, 120, 180];
 
     private readonly byte[] ttf;
     private readonly int[] codepoints = DefaultCodepoints();
@@ -31,7 +32,7 @@ public sealed class FontSet : IDisposable
     /// <summary>The atlas for text whose ascent-to-descent height is <paramref name="pixelHeight"/> on screen (window thread).</summary>
     public FontAtlas For(float pixelHeight)
     {
-        var want = Index(pixelHeight);
+        var want = AtlasIndexFor(pixelHeight);
         if (atlases[want] is { } exact) return exact;
         if (Start(want).IsCompleted) return Upload(want);
 
@@ -52,10 +53,13 @@ public sealed class FontSet : IDisposable
         }
     }
 
-    private static int Index(float pixelHeight)
+    /// <summary>How much an atlas may be enlarged before the next size up is used.</summary>
+    private const float AllowedEnlargement = 1.15f;
+
+    public static int AtlasIndexFor(float pixelHeight)
     {
         var i = 0;
-        while (i < PixelSizes.Length - 1 && PixelSizes[i] < pixelHeight) i++;
+        while (i < PixelSizes.Length - 1 && PixelSizes[i] * AllowedEnlargement < pixelHeight) i++;
         return i;
     }
 
