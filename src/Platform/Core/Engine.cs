@@ -200,7 +200,7 @@ public sealed class Engine
         }
         catch (Exception ex) when (!Options.RethrowErrors)
         {
-            Log.Error($"{target}: {ex}");
+            ReportError(target, ex);
         }
     }
 
@@ -213,7 +213,28 @@ public sealed class Engine
         }
         catch (Exception ex) when (!Options.RethrowErrors)
         {
-            Log.Error($"{target}: {ex}");
+            ReportError(target, ex);
+        }
+    }
+
+    private readonly Dictionary<string, int> errorRepeats = new();
+
+    /// <summary>
+    /// Logs an error from game code with its stack trace the first time; the same error from the same place again
+    /// (an Update failing every frame) is only counted, with a short line at 10, 100, 1000... repeats, so the log stays readable.
+    /// </summary>
+    internal void ReportError(object? target, Exception ex)
+    {
+        var key = $"{target}|{ex.GetType().FullName}|{ex.Message}|{ex.TargetSite}";
+        errorRepeats.TryGetValue(key, out var seen);
+        errorRepeats[key] = ++seen;
+        if (seen == 1) Log.Error($"{target}: {ex}");
+        else if (IsPowerOfTen(seen)) Log.Error($"{target}: the same {ex.GetType().Name} again ({seen} times so far): {ex.Message}");
+
+        static bool IsPowerOfTen(int n)
+        {
+            while (n >= 10 && n % 10 == 0) n /= 10;
+            return n == 1;
         }
     }
 

@@ -180,6 +180,36 @@ public sealed class FrameOrderTests
         }
     }
 
+    private sealed class BrokenUpdate : Behaviour
+    {
+        public int Calls;
+        public override void Update()
+        {
+            Calls++;
+            throw new InvalidOperationException("update broke");
+        }
+    }
+
+    [Fact]
+    public void An_error_repeated_every_frame_is_logged_in_full_once_then_only_counted()
+    {
+        BrokenUpdate? broken = null;
+        var host = new HeadlessHost(new HeadlessOptions
+        {
+            Scenes = new SceneList().Add("Test", () => broken = new GameObject("B").AddComponent<BrokenUpdate>()),
+            RethrowErrors = false,
+        }).Start();
+
+        host.RunFrames(120);
+
+        Assert.Equal(120, broken!.Calls); // the game goes on calling it
+        var lines = host.Log.Lines.Where(l => l.Contains("update broke")).ToList();
+        Assert.Equal(3, lines.Count); // in full, then at 10 and 100 repeats
+        Assert.Contains("at ", lines[0]); // the first carries the stack trace
+        Assert.Contains("(10 times so far)", lines[1]);
+        Assert.Contains("(100 times so far)", lines[2]);
+    }
+
     [Fact]
     public void A_routine_cannot_start_on_an_inactive_object()
     {
