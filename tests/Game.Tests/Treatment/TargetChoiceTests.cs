@@ -1,0 +1,116 @@
+using Ouchie.Game.Treatment;
+using Ouchie.Platform.Core;
+using Ouchie.Platform.Scene;
+using Xunit;
+
+namespace Ouchie.Game.Tests.Treatment;
+
+[Collection("Runtime")]
+public sealed class TargetChoiceTests
+{
+    private static List<GameObject?> Candidates(string prefix, int count)
+    {
+        var list = new List<GameObject?>();
+        for (var i = 0; i < count; i++) list.Add(new GameObject(prefix + i));
+        return list;
+    }
+
+    [Fact]
+    public void Draws_3_0_2_on_five_candidates_choose_3_0_4_and_the_dependent_tool_gets_the_same_injuries()
+    {
+        HoldItemOverItem glass = null!, tweezers = null!;
+        List<GameObject?> glassSpots = null!, tweezerSpots = null!;
+        var host = ToolScene.Start(() =>
+        {
+            glass = new GameObject("Glass").AddComponent<HoldItemOverItem>();
+            tweezers = new GameObject("Tweezers").AddComponent<HoldItemOverItem>();
+            glassSpots = Candidates("GlassSpot", 5);
+            tweezerSpots = Candidates("TweezerSpot", 5);
+            glass.allTargetItems = new(glassSpots);
+            glass.targetItemsCountMin = glass.targetItemsCountMax = 3;
+            glass.itemDependsOnThisItem = true;
+            glass.itemThatDependsOnThisItem = tweezers;
+            tweezers.allTargetItems = new(tweezerSpots);
+            tweezers.itemNeedsToBeDoneBeforeThisOne = true;
+            tweezers.itemThatNeedToBeDone = glass;
+            tweezers.progressTime = 2f;
+            Engine.Current.Random.Seed(ToolScene.SeedFor(5, 3, 0, 2));
+            glass.SetItemAwake();
+            tweezers.SetItemAwake(); // waits for its prerequisite: chooses nothing
+        });
+        host.Frame(); // first frames: the dependent tool replays the draws
+
+        Assert.Equal(new[] { 3, 0, 2 }, glass.TargetIndices);
+        Assert.Equal(new[] { glassSpots[3], glassSpots[0], glassSpots[4] }, glass.targetItems);
+        Assert.Equal(new[] { tweezerSpots[3], tweezerSpots[0], tweezerSpots[4] }, tweezers.targetItems);
+        Assert.Equal(new[] { 2f, 2f, 2f }, tweezers.progressTimeByItem);
+        Assert.Equal(new[] { false, false, false }, tweezers.itemsDone);
+        // the unchosen injuries of both tools are gone
+        Assert.True(glassSpots[1]!.IsDestroyed && glassSpots[2]!.IsDestroyed);
+        Assert.True(tweezerSpots[1]!.IsDestroyed && tweezerSpots[2]!.IsDestroyed);
+        Assert.False(tweezerSpots[3]!.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(1, 3, 1, 2)]
+    [InlineData(2, 2, 2, 2)]
+    [InlineData(3, 3, 3, 3)]
+    public void The_count_of_targets_never_reaches_a_maximum_above_the_minimum(int min, int max, int lowest, int highest)
+    {
+        var seen = new HashSet<int>();
+        ToolScene.Start(() => { });
+        for (var k = 0; k < 200; k++)
+        {
+            var tool = new GameObject("Tool").AddComponent<HoldItemOverItem>();
+            tool.allTargetItems = Candidates("Spot", 5);
+            tool.targetItemsCountMin = min;
+            tool.targetItemsCountMax = max;
+            tool.SetItemAwake();
+            seen.Add(tool.targetItems.Count);
+        }
+        Assert.Equal(lowest, seen.Min());
+        Assert.Equal(highest, seen.Max());
+    }
+
+    [Fact]
+    public void A_tool_waiting_for_a_prerequisite_that_nobody_points_at_has_no_targets_and_counts_as_finished()
+    {
+        HoldItemOverItem tool = null!;
+        var host = ToolScene.Start(() =>
+        {
+            tool = new GameObject("Lonely").AddComponent<HoldItemOverItem>();
+            tool.allTargetItems = Candidates("Spot", 3);
+            tool.itemNeedsToBeDoneBeforeThisOne = true;
+            tool.SetItemAwake();
+        });
+        host.Frame();
+        Assert.Empty(tool.targetItems);
+        Assert.True(tool.CheckIfAllItemsAreFinished());
+    }
+
+    [Fact]
+    public void The_tap_tool_chooses_its_injuries_the_same_way_and_shows_its_resting_look()
+    {
+        TapingItem pump = null!;
+        List<GameObject?> spots = null!;
+        GameObject active = null!, resting = null!;
+        ToolScene.Start(() =>
+        {
+            pump = new GameObject("Pump").AddComponent<TapingItem>();
+            spots = Candidates("Cuff", 5);
+            pump.allTargetItems = new(spots);
+            pump.targetItemsCountMin = pump.targetItemsCountMax = 3;
+            pump.swapItemGraphics = true;
+            pump.activeItemGraphicsHolder = active = new GameObject("On");
+            pump.inactiveItemGraphicsHoler = resting = new GameObject("Off");
+            resting.SetActive(false);
+            pump.tapsOnItem = 5;
+            Engine.Current.Random.Seed(ToolScene.SeedFor(5, 3, 0, 2));
+            pump.SetItemAwake();
+        });
+        Assert.Equal(new[] { spots[3], spots[0], spots[4] }, pump.targetItems);
+        Assert.Equal(0, pump.tapsOnItem);
+        Assert.False(active.ActiveSelf);
+        Assert.True(resting.ActiveSelf);
+    }
+}
