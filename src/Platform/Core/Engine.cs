@@ -140,9 +140,10 @@ public sealed class Engine
         }
         if (steps == 8) fixedAccumulator = 0; // a long stall: drop the backlog rather than spiral
 
-        // 3. pointer events
-        Canvases.DispatchPointer();
-        Physics.DispatchPointer();
+        // 3. pointer events: a press goes to one thing, the topmost canvas element or collider under the pointer
+        var down = Input.PointerWentDown ? Canvases.HitAt(Input.MousePosition) : default;
+        Canvases.DispatchPointer(down);
+        Physics.DispatchPointer(down);
 
         // 4. Start, then Update
         var count = behaviours.Count;

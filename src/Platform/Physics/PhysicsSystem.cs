@@ -2,6 +2,7 @@ using System.Numerics;
 using Ouchie.Platform.Core;
 using Ouchie.Platform.Devices;
 using Ouchie.Platform.Scene;
+using Ouchie.Platform.UI;
 
 namespace Ouchie.Platform.Physics;
 
@@ -194,19 +195,25 @@ public sealed class PhysicsSystem
     // ---- pointer ---------------------------------------------------------------------------------------------
 
     /// <summary>
-    /// Frame step 3: a press goes to the topmost collider under the pointer (drawn last: a later root, a later sibling,
-    /// a deeper child); while held its object's enabled behaviours get a drag each later frame; the release goes to
-    /// the same object if it is still there.
+    /// Frame step 3: a press that the canvas walk found on a collider goes to that collider; one that found nothing on
+    /// any canvas goes to the topmost collider off the canvases under the pointer (drawn last: a later root, a later
+    /// sibling, a deeper child; all of them lie below the canvases); one that landed on a canvas graphic goes to no
+    /// collider. While held the pressed object's enabled behaviours get a drag each later frame; the release goes to the
+    /// same object if it is still there.
     /// </summary>
-    internal void DispatchPointer()
+    internal void DispatchPointer(in PointerHit down)
     {
         var wentDown = Input.PointerWentDown;
         if (wentDown)
         {
             pressed = null;
-            var screen = Input.MousePosition;
-            var world = Camera.Main.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0f));
-            var hit = TopmostAt(new Vector2(world.X, world.Y));
+            var hit = down.Collider;
+            if (!down.OnCanvas)
+            {
+                var screen = Input.MousePosition;
+                var world = Camera.Main.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0f));
+                hit = TopmostOffCanvasAt(new Vector2(world.X, world.Y));
+            }
             if (hit != null)
             {
                 pressed = hit.GameObject;
@@ -226,13 +233,13 @@ public sealed class PhysicsSystem
         }
     }
 
-    private Collider2D? TopmostAt(Vector2 world)
+    private Collider2D? TopmostOffCanvasAt(Vector2 world)
     {
         Collider2D? best = null;
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (!c.live || !c.OverlapPoint(world)) continue;
+            if (!c.live || !c.OverlapPoint(world) || CanvasSystem.IsOnCanvas(c.Transform)) continue;
             if (best == null || DrawsAbove(c.Transform, best.Transform)) best = c;
         }
         return best;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ouchie.Platform.Core;
 using Ouchie.Platform.Devices;
 using Ouchie.Platform.Drawing;
+using Ouchie.Platform.Physics;
 using Ouchie.Platform.Scene;
 
 namespace Ouchie.Platform.UI;
@@ -13,8 +14,15 @@ namespace Ouchie.Platform.UI;
 /// sorting order (scene order among equals); inside a canvas depth first in sibling order. Inactive objects, disabled
 /// canvases and graphics, and anything whose alpha comes to 0 are left out.
 ///
-/// The pointer: a down goes to the topmost raycast target under the pointer that no group lets through, then bubbles
-/// up the parents to the first object with an enabled down handler, and every down handler there receives it. The up
+/// The pointer: one press goes to one thing, the topmost of the raycast targets and the colliders on the canvases
+/// under the pointer, in drawing order. A collider sits where its object draws: above that object's own graphics,
+/// below its children. Canvas groups that let the pointer through concern graphics only; a collider is always hit
+/// where it is. So a curtain or a pop-up's shade drawn above a tool takes the press from the tool's collider. When
+/// the topmost thing is a collider, the press is the collider's (the physics system sends it) and the canvas elements
+/// hear nothing of it. When nothing on any canvas is hit, the colliders off the canvases get their turn.
+///
+/// A down on a graphic bubbles up the parents to the first object with an enabled down handler, and every down
+/// handler there receives it. The up
 /// goes to that same object wherever the pointer is. A click needs the release over the same click object and no drag.
 /// The first object up from the hit with a drag handler is dragged once the pointer has moved past a small threshold.
 /// Both walks run over the hierarchy as it is now, with buffers that are reused, so a frame allocates nothing.
@@ -34,6 +42,7 @@ public sealed class CanvasSystem
     private Vector2 rayScreen;
     private Vector2 rayWorld;
     private Graphic? rayHit;
+    private Collider2D? rayCollider;
 
     // the pointer's press
     private bool pressing;
@@ -53,42 +62,49 @@ public sealed class CanvasSystem
 
     // ---- pointer ---------------------------------------------------------------------------------------------
 
-    /// <summary>Frame step 3: pointer down, drag, up and click for canvas elements.</summary>
-    internal void DispatchPointer()
+    /// <summary>Frame step 3: pointer down, drag, up and click for canvas elements; <paramref name="down"/> is what a press this frame landed on.</summary>
+    internal void DispatchPointer(in PointerHit down)
     {
         var position = Input.MousePosition;
         if (Input.PointerWentDown)
         {
             if (pressing) PointerUp(lastPosition); // an up we never saw: finish that press first
-            PointerDown(position);
+            PointerDown(position, down.Graphic?.GameObject);
         }
         if (pressing && position != lastPosition) PointerMoved(position);
         if (pressing && (Input.PointerWentUp || !Input.PointerHeld)) PointerUp(position);
     }
 
-    /// <summary>The canvas object under a screen point that would receive the pointer (the topmost raycast target), or null.</summary>
-    public GameObject? Raycast(Vector2 screen)
+    /// <summary>
+    /// The object on a canvas that a press at a screen point would land on (the topmost raycast target or collider),
+    /// or null.
+    /// </summary>
+    public GameObject? Raycast(Vector2 screen) => HitAt(screen).GameObject;
+
+    /// <summary>The topmost raycast target or collider on the canvases under a screen point.</summary>
+    internal PointerHit HitAt(Vector2 screen)
     {
         raycasting = true;
         rayScreen = screen;
         var world = engine.MainCamera.ScreenToWorldPoint(new Vector3(screen, 0f));
         rayWorld = new Vector2(world.X, world.Y);
         rayHit = null;
+        rayCollider = null;
         try
         {
             WalkAll();
-            return rayHit?.GameObject;
+            return new PointerHit(rayHit, rayCollider);
         }
         finally
         {
             raycasting = false;
             rayHit = null;
+            rayCollider = null;
         }
     }
 
-    private void PointerDown(Vector2 position)
+    private void PointerDown(Vector2 position, GameObject? hit)
     {
-        var hit = Raycast(position);
         pressing = true;
         dragging = false;
         lastPosition = position;
@@ -355,6 +371,12 @@ public sealed class CanvasSystem
                 DrawParticles(drawable, alpha, clip, sortingOrder);
             }
         }
+        // the object's colliders lie over its own graphics
+        if (raycasting)
+        {
+            for (var i = 0; i < list.Count; i++)
+                if (list[i] is Collider2D collider) TestHit(collider, clip);
+        }
 
         // a mask clips the children, not the masking object's own graphic
         if (masked && t is RectTransform maskRect) clip = clip.Intersect(ScreenBounds(maskRect));
@@ -371,7 +393,26 @@ public sealed class CanvasSystem
         if (!graphic.RaycastTarget || !blocks) return; // a group that lets the pointer through: the next one below is tried
         if (graphic.Transform is not RectTransform rt) return;
         if (!clip.IsInfinite && !clip.Contains(rayScreen.X, rayScreen.Y)) return;
-        if (rt.ContainsWorldPoint(rayWorld)) rayHit = graphic; // later in the walk is drawn on top
+        if (!rt.ContainsWorldPoint(rayWorld)) return;
+        rayHit = graphic; // later in the walk is drawn on top
+        rayCollider = null;
+    }
+
+    private void TestHit(Collider2D collider, ScreenRect clip)
+    {
+        if (!collider.live || collider.IsDestroyed) return;
+        if (!clip.IsInfinite && !clip.Contains(rayScreen.X, rayScreen.Y)) return;
+        if (!collider.OverlapPoint(rayWorld)) return;
+        rayCollider = collider;
+        rayHit = null;
+    }
+
+    /// <summary>Whether the object sits on a canvas (then only the canvas walk can hand it a press).</summary>
+    internal static bool IsOnCanvas(Transform t)
+    {
+        for (var p = t; p != null; p = p.Parent)
+            if (p.GameObject.GetComponent<Canvas>() != null) return true;
+        return false;
     }
 
     private void Emit(Graphic graphic, float alpha, ScreenRect clip, int sortingOrder)
