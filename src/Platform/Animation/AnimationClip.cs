@@ -99,6 +99,7 @@ public sealed class AnimationClip
     public AnimationClip Event(float time, string method, string argument) => AddEvent(time, method, argument);
     public AnimationClip Event(float time, string method, int argument) => AddEvent(time, method, argument);
     public AnimationClip Event(float time, string method, float argument) => AddEvent(time, method, argument);
+    public AnimationClip Event(float time, string method, bool argument) => AddEvent(time, method, argument);
 
     // ---- building --------------------------------------------------------------------------------------------
 

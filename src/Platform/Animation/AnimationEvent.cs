@@ -12,7 +12,7 @@ public sealed class AnimationEvent
 
     public float Time { get; }
     public string Method { get; }
-    /// <summary>A string, int or float handed to the method, or null for a method without argument.</summary>
+    /// <summary>A string, int, float or bool handed to the method, or null for a method without argument.</summary>
     public object? Argument { get; }
 
     public override string ToString() => Argument == null ? $"{Method}() at {Time:0.###}s" : $"{Method}({Argument}) at {Time:0.###}s";

@@ -51,8 +51,27 @@ public sealed class Animator : Behaviour
 
     // ---- playing -----------------------------------------------------------------------------------------
 
-    /// <summary>Starts a state at once at <paramref name="normalizedTime"/> (0 = start, 1 = end) and applies its pose.</summary>
-    public void Play(string stateName, int layer = 0, float normalizedTime = 0f)
+    /// <summary>Starts a state from its beginning on whichever layer holds it (the first such layer), and applies its pose.</summary>
+    public void Play(string stateName) => Play(stateName, restart: true);
+
+    /// <summary>
+    /// Plays a state on whichever layer holds it. With <paramref name="restart"/> false a state that is playing already
+    /// goes on where it is (its events do not fire again); any other state starts from its beginning.
+    /// </summary>
+    public void Play(string stateName, bool restart)
+    {
+        var layer = FindLayer(stateName);
+        if (layer < 0)
+        {
+            ReportMissingState(stateName, -1);
+            return;
+        }
+        if (!restart && layers != null && layers[layer].State?.Name == stateName) return;
+        Play(stateName, layer, 0f);
+    }
+
+    /// <summary>Starts a state on one layer at once at <paramref name="normalizedTime"/> (0 = start, 1 = end) and applies its pose.</summary>
+    public void Play(string stateName, int layer, float normalizedTime = 0f)
     {
         if (!TryFindState(stateName, layer, out var playback, out var state))
         {
@@ -65,6 +84,15 @@ public sealed class Animator : Behaviour
 
     public bool HasState(string stateName, int layer = 0) =>
         controller != null && (uint)layer < (uint)controller.LayerCount && controller.Layers[layer].FindState(stateName) != null;
+
+    /// <summary>The first layer that has the state, or -1.</summary>
+    public int FindLayer(string stateName)
+    {
+        if (controller == null) return -1;
+        for (var i = 0; i < controller.LayerCount; i++)
+            if (controller.Layers[i].FindState(stateName) != null) return i;
+        return -1;
+    }
 
     /// <summary>The playing state's name (the default state's before anything started), or null.</summary>
     public string? GetCurrentStateName(int layer = 0)
@@ -362,9 +390,18 @@ public sealed class Animator : Behaviour
         if (!Engine.Current.StrictAnimation && warned != null && warned.Contains((1, layer, stateName))) return;
         string why;
         if (controller == null) why = "it has no controller";
+        else if (layer < 0) why = "no layer has it; " + AllStateNames();
         else if ((uint)layer >= (uint)controller.LayerCount) why = $"its controller has {controller.LayerCount} layer(s), no layer {layer}";
         else why = $"layer {layer} ('{controller.Layers[layer].Name}') has the states: {controller.Layers[layer].StateNames()}";
-        Report(1, layer, stateName, $"Animator on '{GameObject.Path}' cannot play state '{stateName}' on layer {layer}: {why}.");
+        var where = layer < 0 ? "" : $" on layer {layer}";
+        Report(1, layer, stateName, $"Animator on '{GameObject.Path}' cannot play state '{stateName}'{where}: {why}.");
+    }
+
+    private string AllStateNames()
+    {
+        var parts = new string[controller!.LayerCount];
+        for (var i = 0; i < parts.Length; i++) parts[i] = $"layer {i} ('{controller.Layers[i].Name}'): {controller.Layers[i].StateNames()}";
+        return string.Join("; ", parts);
     }
 
     private int ParameterIndex(string parameter)

@@ -1,11 +1,17 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using Ouchie.Platform.Core;
 
 namespace Ouchie.Platform.Scene;
 
-/// <summary>Copies object trees for Instantiate, re-pointing references into the copied tree to the copies.</summary>
+/// <summary>
+/// Copies object trees for Instantiate, re-pointing references into the copied tree to the copies: fields, arrays and
+/// lists of objects and components, and delegates (a button's listeners, a callback field) whose target is a component
+/// of the tree or a lambda's captured variables that hold one. A lambda's captures are copied only when something in
+/// them points into the tree; lambdas that capture nothing of the tree stay shared with the original.
+/// </summary>
 internal static class ObjectCopier
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> referenceFields = new();
@@ -87,13 +93,14 @@ internal static class ObjectCopier
     {
         if (value is GameObject or Component)
             return map.TryGetValue(value, out var m) ? m : value;
+        if (value is Delegate d) return MapDelegate(d, map);
         if (value is Array array && IsSceneReference(array.GetType().GetElementType()!))
         {
             var copy = (Array)array.Clone();
             for (var i = 0; i < copy.Length; i++)
             {
                 var item = copy.GetValue(i);
-                if (item != null && map.TryGetValue(item, out var m)) copy.SetValue(m, i);
+                if (item != null) copy.SetValue(MapValue(item, map), i);
             }
             return copy;
         }
@@ -101,13 +108,64 @@ internal static class ObjectCopier
             && IsSceneReference(value.GetType().GetGenericArguments()[0]))
         {
             var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-            foreach (var item in list) copy.Add(item != null && map.TryGetValue(item, out var m) ? m : item);
+            foreach (var item in list) copy.Add(item != null ? MapValue(item, map) : null);
             return copy;
         }
         return value;
     }
 
-    private static bool IsSceneReference(Type t) => typeof(GameObject).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t);
+    private static bool IsSceneReference(Type t) =>
+        typeof(GameObject).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t) || typeof(Delegate).IsAssignableFrom(t);
+
+    /// <summary>The delegate calling the copies, or the same delegate when nothing it calls lies in the copied tree.</summary>
+    private static Delegate MapDelegate(Delegate d, Dictionary<object, object> map)
+    {
+        var calls = d.GetInvocationList();
+        if (calls.Length > 1)
+        {
+            var mapped = new Delegate[calls.Length];
+            var changed = false;
+            for (var i = 0; i < calls.Length; i++)
+            {
+                mapped[i] = MapDelegate(calls[i], map);
+                changed |= !ReferenceEquals(mapped[i], calls[i]);
+            }
+            return changed ? Delegate.Combine(mapped)! : d;
+        }
+        var target = d.Target;
+        if (target == null) return d;
+        var newTarget = MapTarget(target, map);
+        return ReferenceEquals(newTarget, target) ? d : Delegate.CreateDelegate(d.GetType(), newTarget, d.Method);
+    }
+
+    /// <summary>A component of the tree maps to its copy; a lambda's captures are copied when they hold something of the tree.</summary>
+    private static object MapTarget(object target, Dictionary<object, object> map)
+    {
+        if (map.TryGetValue(target, out var known)) return known;
+        if (target is GameObject or Component || !IsCompilerGenerated(target.GetType())) return target;
+
+        var copy = memberwiseClone(target);
+        map[target] = copy; // captures that refer to each other stay one copy
+        var changed = false;
+        foreach (var f in target.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            var value = f.GetValue(target);
+            if (value == null || f.FieldType.IsValueType) continue;
+            var mapped = IsCompilerGenerated(value.GetType()) ? MapTarget(value, map) : MapValue(value, map);
+            if (ReferenceEquals(mapped, value)) continue;
+            f.SetValue(copy, mapped);
+            changed = true;
+        }
+        if (changed) return copy;
+        map.Remove(target);
+        return target;
+    }
+
+    private static bool IsCompilerGenerated(Type t) => t.IsDefined(typeof(CompilerGeneratedAttribute), false);
+
+    private static readonly Func<object, object> memberwiseClone =
+        (Func<object, object>)typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!
+            .CreateDelegate(typeof(Func<object, object>));
 
     private static FieldInfo[] FieldsOf(Type type) => referenceFields.GetOrAdd(type, t =>
     {

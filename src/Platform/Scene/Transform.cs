@@ -124,7 +124,13 @@ public class Transform : Component
         parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
     }
 
-    /// <summary>Re-parents this object; with <paramref name="worldPositionStays"/> it keeps its place, rotation and size on screen.</summary>
+    /// <summary>
+    /// Re-parents this object; with <paramref name="worldPositionStays"/> it keeps its place, rotation and size on screen.
+    /// Re-parenting to the parent it already has (or a root to no parent) changes nothing: the object keeps its sibling
+    /// index, so its drawing order among its siblings stays, and its local placement stays. Scenes rely on this: a
+    /// tool re-attaches its targets' holder to the parent it already has when it is picked up, and the holder stays
+    /// where it is drawn. To bring an object to the front, call <see cref="SetAsLastSibling"/>.
+    /// </summary>
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
         if (newParent == parent) return;

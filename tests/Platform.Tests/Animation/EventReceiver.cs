@@ -12,5 +12,6 @@ public sealed class EventReceiver : Behaviour
     public void Begin(string word) => Calls.Add($"Begin({word})@{Time.FrameCount}");
     public void Hit(int strength) => Calls.Add($"Hit({strength})@{Time.FrameCount}");
     public void Done(float value) => Calls.Add($"Done({value})@{Time.FrameCount}");
+    public void Flag(bool on) => Calls.Add($"Flag({on})@{Time.FrameCount}");
     public void Tick() => Ticks++;
 }

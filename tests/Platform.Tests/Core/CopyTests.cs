@@ -1,4 +1,7 @@
+using Ouchie.Platform.Animation;
 using Ouchie.Platform.Scene;
+using Ouchie.Platform.Tests.Animation;
+using Ouchie.Platform.UI;
 using Xunit;
 
 namespace Ouchie.Platform.Tests.Core;
@@ -73,5 +76,55 @@ public sealed class CopyTests
         Assert.Same(holder.Transform, copy.Transform.Parent);
         Assert.False(copy.Transform.Find("Hidden")!.GameObject.ActiveSelf);
         Assert.NotNull(GameObject.Find("Holder/T"));
+    }
+
+    private sealed class Counter : Behaviour
+    {
+        public int Count;
+        public void Add() => Count++;
+    }
+
+    [Fact]
+    public void A_copied_button_calls_the_copies_of_behaviours_inside_the_tree_and_the_same_ones_outside()
+    {
+        Button button = null!;
+        Counter own = null!, child = null!, outside = null!;
+        TestScenes.Start(() =>
+        {
+            outside = new GameObject("Outside").AddComponent<Counter>();
+            var card = CanvasFactory.CreateRect("Card", CanvasFactory.CreateRootCanvas().Transform);
+            button = card.AddComponent<Button>();
+            own = card.AddComponent<Counter>();
+            child = new GameObject("Badge", card.Transform).AddComponent<Counter>();
+            var badge = child; // captured by the lambda below, as scene builders do
+            button.AddListener(own.Add);             // a method of a behaviour in the tree
+            button.AddListener(() => badge.Add());   // a lambda holding a behaviour in the tree
+            button.AddListener(outside.Add);         // a behaviour outside the tree
+        });
+
+        var copy = GameObject.Instantiate(button.GameObject, button.Transform.Parent);
+        copy.GetComponent<Button>()!.Click();
+
+        Assert.Equal(1, copy.GetComponent<Counter>()!.Count);
+        Assert.Equal(1, copy.Transform.Find("Badge")!.GameObject.GetComponent<Counter>()!.Count);
+        Assert.Equal(1, outside.Count);
+        Assert.Equal(0, own.Count);
+        Assert.Equal(0, child.Count);
+
+        button.Click(); // the template still calls its own
+        Assert.Equal((1, 1, 2), (own.Count, child.Count, outside.Count));
+        Assert.Equal(1, copy.GetComponent<Counter>()!.Count);
+    }
+
+    [Fact]
+    public void A_copied_animator_sends_its_events_to_the_copies()
+    {
+        var rig = DoorRig.Start(DoorRig.Single(new AnimationClip("Knock", 1f).Event(0.25f, "Tick")));
+
+        var copy = GameObject.Instantiate(rig.Door, rig.Door.Transform.Parent);
+        rig.Frames(4);
+
+        Assert.Equal(1, rig.Receiver.Ticks);
+        Assert.Equal(1, copy.GetComponent<EventReceiver>()!.Ticks);
     }
 }

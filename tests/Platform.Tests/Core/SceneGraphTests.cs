@@ -76,6 +76,32 @@ public sealed class SceneGraphTests
         Assert.Equal("First", parent.Transform.GetChild(1).Name);
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void Reparenting_to_the_current_parent_keeps_the_sibling_order_and_the_placement(bool underAParent, bool worldPositionStays)
+    {
+        Transform? holder = null;
+        TestScenes.Start(() =>
+        {
+            var parent = underAParent ? new GameObject("P").Transform : null;
+            if (parent != null) parent.LocalScale = new Vector3(2, 2, 1);
+            new GameObject("First", parent);
+            holder = new GameObject("Holder", parent).Transform;
+            new GameObject("Last", parent);
+        });
+        holder!.LocalPosition = new Vector3(3, 4, 0);
+        var index = holder.SiblingIndex;
+
+        holder.SetParent(holder.Parent, worldPositionStays);
+
+        Assert.Equal(index, holder.SiblingIndex);
+        Assert.Equal(new Vector3(3, 4, 0), holder.LocalPosition);
+        if (underAParent) Assert.Equal(new[] { "First", "Holder", "Last" }, Enumerable.Range(0, 3).Select(i => holder.Parent!.GetChild(i).Name));
+    }
+
     [Fact]
     public void Rect_transform_lays_out_inside_its_parent_and_offsets_stretch_it()
     {
