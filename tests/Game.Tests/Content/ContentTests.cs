@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Ouchie.Game.Content.Animations;
 using Ouchie.Game.Shell;
 using Ouchie.Platform.Animation;
@@ -26,34 +25,12 @@ public sealed class ContentTests
 
     public static TheoryData<string> MenuScenes => new() { "MainScene", "CharacterSelect", "Level", "MapScene", "Loading" };
 
-    /// <summary>The art folder of the checkout: above the test binaries, or (when they are built elsewhere) above this file.</summary>
-    private static string ArtFolder([CallerFilePath] string thisFile = "")
-    {
-        foreach (var start in new[] { AppContext.BaseDirectory, Path.GetDirectoryName(thisFile) ?? "" })
-        {
-            for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
-            {
-                if (File.Exists(Path.Combine(dir.FullName, "OuchieClinic.sln")))
-                    return Path.Combine(dir.FullName, "src", "Game", "content", "art");
-            }
-        }
-        throw new DirectoryNotFoundException("OuchieClinic.sln was not found above " + AppContext.BaseDirectory);
-    }
-
-    private static IEnumerable<GameObject> Tree(GameObject root)
-    {
-        yield return root;
-        for (var i = 0; i < root.Transform.ChildCount; i++)
-            foreach (var go in Tree(root.Transform.GetChild(i).GameObject))
-                yield return go;
-    }
-
     /// <summary>Every object of the open scene and of the lasting objects, inactive ones too.</summary>
     private static List<GameObject> Everything(HeadlessHost host)
     {
         var all = new List<GameObject>();
         foreach (var root in new[] { "Canvas", "GlobalVariables", "SoundManager" })
-            if (host.FindAny(root) is { } go) all.AddRange(Tree(go));
+            if (host.FindAny(root) is { } go) all.AddRange(ArtFiles.Tree(go));
         return all;
     }
 
@@ -87,8 +64,7 @@ public sealed class ContentTests
         foreach (var s in new[] { sounds.musicOffImageHolder, sounds.musicOffSprite, sounds.musicOnImageHolder, sounds.musicOnSprite })
             sprites.Add(s!.Name);
 
-        var art = ArtFolder();
-        var missing = sprites.Where(s => !File.Exists(Path.Combine(art, s + ".svg"))).ToList();
+        var missing = sprites.Where(s => !ArtFiles.Exists(s)).ToList();
         Assert.True(missing.Count == 0, $"{scene} uses sprites without art: {string.Join(", ", missing)}");
         Assert.True(host.DrawList.Count > 0, "the scene draws something");
 

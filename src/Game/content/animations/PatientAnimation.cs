@@ -1,0 +1,135 @@
+using System.Numerics;
+using Ouchie.Platform.Animation;
+
+namespace Ouchie.Game.Content.Animations;
+
+/// <summary>
+/// The moods of a patient figure, one controller per patient (the face sprites carry the patient's number). Every
+/// clip sets the face, the tear and the figure's pose at its start, so any state can follow any other without
+/// leftovers; only "CharacterClothes" touches the garment, so once dressed the patient stays dressed.
+/// Paths are relative to the animated object: "Figure" (body and face, pivot at the feet), "Figure/Eyes",
+/// "Figure/Mouth", "Figure/Tear", "Figure/Clothes", "Shadow" and "LockImage".
+/// </summary>
+public static class PatientAnimation
+{
+    public const string Idle = "CharacterIdle";
+    public const string Sad = "CharacterSad";
+    public const string Happy = "CharacterHappy";
+    public const string Clothes = "CharacterClothes";
+    public const string Selected = "CharacterSelected";
+    public const string Unlocked = "CharacterUnlocked";
+
+    /// <summary>Every state a figure has, in the order they are added.</summary>
+    public static readonly IReadOnlyList<string> States = [Idle, Sad, Happy, Clothes, Selected, Unlocked];
+
+    public const string FigurePath = "Figure";
+    public const string EyesPath = "Figure/Eyes";
+    public const string MouthPath = "Figure/Mouth";
+    public const string TearPath = "Figure/Tear";
+    public const string ClothesPath = "Figure/Clothes";
+    public const string ShadowPath = "Shadow";
+    public const string LockPath = "LockImage";
+
+    /// <summary>How far the tear runs down the cheek, in canvas units.</summary>
+    private static readonly Vector2 TearRun = new(0, -46);
+
+    private static readonly Lazy<AnimatorController>[] controllers =
+        Enumerable.Range(0, PatientSprites.Count).Select(i => new Lazy<AnimatorController>(() => Build(i))).ToArray();
+
+    /// <summary>The shared controller of patient <paramref name="index"/> (0 to 4).</summary>
+    public static AnimatorController For(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, PatientSprites.Count);
+        return controllers[index].Value;
+    }
+
+    private static AnimatorController Build(int n) => new AnimatorController()
+        .State(Idle, IdleClip(n))
+        .State(Sad, SadClip(n))
+        .State(Happy, HappyClip(n))
+        .State(Clothes, ClothesClip(n))
+        .State(Selected, SelectedClip(n))
+        .State(Unlocked, UnlockedClip(n))
+        .AtEnd(from: Clothes, to: Idle)
+        .AtEnd(from: Selected, to: Idle)
+        .AtEnd(from: Unlocked, to: Idle);
+
+    /// <summary>Blinks (one single, one double), breathes and sways a little; looping.</summary>
+    private static AnimationClip IdleClip(int n) => Face(new AnimationClip(Idle, 4f, loop: true), n, "open", "idle")
+        .Sprite(EyesPath, 1.5f, PatientSprites.Eyes(n, "closed")).Sprite(EyesPath, 1.64f, PatientSprites.Eyes(n, "open"))
+        .Sprite(EyesPath, 3.2f, PatientSprites.Eyes(n, "closed")).Sprite(EyesPath, 3.3f, PatientSprites.Eyes(n, "open"))
+        .Sprite(EyesPath, 3.42f, PatientSprites.Eyes(n, "closed")).Sprite(EyesPath, 3.52f, PatientSprites.Eyes(n, "open"))
+        .Position(FigurePath, Keyframe.At(0f, Vector2.Zero))
+        .Scale(FigurePath, Keyframe.At(0f, Vector2.One), Keyframe.At(1f, new Vector2(1.012f, 1.025f), Ease.InOut),
+            Keyframe.At(2f, Vector2.One, Ease.InOut), Keyframe.At(3f, new Vector2(1.012f, 1.025f), Ease.InOut), Keyframe.At(4f, Vector2.One, Ease.InOut))
+        .Rotation(FigurePath, Keyframe.At(0f, 0f), Keyframe.At(1f, 1.5f, Ease.InOut), Keyframe.At(3f, -1.5f, Ease.InOut), Keyframe.At(4f, 0f, Ease.InOut))
+        .Scale(ShadowPath, Keyframe.At(0f, 1f));
+
+    /// <summary>Worried brows and a wobbly mouth, a tear that runs and fades, a droop with small sobs; looping.</summary>
+    private static AnimationClip SadClip(int n) => Face(new AnimationClip(Sad, 2.4f, loop: true), n, "sad", "sad", tear: true)
+        .Position(TearPath, Keyframe.At(0f, Vector2.Zero), Keyframe.At(1.6f, TearRun, Ease.In))
+        .Alpha(TearPath, Keyframe.At(0f, 0f), Keyframe.At(0.2f, 1f), Keyframe.At(1.3f, 1f), Keyframe.At(1.6f, 0f))
+        .Position(FigurePath, Keyframe.At(0f, new Vector2(0, -4)))
+        .Scale(FigurePath, Keyframe.At(0f, new Vector2(1.03f, 0.95f)), Keyframe.At(0.3f, new Vector2(1.01f, 0.97f), Ease.Out),
+            Keyframe.At(0.6f, new Vector2(1.03f, 0.95f), Ease.In), Keyframe.At(0.9f, new Vector2(1.01f, 0.97f), Ease.Out),
+            Keyframe.At(1.2f, new Vector2(1.03f, 0.95f), Ease.In), Keyframe.At(2.4f, new Vector2(1.03f, 0.95f)))
+        .Rotation(FigurePath, Keyframe.At(0f, -2f), Keyframe.At(1.2f, -3f, Ease.InOut), Keyframe.At(2.4f, -2f, Ease.InOut))
+        .Scale(ShadowPath, Keyframe.At(0f, 1f));
+
+    /// <summary>A happy hop with a squash on landing, then a wiggle and a blink; looping.</summary>
+    private static AnimationClip HappyClip(int n) => Hop(Face(new AnimationClip(Happy, 2.4f, loop: true), n, "happy", "happy"), 0f, 40f)
+        .Sprite(EyesPath, 1.3f, PatientSprites.Eyes(n, "open"))
+        .Sprite(EyesPath, 1.9f, PatientSprites.Eyes(n, "closed")).Sprite(EyesPath, 2.02f, PatientSprites.Eyes(n, "open"))
+        .Rotation(FigurePath, Keyframe.At(0f, 0f), Keyframe.At(0.8f, 0f), Keyframe.At(1.1f, 4f, Ease.InOut),
+            Keyframe.At(1.5f, -4f, Ease.InOut), Keyframe.At(1.8f, 0f, Ease.InOut));
+
+    /// <summary>The garment pops on, the patient twirls happily; then idle.</summary>
+    private static AnimationClip ClothesClip(int n) => Hop(Face(new AnimationClip(Clothes, 1.6f), n, "happy", "happy"), 0.2f, 30f)
+        .Active(ClothesPath, 0f, true)
+        .Scale(ClothesPath, Keyframe.At(0f, 0.4f), Keyframe.At(0.35f, 1.12f, Ease.OutBack), Keyframe.At(0.55f, 1f, Ease.InOut))
+        .Alpha(ClothesPath, Keyframe.At(0f, 0f), Keyframe.At(0.2f, 1f))
+        .Rotation(FigurePath, Keyframe.At(0f, 0f), Keyframe.At(0.6f, 0f), Keyframe.At(0.85f, 6f, Ease.InOut),
+            Keyframe.At(1.15f, -6f, Ease.InOut), Keyframe.At(1.4f, 0f, Ease.InOut));
+
+    /// <summary>Chosen in the carousel: a big happy bounce; then idle.</summary>
+    private static AnimationClip SelectedClip(int n) => Hop(Face(new AnimationClip(Selected, 1.2f), n, "happy", "happy"), 0.1f, 56f)
+        .Rotation(FigurePath, Keyframe.At(0f, 0f), Keyframe.At(0.75f, 5f, Ease.InOut), Keyframe.At(0.95f, -5f, Ease.InOut), Keyframe.At(1.2f, 0f, Ease.InOut));
+
+    /// <summary>
+    /// Opened: the padlock shakes and pops away while the patient, small and waiting with closed eyes, springs up
+    /// big and happy; then idle. The lock leaves switched off, at full alpha and rest pose, ready to be shown again.
+    /// </summary>
+    private static AnimationClip UnlockedClip(int n)
+    {
+        var clip = Face(new AnimationClip(Unlocked, 1.6f), n, "closed", "idle")
+            .Sprite(EyesPath, 0.55f, PatientSprites.Eyes(n, "happy"))
+            .Sprite(MouthPath, 0.55f, PatientSprites.Mouth(n, "happy"))
+            .Active(LockPath, 0f, true).Active(LockPath, 0.8f, false)
+            .Rotation(LockPath, Keyframe.At(0f, 0f), Keyframe.At(0.1f, 14f), Keyframe.At(0.2f, -14f), Keyframe.At(0.3f, 10f),
+                Keyframe.At(0.4f, -6f), Keyframe.At(0.5f, 0f))
+            .Scale(LockPath, Keyframe.At(0f, 1f), Keyframe.At(0.5f, 1f), Keyframe.At(0.75f, 1.6f, Ease.Out), Keyframe.At(0.8f, 1f))
+            .Alpha(LockPath, Keyframe.At(0f, 1f), Keyframe.At(0.5f, 1f), Keyframe.At(0.75f, 0f), Keyframe.At(0.8f, 1f))
+            .Position(FigurePath, Keyframe.At(0f, Vector2.Zero), Keyframe.At(0.55f, Vector2.Zero), Keyframe.At(0.8f, new Vector2(0, 50), Ease.Out),
+                Keyframe.At(1.05f, Vector2.Zero, Ease.In))
+            .Scale(FigurePath, Keyframe.At(0f, 0.86f), Keyframe.At(0.55f, 0.86f), Keyframe.At(0.8f, 1.18f, Ease.OutBack),
+                Keyframe.At(1.05f, new Vector2(1.1f, 0.92f), Ease.In), Keyframe.At(1.35f, 1f, Ease.OutBack))
+            .Rotation(FigurePath, Keyframe.At(0f, 0f))
+            .Scale(ShadowPath, Keyframe.At(0f, 0.86f), Keyframe.At(0.55f, 0.86f), Keyframe.At(0.8f, 0.7f), Keyframe.At(1.05f, 1f));
+        return clip;
+    }
+
+    /// <summary>The face, the tear and nothing else, set at the clip's start.</summary>
+    private static AnimationClip Face(AnimationClip clip, int n, string eyes, string mouth, bool tear = false) => clip
+        .Sprite(EyesPath, 0f, PatientSprites.Eyes(n, eyes))
+        .Sprite(MouthPath, 0f, PatientSprites.Mouth(n, mouth))
+        .Active(TearPath, 0f, tear);
+
+    /// <summary>A hop starting at <paramref name="start"/>: up by <paramref name="height"/>, down, a squash and back; the shadow shrinks while up.</summary>
+    private static AnimationClip Hop(AnimationClip clip, float start, float height) => clip
+        .Position(FigurePath, Keyframe.At(0f, Vector2.Zero), Keyframe.At(start, Vector2.Zero), Keyframe.At(start + 0.25f, new Vector2(0, height), Ease.Out),
+            Keyframe.At(start + 0.5f, Vector2.Zero, Ease.In))
+        .Scale(FigurePath, Keyframe.At(0f, Vector2.One), Keyframe.At(start, new Vector2(1.06f, 0.94f)), Keyframe.At(start + 0.2f, new Vector2(0.95f, 1.06f), Ease.Out),
+            Keyframe.At(start + 0.5f, new Vector2(1.08f, 0.92f), Ease.In), Keyframe.At(start + 0.75f, Vector2.One, Ease.OutBack))
+        .Scale(ShadowPath, Keyframe.At(0f, 1f), Keyframe.At(start, 1f), Keyframe.At(start + 0.25f, 0.75f, Ease.Out), Keyframe.At(start + 0.5f, 1f, Ease.In));
+}
