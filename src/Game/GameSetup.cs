@@ -27,6 +27,7 @@ public static class GameSetup
     {
         GlobalVariables.ResetStatics();
         SoundManager.ResetStatics();
+        Treatment.LevelManager.ResetStatics();
     }
 
     /// <summary>Assemblies whose embedded text resources the game loads (the level file).</summary>

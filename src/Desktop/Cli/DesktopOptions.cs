@@ -19,6 +19,9 @@ public sealed record DesktopOptions
     public int? WindowHeight { get; init; }
     public int? Seed { get; init; }
 
+    /// <summary>After the start-up chain, go straight to this patient's treatment (0 to 4).</summary>
+    public int? Patient { get; init; }
+
     /// <summary>Seconds of game time after which the game quits by itself.</summary>
     public double? QuitAfter { get; init; }
 
@@ -38,6 +41,7 @@ public sealed record DesktopOptions
         "  --fullscreen           fill the screen instead of opening a window",
         $"  --window-height N      window height in pixels ({MinWindowHeight}-{MaxWindowHeight}); the width follows the portrait shape",
         "  --seed N               seed of the game's random numbers, to repeat a run",
+        "  --patient N            after the start-up, go straight to the treatment of patient N (0-4)",
         "  --quit-after SECONDS   quit after this much game time",
         "  --screenshot FILE      write the last frame to FILE (PNG) before quitting",
         "  --headless             run the game loop without a window or sound",
@@ -117,6 +121,12 @@ public sealed record DesktopOptions
                 case "--seed":
                     if (TakeValue() is { } s && TryInt(s, out var seed)) options = options with { Seed = seed };
                     else error = "--seed needs a whole number";
+                    break;
+
+                case "--patient":
+                    if (TakeValue() is { } pt && TryInt(pt, out var patient) && patient is >= 0 and <= 4)
+                        options = options with { Patient = patient };
+                    else error = "--patient needs a patient number from 0 to 4";
                     break;
 
                 case "--quit-after":

@@ -136,6 +136,7 @@ public sealed class DesktopHost : IHost
         });
         var gameSeconds = 0.0;
         engine.SceneLoaded += (name, _) => log.Info(string.Create(CultureInfo.InvariantCulture, $"scene: {name} at {gameSeconds:0.00} s"));
+        if (options.Patient is { } patient) Ouchie.Game.Shell.StraightToPatient.Arm(engine, patient);
         engine.Start();
         log.Info($"start-up: sound {(audio.Silent ? "off (no device)" : "on")}, first scene built at {FrameStats.MillisecondsSinceProcessStart():0} ms{Rss()}");
 

@@ -18,6 +18,14 @@ public sealed class TextResources
             assemblies.Add(assembly);
     }
 
+    /// <summary>Puts a text under a name ahead of the assemblies (a test's own level file, for example).</summary>
+    public void Add(string name, string text)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(text);
+        loaded[name] = text;
+    }
+
     /// <summary>The text of the resource named <paramref name="name"/>, or null when no registered assembly has it.</summary>
     public string? Load(string name)
     {

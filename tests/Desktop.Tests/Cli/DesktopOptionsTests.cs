@@ -16,6 +16,8 @@ public class DesktopOptionsTests
         { "--headless --quit-after 2.5 --seed 42", new DesktopOptions { Headless = true, QuitAfter = 2.5, Seed = 42 } },
         { "--quit-after 0 --screenshot shot.png", new DesktopOptions { QuitAfter = 0, Screenshot = "shot.png" } },
         { "--window-height 240", new DesktopOptions { WindowHeight = 240 } },
+        { "--patient 0 --screenshot p.png", new DesktopOptions { Patient = 0, Screenshot = "p.png" } },
+        { "--patient=4", new DesktopOptions { Patient = 4 } },
         { "--window-height 8640", new DesktopOptions { WindowHeight = 8640 } },
         // Help answers even next to options it would otherwise refuse.
         { "--help", new DesktopOptions { Help = true } },
@@ -54,6 +56,9 @@ public class DesktopOptionsTests
     [InlineData("--fullscreen=yes", "--fullscreen takes no value")]
     [InlineData("--bench=1", "--bench takes no value")]
     [InlineData("--seed 1 --seed 2", "--seed given twice")]
+    [InlineData("--patient 5", "--patient needs a patient number from 0 to 4")]
+    [InlineData("--patient -1", "--patient needs")]
+    [InlineData("--patient", "--patient needs")]
     public void Refuses_bad_command_lines_with_one_line(string line, string expectedStart)
     {
         var result = DesktopOptions.Parse(Split(line));

@@ -24,4 +24,13 @@ public sealed class TextResourcesTests
         Assert.Equal("Hello, doctor!\nÜbung macht den Meister.\n", resources.Load("Greeting"));
         Assert.Null(resources.Load("greeting")); // names are exact
     }
+
+    [Fact]
+    public void An_added_text_wins_over_the_assemblies()
+    {
+        var resources = new TextResources();
+        resources.Register(typeof(TextResourcesTests).Assembly);
+        resources.Add("Greeting", "<xml/>");
+        Assert.Equal("<xml/>", resources.Load("Greeting"));
+    }
 }

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Ouchie.Platform.Core;
+using Ouchie.Platform.Scene;
+
+namespace Ouchie.Game.Treatment;
+
+/// <summary>
+/// The dark overlay of the throat examination: dragged by its collider, it follows the finger a world unit below the
+/// top limit and glides back to its place when let go. Unlike a tool it has no size of its own to return to.
+/// </summary>
+public sealed class BlacknesDragScript : Behaviour
+{
+    /// <summary>Depth of the follow and of the home point.</summary>
+    public const float Depth = 70f;
+
+    public float draggingSpeed = 10f;
+    public bool isHoldingItem;
+    public Vector3 startPosition;
+    public Vector3 offsetVector;
+    public bool scaleWhenGrabbed;
+    public Vector3 scaleVector = Vector3.One;
+    public bool returnToStartPosition = true;
+    public bool returningToStartPosition;
+    private Vector3 topLimit;
+
+    /// <summary>Records the overlay's place as its home. The scene may bind it; otherwise the home set in the scene is used.</summary>
+    public void ItemDragAwake()
+    {
+        isHoldingItem = false;
+        returningToStartPosition = false;
+        startPosition = Transform.LocalPosition;
+    }
+
+    public override void Start() => topLimit = DragLimit.TopLimit(lower: true);
+
+    public override void OnMouseDown()
+    {
+        isHoldingItem = true;
+        if (scaleWhenGrabbed) Transform.LocalScale = scaleVector;
+    }
+
+    public override void OnMouseUp()
+    {
+        isHoldingItem = false;
+        if (scaleWhenGrabbed) Transform.LocalScale = Vector3.One;
+        returningToStartPosition = true;
+    }
+
+    /// <summary>Pausing or resuming lets go, as lifting the finger would.</summary>
+    public override void OnApplicationPause(bool paused) => OnMouseUp();
+
+    public override void Update()
+    {
+        if (isHoldingItem)
+        {
+            topLimit = DragLimit.TopLimit(lower: true);
+            Transform.Position = DragLimit.Follow(Transform.Position, offsetVector, topLimit.Y, Depth, draggingSpeed);
+            if (isHoldingItem) return;
+        }
+        if (!returnToStartPosition || !returningToStartPosition) return;
+
+        var home = new Vector3(startPosition.X, startPosition.Y, Depth);
+        var t = Math.Clamp(draggingSpeed * Time.DeltaTime / 1.5f, 0f, 1f);
+        var position = Vector3.Lerp(Transform.LocalPosition, home, t);
+        Transform.LocalPosition = position;
+        if (Vector3.Distance(position, home) >= ItemDragScript.ArrivalDistance) return;
+
+        Transform.LocalPosition = home;
+        returningToStartPosition = false;
+        if (GameObject.GetComponent<HoldItemOverItem>() is { swapItemGraphics: true } hold)
+        {
+            hold.activeItemGraphicsHolder?.SetActive(false);
+            hold.inactiveItemGraphicsHoler?.SetActive(true);
+        }
+    }
+}

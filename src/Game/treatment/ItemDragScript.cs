@@ -1,0 +1,110 @@
+using System.Numerics;
+using Ouchie.Platform.Core;
+using Ouchie.Platform.Scene;
+using Ouchie.Platform.UI;
+
+namespace Ouchie.Game.Treatment;
+
+/// <summary>
+/// Makes a tool follow the finger while it is held and glide back to its place after release. The tool behaviours
+/// read and set its fields to hold, release or park the tool; it knows nothing of targets itself.
+/// </summary>
+public sealed class ItemDragScript : Behaviour, IPointerDownHandler, IPointerUpHandler
+{
+    /// <summary>Depth of the follow, and z of the home point on return.</summary>
+    public const float FollowDepth = 100f;
+    public const float HomeZ = 10f;
+    /// <summary>Closer than this to home, the tool snaps home and rests.</summary>
+    public const float ArrivalDistance = 0.2f;
+    /// <summary>The one tool that stops a world unit below the top limit.</summary>
+    public const string LowerLimitItemName = "Item6";
+
+    public float draggingSpeed = 10f;
+    public bool isHoldingItem;
+    public Vector3 startPosition;
+    public Vector3 offsetVector;
+    public bool scaleWhenGrabbed;
+    public Vector3 scaleVector = Vector3.One;
+    private Vector3 originalScale = Vector3.One;
+    public bool returnToStartPosition = true;
+    public bool returningToStartPosition;
+    private Vector3 topLimit;
+
+    /// <summary>Records the tool's home (its local position) and its scale; nothing is held or returning.</summary>
+    public void ItemDragAwake()
+    {
+        isHoldingItem = false;
+        returningToStartPosition = false;
+        startPosition = Transform.LocalPosition;
+        originalScale = Transform.LocalScale;
+    }
+
+    /// <summary>Lets go: the tool takes its own size again and glides home (unless it is parked).</summary>
+    public void ReleaseDrag()
+    {
+        isHoldingItem = false;
+        if (scaleWhenGrabbed) Transform.LocalScale = originalScale;
+        returningToStartPosition = true;
+    }
+
+    /// <summary>The top limit's screen position, first read before the first frame.</summary>
+    public override void Start() => topLimit = DragLimit.TopLimit(GameObject.Name == LowerLimitItemName);
+
+    /// <summary>A finished tool is not picked up again; only tools (and puzzle pieces) can be picked up at all.</summary>
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (!CanBePickedUp()) return;
+        isHoldingItem = true;
+        if (scaleWhenGrabbed) Transform.LocalScale = scaleVector;
+    }
+
+    public void OnPointerUp(PointerEventData eventData) => ReleaseDrag();
+
+    /// <summary>Pausing or resuming drops whatever is held, as lifting the finger would.</summary>
+    public override void OnApplicationPause(bool paused) => ReleaseDrag();
+
+    private bool CanBePickedUp()
+    {
+        if (GameObject.GetComponent<HoldItemOverItem>() is { } hold && !hold.CheckIfAllItemsAreFinished()) return true;
+        if (GameObject.GetComponent<TapingItem>() is { } tap && !tap.CheckIfAllItemsAreFinished()) return true;
+        // the potion bottles and bone pieces of the mini-games are draggable pieces too
+        return GameObject.GetComponent<IDraggablePiece>() != null;
+    }
+
+    public override void Update()
+    {
+        if (isHoldingItem)
+        {
+            topLimit = DragLimit.TopLimit(GameObject.Name == LowerLimitItemName);
+            Transform.Position = DragLimit.Follow(Transform.Position, offsetVector, topLimit.Y, FollowDepth, draggingSpeed);
+            if (isHoldingItem) return;
+        }
+        if (!returnToStartPosition || !returningToStartPosition) return;
+
+        var home = new Vector3(startPosition.X, startPosition.Y, HomeZ);
+        var t = Math.Clamp(draggingSpeed * Time.DeltaTime / 1.5f, 0f, 1f);
+        var position = Vector3.Lerp(Transform.LocalPosition, home, t);
+        Transform.LocalPosition = position;
+        if (Vector3.Distance(position, home) >= ArrivalDistance) return;
+
+        Transform.LocalPosition = home;
+        returningToStartPosition = false;
+        Transform.LocalScale = originalScale;
+        ShowRestingGraphics();
+    }
+
+    // Home again: a tool that swaps its look shows its resting one.
+    private void ShowRestingGraphics()
+    {
+        if (GameObject.GetComponent<HoldItemOverItem>() is { swapItemGraphics: true } hold)
+        {
+            hold.activeItemGraphicsHolder?.SetActive(false);
+            hold.inactiveItemGraphicsHoler?.SetActive(true);
+        }
+        else if (GameObject.GetComponent<TapingItem>() is { swapItemGraphics: true } tap)
+        {
+            tap.activeItemGraphicsHolder?.SetActive(false);
+            tap.inactiveItemGraphicsHoler?.SetActive(true);
+        }
+    }
+}

@@ -1,0 +1,231 @@
+using System.Numerics;
+using Ouchie.Game.Treatment;
+using Ouchie.Platform.Animation;
+using Ouchie.Platform.Effects;
+using Ouchie.Platform.Scene;
+using Ouchie.Platform.UI;
+using Xunit;
+
+namespace Ouchie.Game.Tests.Treatment;
+
+[Collection("Runtime")]
+public sealed class PhaseFlowTests
+{
+    private static bool BurstPlays(LevelFixture f) => f.Burst.GetComponent<ParticleSystem>()!.IsPlaying;
+
+    [Fact]
+    public void The_third_full_report_of_phase_zero_finishes_it_with_the_burst_and_the_next_phase_button()
+    {
+        var f = LevelFixture.Start(LevelFixture.StandardLevels);
+        var m = f.Manager;
+        m.DoneReport(full: true);
+        m.DoneReport(full: true);
+        Assert.False(m.CheckIfPhaseIsFinished());
+        Assert.False(BurstPlays(f));
+        Assert.False(f.NextPhase.ActiveSelf);
+
+        m.DoneReport(full: true);
+        Assert.True(m.CheckIfPhaseIsFinished());
+        Assert.Equal(3, m.phaseQuestsCompleted[0]);
+        Assert.True(BurstPlays(f));
+        Assert.True(f.NextPhase.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_last_phase_and_the_reduced_report_play_the_burst_but_show_no_button(bool full)
+    {
+        var f = LevelFixture.Start("<xml>" + LevelFixture.Level("1", 2, "1,1", "0,1") + "</xml>");
+        var m = f.Manager;
+        m.currentPhase = full ? 1 : 0; // full: the last phase; reduced: phase 0, before the last
+        m.DoneReport(full);
+        Assert.True(BurstPlays(f));
+        Assert.False(f.NextPhase.ActiveSelf);
+        Assert.Equal(1, m.phaseQuestsCompleted[m.currentPhase]);
+    }
+
+    [Fact]
+    public void Stepping_forward_hands_the_shared_marks_to_each_new_row_and_never_passes_the_last_phase()
+    {
+        var f = LevelFixture.Start(LevelFixture.StandardLevels);
+        var m = f.Manager;
+        var animators = f.Marks.Select(mark => mark.GetComponent<Animator>()!).ToArray();
+        animators[0].Play("ItemDoneAnimation");
+        f.NextPhase.SetActive(true);
+
+        m.NextPhaseClicked();
+        Assert.Equal(1, m.currentPhase);
+        Assert.Equal("Phase1To2", f.PhasesAnimator.GetCurrentStateName());
+        Assert.False(f.NextPhase.ActiveSelf);
+        for (var k = 0; k < 3; k++)
+        {
+            Assert.Equal("ItemNotDone", animators[k].GetCurrentStateName());
+            Assert.Same(f.Marks[k], f.MarkOf(3 + k));
+            Assert.Equal(new Vector3(f.LocalOf(f.Tools[3 + k]).X + 45, -635, 0), f.LocalOf(f.Marks[k]));
+        }
+
+        m.NextPhaseClicked();
+        Assert.Equal(2, m.currentPhase);
+        Assert.Equal("Phase2To3", f.PhasesAnimator.GetCurrentStateName());
+        for (var k = 0; k < 3; k++) Assert.Same(f.Marks[k], f.MarkOf(6 + k));
+        Assert.Equal(new Vector3(2245, -635, 0), f.LocalOf(f.Marks[2]));
+        Assert.False(f.NextPatient.ActiveSelf);
+
+        m.NextPhaseClicked();
+        Assert.Equal(3, m.currentPhase);
+        Assert.Equal("Phase3To4", f.PhasesAnimator.GetCurrentStateName());
+        Assert.Same(f.Marks[0], f.MarkOf(9));
+        Assert.Equal(new Vector3(3045, -635, 0), f.LocalOf(f.Marks[0]));
+        Assert.True(f.NextPatient.ActiveSelf);
+
+        m.NextPhaseClicked();
+        Assert.Equal(3, m.currentPhase);
+    }
+
+    [Fact]
+    public void A_tap_tool_alone_in_the_last_phase_keeps_its_own_mark()
+    {
+        var f = LevelFixture.Start(LevelFixture.StandardLevels, tapTools: [9]);
+        var own = f.MarkOf(9);
+        f.Manager.currentPhase = 2;
+        f.Manager.NextPhaseClicked();
+        Assert.Same(own, f.MarkOf(9));
+        Assert.NotSame(f.Marks[0], own);
+    }
+
+    [Fact]
+    public void Stepping_back_hides_the_previous_button_at_phase_zero_and_shows_the_next_button_from_phase_two()
+    {
+        var f = LevelFixture.Start(LevelFixture.StandardLevels);
+        var m = f.Manager;
+        var group = f.PreviousPhase.GetComponent<CanvasGroup>()!;
+
+        m.currentPhase = 2;
+        var next = f.NextPhase.GetComponent<CanvasGroup>()!;
+        next.Alpha = 0f;
+        next.Interactable = next.BlocksRaycasts = false;
+        m.PreviousPhaseClicked();
+        Assert.Equal(1, m.currentPhase);
+        Assert.Equal("Phase3To2", f.PhasesAnimator.GetCurrentStateName());
+        Assert.True(next.Alpha == 1f && next.Interactable && next.BlocksRaycasts);
+
+        m.PreviousPhaseClicked();
+        Assert.Equal(0, m.currentPhase);
+        Assert.Equal("Phase2To1", f.PhasesAnimator.GetCurrentStateName());
+        Assert.True(group.Alpha == 0f && !group.Interactable && !group.BlocksRaycasts);
+
+        f.PhasesAnimator.Play("Idle");
+        m.PreviousPhaseClicked();
+        Assert.Equal(0, m.currentPhase);
+        Assert.Equal("Idle", f.PhasesAnimator.GetCurrentStateName());
+
+        m.currentPhase = 3;
+        m.PreviousPhaseClicked();
+        Assert.Equal(2, m.currentPhase);
+        Assert.Equal("Idle", f.PhasesAnimator.GetCurrentStateName()); // from the last phase only the index moves
+    }
+
+    [Fact]
+    public void Activating_the_phase_reads_the_phase_after_its_wait_and_keeps_only_that_holder()
+    {
+        GameObject[] holders = [];
+        var f = LevelFixture.Start(LevelFixture.StandardLevels, extra: fx =>
+        {
+            holders = Enumerable.Range(0, 4).Select(i => new GameObject("Phase" + i, fx.Strip.Transform, rect: true)).ToArray();
+            fx.Manager.phasesHolder = holders;
+        });
+        f.Manager.StartCoroutine(f.Manager.ActivatePhase());
+        f.Manager.currentPhase = 2; // changed while the routine waits
+        f.Host.RunSeconds(0.15f);
+        Assert.Equal(new[] { false, false, true, false }, holders.Select(h => h.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_inner_switches_change_every_tool_in_the_holder_and_the_outer_switch_only_its_list()
+    {
+        var f = LevelFixture.Start(LevelFixture.StandardLevels);
+        var m = f.Manager;
+        m.outerItems = [f.Tools[0]];
+        m.DeactivateInnerItemsMovement();
+        Assert.All(f.Tools.Where(t => !t.IsDestroyed), t => Assert.False(t.GetComponent<ItemDragScript>()!.Enabled));
+        m.ActivateInnerItemsMovement();
+        Assert.All(f.Tools.Where(t => !t.IsDestroyed), t => Assert.True(t.GetComponent<ItemDragScript>()!.Enabled));
+        m.DeactivateOuterItemsMovement();
+        Assert.False(f.Tools[0].GetComponent<ItemDragScript>()!.Enabled);
+        Assert.True(f.Tools[1].GetComponent<ItemDragScript>()!.Enabled);
+    }
+
+    private static readonly AnimatorController Drawer = new AnimatorController()
+        .State("CloseSettings", new AnimationClip("CloseSettings", 0.5f))
+        .State("OpenSettings", new AnimationClip("OpenSettings", 0.5f));
+
+    [Fact]
+    public void The_settings_drawer_ignores_a_press_while_its_animation_runs()
+    {
+        Animator drawer = null!;
+        var f = LevelFixture.Start(LevelFixture.StandardLevels, extra: fx =>
+        {
+            var holder = new GameObject("Settings", fx.Strip.Transform.Parent, rect: true);
+            drawer = new GameObject("Drawer", holder.Transform, rect: true).AddComponent<Animator>();
+            drawer.Controller = Drawer;
+            fx.Manager.settingsButtonHolder = holder;
+        });
+        f.Manager.OpenSettings(); // the closing pose at start has not run to its end
+        Assert.Equal("CloseSettings", drawer.GetCurrentStateName());
+
+        f.Host.RunSeconds(0.6f);
+        f.Manager.OpenSettings();
+        Assert.Equal("OpenSettings", drawer.GetCurrentStateName());
+        f.Host.RunSeconds(0.3f);
+        f.Manager.CloseSettings();
+        Assert.Equal("OpenSettings", drawer.GetCurrentStateName());
+        f.Host.RunSeconds(0.3f);
+        f.Manager.CloseSettings();
+        Assert.Equal("CloseSettings", drawer.GetCurrentStateName());
+    }
+
+    [Theory]
+    [InlineData("FrontToBackTurn", "BackToFrontTurn")]
+    [InlineData("BackToFrontTurn", "FrontToBackTurn")]
+    [InlineData("HandIdle", "HandIdle")]
+    public void The_hand_turns_only_from_a_turn_state_and_the_patient_shows_the_clothes_either_way(string before, string after)
+    {
+        Animator hand = null!;
+        var f = LevelFixture.Start(LevelFixture.StandardLevels, extra: fx =>
+        {
+            hand = new GameObject("BigHand", fx.Strip.Transform.Parent, rect: true).AddComponent<Animator>();
+            hand.Controller = LevelFixture.Machine("HandIdle", "FrontToBackTurn", "BackToFrontTurn");
+            fx.Manager.handAnimator = hand;
+        });
+        hand.Play(before);
+        f.Manager.ToggleTurnHandButton();
+        Assert.Equal(after, hand.GetCurrentStateName());
+        Assert.Equal("CharacterClothes", f.Manager.characterAnimator!.GetCurrentStateName());
+    }
+
+    [Fact]
+    public void Each_clock_start_hides_the_clock_three_point_nine_seconds_after_its_own_start()
+    {
+        GameObject clock = null!;
+        var f = LevelFixture.Start(LevelFixture.StandardLevels, extra: fx =>
+        {
+            clock = new GameObject("Clock", fx.Strip.Transform.Parent, rect: true);
+            new GameObject("Face", clock.Transform, rect: true).AddComponent<Animator>().Controller = LevelFixture.Machine("SmallClockIdle", "SmallClockActive");
+            clock.SetActive(false);
+            fx.Manager.clockAnimationHolder = clock;
+        });
+        f.Manager.PlayClockAnimation();
+        Assert.True(clock.ActiveSelf);
+        Assert.Equal("SmallClockActive", clock.Transform.GetChild(0).GameObject.GetComponent<Animator>()!.GetCurrentStateName());
+        f.Host.RunSeconds(2f);
+        f.Manager.PlayClockAnimation();
+        f.Host.RunSeconds(1.95f);
+        Assert.False(clock.ActiveSelf); // the first start's time is up
+        clock.SetActive(true);
+        f.Host.RunSeconds(1.9f);
+        Assert.True(clock.ActiveSelf);
+        f.Host.RunSeconds(0.1f);
+        Assert.False(clock.ActiveSelf);
+    }
+}
