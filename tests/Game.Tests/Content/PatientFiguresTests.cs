@@ -13,7 +13,7 @@ namespace Ouchie.Game.Tests.Content;
 [Collection("Runtime")]
 public sealed class PatientFiguresTests
 {
-    public static TheoryData<int> Patients => new() { 0 };
+    public static TheoryData<int> Patients => new() { 0, 1, 2, 3, 4 };
 
     private static (HeadlessHost Host, GameObject Canvas) Room()
     {
@@ -67,15 +67,15 @@ public sealed class PatientFiguresTests
     public void Each_mood_changes_the_face(string state, float after, string eyes, string mouth, bool tear)
     {
         var (host, canvas) = Room();
-        var root = PatientFigures.Build(canvas, 0);
+        var root = PatientFigures.Build(canvas, 3);
         var character = PatientFigures.Character(root);
         host.Frame();
 
         AnimatorOf(root).Play(state);
         host.RunSeconds(after);
 
-        Assert.Equal(PatientSprites.Eyes(0, eyes), SpriteAt(character, "Figure/Eyes"));
-        Assert.Equal(PatientSprites.Mouth(0, mouth), SpriteAt(character, "Figure/Mouth"));
+        Assert.Equal(PatientSprites.Eyes(3, eyes), SpriteAt(character, "Figure/Eyes"));
+        Assert.Equal(PatientSprites.Mouth(3, mouth), SpriteAt(character, "Figure/Mouth"));
         Assert.Equal(tear, character.Transform.Find("Figure/Tear")!.GameObject.ActiveSelf);
     }
 
@@ -101,7 +101,7 @@ public sealed class PatientFiguresTests
     public void The_clothes_stay_on_after_dressing_and_the_unlock_leaves_the_lock_ready()
     {
         var (host, canvas) = Room();
-        var root = PatientFigures.Build(canvas, 0);
+        var root = PatientFigures.Build(canvas, 1);
         var character = PatientFigures.Character(root);
         var animator = AnimatorOf(root);
         var clothes = character.Transform.Find("Figure/Clothes")!.GameObject;
@@ -131,7 +131,7 @@ public sealed class PatientFiguresTests
     {
         var (host, canvas) = Room();
         var templates = canvas.Node("Templates").Hidden();
-        var template = PatientFigures.Build(templates, 0);
+        var template = PatientFigures.Build(templates, 2);
         var before = Snapshot(template);
 
         var copy = GameObject.Instantiate(template, canvas.Transform);

@@ -33,7 +33,7 @@ public static class PatientFigures
     [
         (new(200, 208), new(200, 256)),
         (new(200, 204), new(200, 250)),
-        (new(200, 186), new(200, 240)),
+        (new(200, 186), new(200, 246)),
         (new(200, 200), new(200, 244)),
         (new(200, 236), new(200, 290)),
     ];
