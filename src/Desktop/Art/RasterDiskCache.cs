@@ -95,7 +95,7 @@ public sealed class RasterDiskCache
             using var packed = new MemoryStream();
             using (var z = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true))
                 z.Write(image.Rgba);
-            using (var stream = File.Create(temp))
+            using (var stream = DataFolder.CreateOwnerOnlyFile(temp))
             {
                 Span<byte> header = stackalloc byte[HeaderBytes];
                 BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);

@@ -36,6 +36,17 @@ public sealed class DataFolder
         return new DataFolder(path);
     }
 
+    /// <summary>
+    /// Creates (or truncates) a file for writing; a file this creates is readable and writable by its owner only,
+    /// as everything else in the data folder is.
+    /// </summary>
+    public static FileStream CreateOwnerOnlyFile(string path)
+    {
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        return new FileStream(path, options);
+    }
+
     /// <summary>Creates a folder (and any missing parents) that only its owner can open; an existing one is left as it is.</summary>
     public static void CreateOwnerOnly(string path)
     {

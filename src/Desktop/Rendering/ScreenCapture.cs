@@ -22,7 +22,7 @@ public static unsafe class ScreenCapture
             {
                 var full = Path.GetFullPath(path);
                 Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-                using var file = File.Create(full);
+                using var file = Platform.DataFolder.CreateOwnerOnlyFile(full);
                 file.Write(new ReadOnlySpan<byte>(png, size));
             }
             finally

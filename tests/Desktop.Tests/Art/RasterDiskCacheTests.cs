@@ -35,6 +35,18 @@ public sealed class RasterDiskCacheTests : IDisposable
         Assert.Null(later.TryRead(svg, 1, 1));
     }
 
+    [Fact]
+    public void A_cache_file_is_readable_by_its_owner_only()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var cacheFolder = Path.Combine(folder, "cache");
+        var cache = new RasterDiskCache(cacheFolder, log.Add);
+
+        cache.Write(Svg("a", "red"), new RasterImage(1, 1, [1, 2, 3, 4]));
+
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Assert.Single(Directory.GetFiles(cacheFolder))));
+    }
+
     [Theory]
     [InlineData("cut short")]
     [InlineData("one byte changed")]
