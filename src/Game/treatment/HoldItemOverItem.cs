@@ -1,5 +1,11 @@
+using System.Collections;
 using System.Numerics;
+using Ouchie.Game.Shell;
 using Ouchie.Platform.Animation;
+using Ouchie.Platform.Core;
+using Ouchie.Platform.Devices;
+using Ouchie.Platform.Physics;
+using Ouchie.Platform.Routines;
 using Ouchie.Platform.Scene;
 using Ouchie.Platform.UI;
 
@@ -10,7 +16,7 @@ namespace Ouchie.Game.Treatment;
 /// open a pop-up or a panel, walk onto the injury, wait for another tool, be one of a panel's sub-items) is
 /// chosen by the values its scene object gives to these fields.
 /// </summary>
-public sealed partial class HoldItemOverItem : Behaviour
+public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
     // ---- targets and progress --------------------------------------------------------------------------
     public List<GameObject?> allTargetItems = new();
@@ -29,7 +35,7 @@ public sealed partial class HoldItemOverItem : Behaviour
     public bool rub;
     public bool needsWaitTime;
     public float waitTime;
-    private bool alreadyWaiting = false;
+    private bool alreadyWaiting;
     public bool animateWhenJustDragIsTrue;
     public bool graphicsDissappearWhenTargetReached;
     public bool goesToAppropriatePositionAndAnimate;
@@ -113,12 +119,12 @@ public sealed partial class HoldItemOverItem : Behaviour
         if (itemNeedsToBeDoneBeforeThisOne) return;
         targetIndices = new List<int>();
         var n = TargetChoice.Count(targetItemsCountMin, targetItemsCountMax);
-        TargetChoice.HideAll(allIndicatorImagesObjectHolders);
+        ToolLooks.HideAll(allIndicatorImagesObjectHolders);
         progressTimeByItem = new List<float>();
         itemsDone = new List<bool>();
         if (itemDependsOnThisItem && itemThatDependsOnThisItem is { } dependent)
         {
-            TargetChoice.HideAll(dependent.allIndicatorImagesObjectHolders);
+            ToolLooks.HideAll(dependent.allIndicatorImagesObjectHolders);
             dependent.progressTimeByItem = new List<float>();
             dependent.itemsDone = new List<bool>();
         }
@@ -143,12 +149,14 @@ public sealed partial class HoldItemOverItem : Behaviour
         return true;
     }
 
+    // ---- lifecycle -------------------------------------------------------------------------------------
+
     /// <summary>A sub-item is set up when its panel first appears.</summary>
     public override void Awake()
     {
         if (!subItem) return;
         SetItemAwake();
-        SubItemDragAwake();
+        Drag?.ItemDragAwake();
     }
 
     /// <summary>The dependent tool replays this tool's draws, so its target i is this tool's target i; then the resting look.</summary>
@@ -160,18 +168,532 @@ public sealed partial class HoldItemOverItem : Behaviour
                 if (!dependent.TakeCandidate(r)) break;
             TargetChoice.DestroyAll(dependent.allTargetItems);
         }
-        if (swapItemGraphics) ShowRestingLook();
+        if (swapItemGraphics) ShowLook(working: false);
     }
+
+    /// <summary>A reopened panel shows its finished sub-items finished at once.</summary>
+    public override void OnEnable()
+    {
+        if (subItem && CheckIfAllItemsAreFinished())
+            finishedUsingItemMarkHolder?.GetComponent<Animator>()?.Play(ToolLooks.ItemDoneAnimation, 0, 1f);
+    }
+
+    public override void OnApplicationPause(bool paused) => StopHoldingItem();
+
+    // ---- holding ---------------------------------------------------------------------------------------
+
+    /// <summary>Picked up: indicators over the open injuries, the hint panel, the patient's face, the working look.</summary>
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        var drag = Drag;
+        if (drag == null || !drag.Enabled || CheckIfAllItemsAreFinished()) return;
+
+        for (var i = 0; i < itemsDone.Count && i < indicatorImagesObjects.Count; i++)
+            if (!itemsDone[i]) indicatorImagesObjects[i]?.SetActive(true);
+
+        buttonsHolder?.SetActive(false);
+        if (tutorialImageHolder != null) tutorialImageHolder.Sprite = thisItemTutorialImage;
+        tutorialObjectHolder?.SetActive(true);
+        ToolLooks.PlayOnFirstChild(tutorialCheckImageObjectHolder, ToolLooks.CheckIconInvis);
+
+        if (itemParticlePlayWhenGrabed) ToolLooks.Particles(GameObject)?.Play();
+        if (playAnimationWhenGrabbed) anim?.Play(grabbedAnimationName);
+        ToolLooks.PatientMood(thisItemMakesCharacterSad ? ToolLooks.CharacterSad : ToolLooks.CharacterIdle);
+        if (showAdditionalItem && additionalObjectHolder != null)
+            ToolLooks.PlayOnFirstChild(additionalObjectHolder, additionalObjectHolder.Name + "Show");
+
+        // The injuries' holder is re-attached where it is, which draws it above its siblings.
+        if (targetItems.Count > 0 && targetItems[0]?.Transform.Parent is { } holder)
+            holder.SetParent(holder.Parent, worldPositionStays: true);
+
+        if (swapItemGraphics) ShowLook(working: true);
+    }
+
+    public void OnPointerUp(PointerEventData eventData) => StopHoldingItem();
+
+    /// <summary>Let go: the tool glides home, the indicators go, and the hint panel goes unless the tool is busy.</summary>
+    public void StopHoldingItem()
+    {
+        var drag = Drag;
+        if (drag == null || !drag.Enabled) return; // a parked or waiting tool ignores the release
+
+        drag.ReleaseDrag();
+        ToolLooks.HideAll(indicatorImagesObjects);
+        if (HintPanelGoesAway(drag)) ToolLooks.PutHintAway(tutorialObjectHolder, buttonsHolder);
+        if (itemParticlePlayWhenGrabed) ToolLooks.Particles(GameObject)?.Stop();
+        if (playAnimationWhenGrabbed) anim?.Play(Name + ToolLooks.Idle);
+        if (thisItemMakesCharacterSad) ToolLooks.PatientMood(ToolLooks.CharacterIdle);
+        if (showAdditionalItem && !(needsWaitTime && alreadyWaiting) && additionalObjectHolder != null)
+            ToolLooks.PlayOnFirstChild(additionalObjectHolder, additionalObjectHolder.Name + "Hide");
+    }
+
+    // The hint panel stays up while the tool is busy; the first rule that applies puts it away.
+    private bool HintPanelGoesAway(ItemDragScript drag)
+    {
+        if (!needsWaitTime && !opensPopup) return true;
+        if (CheckIfAllItemsAreFinished() && itemPopup != null && !itemPopup.ActiveInHierarchy) return true;
+        if (opensPopup && !opensAppropriatePanel && !IsShown(itemPopup) && !goesToAppropriatePositionAndAnimate) return true;
+        if (needsWaitTime && !alreadyWaiting) return true;
+        if (goesToAppropriatePositionAndAnimate && drag.returnToStartPosition) return true;
+        if (opensPopup && opensAppropriatePanel && !CheckIfAppropriatePanelIsOpened() && !goesToAppropriatePositionAndAnimate) return true;
+        return false;
+    }
+
+    // ---- queries ---------------------------------------------------------------------------------------
 
     /// <summary>Every target is done (also for a tool without targets).</summary>
     public bool CheckIfAllItemsAreFinished() => itemsDone.TrueForAll(d => d);
 
-    private void ShowRestingLook()
+    /// <summary>One of the per-injury panels is open.</summary>
+    public bool CheckIfAppropriatePanelIsOpened()
     {
-        activeItemGraphicsHolder?.SetActive(false);
-        inactiveItemGraphicsHoler?.SetActive(true);
+        foreach (var panel in popupItems)
+            if (IsShown(panel)) return true;
+        return false;
     }
 
-    // The drag set-up of a sub-item; the drag behaviour arrives with the treatment scene's controller.
-    partial void SubItemDragAwake();
+    /// <summary>The prerequisite tool has done its target of the same index as <paramref name="target"/>.</summary>
+    public bool CheckIfNeededItemIsFinishedForCurrentObject(GameObject target)
+    {
+        var i = targetItems.IndexOf(target);
+        var before = itemThatNeedToBeDone;
+        return before != null && i >= 0 && i < before.itemsDone.Count && before.itemsDone[i];
+    }
+
+    // ---- contact ---------------------------------------------------------------------------------------
+
+    public override void OnTriggerEnter2D(Collider2D other)
+    {
+        var t = other.GameObject;
+        var drag = Drag;
+        if (drag == null || !drag.isHoldingItem || !targetItems.Contains(t)) return;
+
+        t.Transform.SetAsLastSibling();
+        if (itemNeedsToBeDoneBeforeThisOne && !CheckIfNeededItemIsFinishedForCurrentObject(t))
+        {
+            BlinkPrerequisite();
+            return;
+        }
+
+        var i = targetItems.IndexOf(t);
+        activeGameobject = t;
+        if (itemParticlePlayWhenOverItem && !itemsDone[i]) ToolLooks.Particles(GameObject)?.Play();
+
+        if (!itemsDone[i] && justDragToAppropriatePlace && DressingAllows()) Placement(i, t);
+
+        if (itemsDone[i] && justDragToAppropriatePlace && justOpensPopup && !thisItemOpensMiniGame)
+        {
+            TakeFromFinger(drag);
+            OpenPopUpAndFreeze(PopUpFor(i), 0.4f);
+            ToolLooks.PutHintAway(tutorialObjectHolder, buttonsHolder);
+        }
+
+        if (!itemsDone[i] && itemAnimatedWhenOverItem && !goesToAppropriatePositionAndAnimate) anim?.Play(animationName);
+    }
+
+    // The dressing waits for the last two tools; a tool that waits for a prerequisite doesn't look.
+    private bool DressingAllows() =>
+        itemNeedsToBeDoneBeforeThisOne || GetComponent<DressingItem>() is not { } dressing || dressing.CheckIfLastTwoItemsAreFinished();
+
+    private void BlinkPrerequisite()
+    {
+        var blinker = itemThatNeedToBeDone?.anim;
+        if (blinker != null && !blinker.IsInState(ToolLooks.ItemBlinking)) blinker.Play(ToolLooks.ItemBlinking);
+    }
+
+    /// <summary>Dropping the tool on an injury does the treatment: done at once, or after a wait, a pop-up, a panel or a walk.</summary>
+    private void Placement(int i, GameObject t)
+    {
+        var drag = Drag!;
+        var waitsForPrerequisite = itemNeedsToBeDoneBeforeThisOne;
+
+        if (!justOpensPopup && !needsWaitTime) itemsDone[i] = true;
+        ToolLooks.HideAll(indicatorImagesObjects);
+
+        if (opensPopup)
+        {
+            if (goesToAppropriatePositionAndAnimate && !waitsForPrerequisite)
+                StartCoroutine(WalkToTarget(t.Transform));
+            else
+            {
+                TakeFromFinger(drag);
+                OpenPopUpAndFreeze(PopUpFor(i), waitsForPrerequisite ? 0.4f : 0.05f);
+                if (justOpensPopup) ToolLooks.PutHintAway(tutorialObjectHolder, buttonsHolder);
+            }
+        }
+
+        if (opensPanel)
+        {
+            TakeFromFinger(drag);
+            OpenPopUpAndFreeze(itemPanel, 0.4f);
+        }
+
+        if (itemAnimatedWhenOverItem && !goesToAppropriatePositionAndAnimate) anim?.Play(animationName);
+        if (needSpriteSetAndAnimationPlay && !opensPopup) SetSpriteForImageHolderAndPlayAnimation();
+
+        if (needsWaitTime)
+        {
+            if (animateWhenJustDragIsTrue) anim?.Play("JustDragIsTrueAnimation");
+            else
+            {
+                TakeFromFinger(drag);
+                if (graphicsDissappearWhenTargetReached)
+                {
+                    if (GetComponent<CanvasGroup>() is { } group) group.Alpha = 0f;
+                    drag.returnToStartPosition = false; // the invisible tool stays on the injury
+                }
+            }
+            alreadyWaiting = true;
+            StartCoroutine(DisableMovementForAllItemsAfterTime(0.4f));
+            WaitForItemToFinishWorking(waitTime);
+        }
+        else if (playFinishedItemUsingParticle && !opensPopup)
+        {
+            SoundManager.PlaySound(ToolLooks.SmallParticle);
+            ToolLooks.Particles(activeGameobject)?.Play();
+        }
+
+        if (CheckIfAllItemsAreFinished() && ((itemPopup != null && !itemPopup.ActiveInHierarchy)
+                                              || (itemPanel != null && !itemPanel.ActiveInHierarchy)
+                                              || (itemPopup == null && itemPanel == null)))
+            ItemFinishingSequence();
+
+        if (!waitsForPrerequisite && GetComponent<DressingItem>() != null) TakeFromFinger(drag);
+        SoundStep();
+    }
+
+    /// <summary>Every physics step on an injury: progress, and the picture fades or shrinks with it.</summary>
+    public override void OnTriggerStay2D(Collider2D other)
+    {
+        var drag = Drag;
+        if (drag == null || !drag.isHoldingItem || justDragToAppropriatePlace) return;
+        if (rub && !(Input.GetAxis("Mouse X") > 0.02f || Input.GetAxis("Mouse Y") > 0.02f)) return; // only rightward or upward rubbing counts
+
+        var t = other.GameObject;
+        if (!targetItems.Contains(t)) return;
+        if (itemNeedsToBeDoneBeforeThisOne && !CheckIfNeededItemIsFinishedForCurrentObject(t))
+        {
+            BlinkPrerequisite();
+            return;
+        }
+
+        var i = targetItems.IndexOf(t);
+        if (itemsDone[i]) return;
+
+        var step = itemsProgressSpeed * Time.DeltaTime;
+        progressTimeByItem[i] -= step;
+        var picture = i < fadeoutImages.Count ? fadeoutImages[i] : null;
+        if (fadeout && picture != null && picture.Alpha >= 0.5f) picture.Alpha -= step / progressTime;
+        if (scale && picture != null && picture.Transform.LocalScale.X >= 0.3f)
+        {
+            var d = step / progressTime;
+            picture.Transform.LocalScale -= new Vector3(d, d, 0f);
+        }
+
+        if (progressTimeByItem[i] > 0f) SoundStep();
+        else CompleteTarget(i, t);
+    }
+
+    // A target's progress ran out.
+    private void CompleteTarget(int i, GameObject t)
+    {
+        itemsDone[i] = true;
+        if (i < indicatorImagesObjects.Count) indicatorImagesObjects[i]?.SetActive(false);
+        if (itemAnimatedWhenOverItem) anim?.Play(Name + ToolLooks.Idle);
+
+        var picture = i < fadeoutImages.Count ? fadeoutImages[i] : null;
+        if (picture != null)
+        {
+            if (scale) picture.Transform.LocalScale = Vector3.One;
+            if (fadeout || scale) picture.Alpha = 0f;
+        }
+
+        if (playFinishedItemUsingParticle)
+        {
+            SoundManager.PlaySound(ToolLooks.SmallParticle);
+            ToolLooks.Particles(t)?.Play();
+        }
+        if (soundNeedsToPlayWhenOnTarget) SoundManager.StopSound(soundName);
+        if (hideTargetGraphics) ToolLooks.AnimationHolderOf(t)?.SetActive(false);
+        if (itemParticlePlayWhenOverItem) ToolLooks.Particles(GameObject)?.Stop();
+        if (CheckIfAllItemsAreFinished()) ItemFinishingSequence();
+        if (rub && !itemNeedsToBeDoneBeforeThisOne) return;
+        SoundStep();
+    }
+
+    public override void OnTriggerExit2D(Collider2D other)
+    {
+        var t = other.GameObject;
+        if (!targetItems.Contains(t)) return;
+        if (itemAnimatedWhenOverItem && !goesToAppropriatePositionAndAnimate)
+        {
+            anim?.Play(Name + ToolLooks.Idle);
+            activeGameobject = null;
+        }
+        if (itemNeedsToBeDoneBeforeThisOne && itemThatNeedToBeDone is { } before)
+            before.anim?.Play(before.Name + ToolLooks.Idle); // ends its blinking
+        if (soundNeedsToPlayWhenOnTarget && SoundManager.IsSoundPlaying(soundName)) SoundManager.StopSound(soundName);
+        if (itemParticlePlayWhenOverItem) ToolLooks.Particles(GameObject)?.Stop();
+    }
+
+    private void SoundStep()
+    {
+        if (soundNeedsToPlayWhenOnTarget && SoundManager.soundOn == 1 && !SoundManager.IsSoundPlaying(soundName))
+            SoundManager.PlaySound(soundName);
+    }
+
+    // ---- finishing -------------------------------------------------------------------------------------
+
+    /// <summary>The last target is done: check icon, release, done-mark, and the done report.</summary>
+    private void ItemFinishingSequence()
+    {
+        ToolLooks.PlayOnFirstChild(tutorialCheckImageObjectHolder, ToolLooks.CheckIconFinished);
+        StopHoldingItem();
+        ToolLooks.PlayDoneMark(finishedUsingItemMarkHolder);
+        var controller = LevelManager.levelManager;
+        if (controller == null) return;
+
+        if (!subItem)
+        {
+            controller.DoneReport(full: true);
+            return;
+        }
+        // A sub-item finishes one target of its parent once the whole group is done; the phase counts the parent
+        // only when that finishes it (until then the phase can't be complete, so there is nothing to celebrate).
+        if (CheckIfAllSubitemsAreDone() && parentItem?.GetComponent<HoldItemOverItem>() is { } parent
+                                        && (uint)subItemIndex < (uint)parent.itemsDone.Count)
+        {
+            parent.itemsDone[subItemIndex] = true;
+            if (parent.CheckIfAllItemsAreFinished())
+            {
+                parent.finishedUsingItemMarkHolder?.GetComponent<Animator>()?.Play(ToolLooks.ItemDoneAnimation, restart: false);
+                controller.DoneReport(full: true);
+            }
+        }
+    }
+
+    /// <summary>Asked of a sub-item: are it and its sibling sub-items all finished? Then the panel celebrates and shows its close button.</summary>
+    public bool CheckIfAllSubitemsAreDone()
+    {
+        var parent = parentItem?.GetComponent<HoldItemOverItem>();
+        subItemIndex = parent == null || parent.activeGameobject == null ? -1 : parent.targetItems.IndexOf(parent.activeGameobject);
+
+        var group = Transform.Parent;
+        if (group != null)
+            for (var k = 0; k < group.ChildCount; k++)
+                if (group.GetChild(k).GameObject.GetComponent<HoldItemOverItem>() is { } sibling && !sibling.CheckIfAllItemsAreFinished())
+                    return false;
+
+        SoundManager.PlaySound(ToolLooks.BigParticle);
+        LevelManager.levelManager?.successParticleHolder?.GetComponent<Ouchie.Platform.Effects.ParticleSystem>()?.Play();
+        var button = group?.Parent?.Find("Button");
+        if (button != null && button.ChildCount > 1) button.GetChild(1).GameObject.SetActive(true);
+        return true;
+    }
+
+    /// <summary>The chosen picture goes onto the injury, and the injury plays its "Active" animation.</summary>
+    public void SetSpriteForImageHolderAndPlayAnimation()
+    {
+        var target = activeGameobject;
+        if (target == null) return;
+        if (spriteThatNeedsToBeSet != null && target.GetComponent<TargetItem>()?.imageHolderForAnimatedSprite is { } holder)
+            holder.Sprite = spriteThatNeedsToBeSet;
+        ToolLooks.AnimationHolderOf(target)?.GetComponent<Animator>()?.Play(target.Name + "Active");
+    }
+
+    // ---- routines --------------------------------------------------------------------------------------
+
+    /// <summary>Starts the wait after which the active injury is done (and maybe the whole tool).</summary>
+    public void WaitForItemToFinishWorking(float seconds) => StartCoroutine(WaitForItemToFinish(seconds));
+
+    /// <summary>The placement wait: hint panel up, wait, the injury done, maybe the clock, then the tools move again.</summary>
+    public IEnumerator WaitForItemToFinish(float seconds)
+    {
+        waitingRoutines++;
+        try
+        {
+            ToolLooks.ShowHint(tutorialObjectHolder, buttonsHolder);
+            yield return new WaitForSeconds(seconds);
+
+            var target = activeGameobject;
+            var i = target == null ? -1 : targetItems.IndexOf(target);
+            if (needsWaitTime)
+            {
+                if (i >= 0) itemsDone[i] = true;
+                alreadyWaiting = false; // also without an active injury, so a later release puts the hint away
+            }
+
+            var controller = LevelManager.levelManager;
+            if (needsToShowClockAnimation && controller != null)
+            {
+                controller.StartCoroutine(controller.ClockAnimation());
+                yield return new WaitForSeconds(3.9f);
+            }
+
+            if (graphicsDissappearWhenTargetReached)
+            {
+                if (GetComponent<CanvasGroup>() is { } group) group.Alpha = 1f;
+                if (Drag is { } drag) drag.returnToStartPosition = true;
+            }
+            if ((fadeout || scale) && i >= 0 && i < fadeoutImages.Count && fadeoutImages[i] != null) fadeoutImages[i]!.Enabled = false;
+
+            var finished = CheckIfAllItemsAreFinished();
+            if (finished && controller != null)
+            {
+                ToolLooks.PlayOnFirstChild(tutorialCheckImageObjectHolder, ToolLooks.CheckIconFinished);
+                StopHoldingItem();
+                ToolLooks.PlayDoneMark(finishedUsingItemMarkHolder);
+                controller.DoneReport(full: true);
+                // A waited treatment that finishes the third phase, with a phase still to come, makes the patient happy.
+                if (controller.CheckIfPhaseIsFinished() && controller.currentPhase < controller.numberOfPhases - 1 && controller.currentPhase == 2)
+                {
+                    controller.characterAnimator?.Play(ToolLooks.CharacterHappy);
+                    LevelManager.allItemsDone = true;
+                }
+            }
+
+            if (showAdditionalItem && additionalObjectHolder != null)
+                ToolLooks.PlayOnFirstChild(additionalObjectHolder, additionalObjectHolder.Name + "Hide");
+            if (target != null)
+            {
+                if (playFinishedItemUsingParticle)
+                {
+                    SoundManager.PlaySound(ToolLooks.SmallParticle);
+                    ToolLooks.Particles(target)?.Play();
+                }
+                if (hideTargetGraphics) ToolLooks.AnimationHolderOf(target)?.SetActive(false);
+            }
+            if (finished && !graphicsDissappearWhenTargetReached) yield return new WaitForSeconds(0.7f);
+            if (thisItemMakesCharacterSad) ToolLooks.PatientMood(ToolLooks.CharacterIdle);
+            ToolLooks.PutHintAway(tutorialObjectHolder, buttonsHolder);
+            EnableMovementForAllItems();
+        }
+        finally
+        {
+            waitingRoutines--;
+        }
+    }
+
+    /// <summary>Waits, then freezes every tool of this tool's row and the outer items.</summary>
+    public IEnumerator DisableMovementForAllItemsAfterTime(float seconds) => ToolFreeze.DisableAfter(Transform, seconds, resetScale: true);
+
+    /// <summary>Every tool of the row and the outer items move again and glide home.</summary>
+    public void EnableMovementForAllItems() => ToolFreeze.Enable(Transform);
+
+    /// <summary>The tool walks onto the injury, works there for 2 s, then opens its pop-up.</summary>
+    public IEnumerator WalkToTarget(Transform target)
+    {
+        walking = true;
+        try
+        {
+            var drag = Drag!;
+            ToolLooks.ShowHint(tutorialObjectHolder, buttonsHolder);
+            StartCoroutine(DisableMovementForAllItemsAfterTime(0f));
+            drag.returnToStartPosition = false;
+            drag.isHoldingItem = true; // parked on the injury, still counted as held
+
+            var row = Transform.Parent;
+            var goal = new Vector3(target.LocalPosition.X - (row?.LocalPosition.X ?? 0f), target.LocalPosition.Y - (row?.LocalPosition.Y ?? 0f), 0f);
+            while (Flat(Transform.LocalPosition - goal) > 10f)
+            {
+                Transform.LocalPosition = MoveTowards(Transform.LocalPosition, goal, 1600f);
+                yield return new WaitForSeconds(0.02f);
+            }
+            Transform.LocalPosition = goal;
+            var controller = LevelManager.levelManager;
+            controller?.DeactivateInnerItemsMovement();
+            if (itemAnimatedWhenOverItem) anim?.Play(animationName);
+            yield return new WaitForSeconds(2f);
+
+            anim?.Play(Name + ToolLooks.Idle);
+            drag.isHoldingItem = false;
+            drag.returnToStartPosition = true;
+            if (opensPopup)
+            {
+                OpenPopUpAndFreeze(itemPopup, 0f);
+                if (justOpensPopup) ToolLooks.PutHintAway(tutorialObjectHolder, buttonsHolder);
+            }
+            for (var k = 0; k < itemsDone.Count && k < indicatorImagesObjects.Count; k++)
+                if (!itemsDone[k]) indicatorImagesObjects[k]?.SetActive(false);
+            // The pop-up's freeze waits for the next frame, so it lands after this unfreeze.
+            EnableMovementForAllItems();
+            controller?.ActivateInnerItemsMovement();
+        }
+        finally
+        {
+            walking = false;
+        }
+    }
+
+    // ---- pop-ups ---------------------------------------------------------------------------------------
+
+    private GameObject? PopUpFor(int i) => opensAppropriatePanel ? (i < popupItems.Length ? popupItems[i] : null) : itemPopup;
+
+    /// <summary>
+    /// Opens a pop-up or panel and freezes the row after <paramref name="freezeAfter"/> — only when it really opened:
+    /// the scene controller ignores a request while another pop-up is open, opening or closing.
+    /// </summary>
+    private void OpenPopUpAndFreeze(GameObject? popup, float freezeAfter)
+    {
+        var menu = LevelManager.levelManager?.menuManager;
+        if (popup == null || menu == null) return;
+        var busy = menu.popupOpened || menu.popupFullyOpened;
+        menu.ShowPopUpMenu(popup);
+        if (busy || !menu.popupOpened) return;
+        StartCoroutine(DisableMovementForAllItemsAfterTime(freezeAfter));
+        StartCoroutine(BackWhenClosed(popup));
+    }
+
+    /// <summary>
+    /// When the pop-up or panel closes and the tool isn't busy with a wait or a walk, its row moves again and the
+    /// button bar comes back, so closing a pop-up without finishing the tool never leaves the child stuck.
+    /// </summary>
+    private IEnumerator BackWhenClosed(GameObject popup)
+    {
+        while (!popup.IsDestroyed && popup.ActiveInHierarchy) yield return null;
+        if (waitingRoutines > 0 || walking) yield break;
+        if (Drag is { Enabled: false }) EnableMovementForAllItems();
+        if (!RowHoldsATool()) ToolLooks.PutHintAway(tutorialObjectHolder, buttonsHolder);
+    }
+
+    // Another tool of the row is in the child's finger (its hint panel is up).
+    private bool RowHoldsATool()
+    {
+        var row = Transform.Parent;
+        if (row == null) return false;
+        for (var k = 0; k < row.ChildCount; k++)
+            if (row.GetChild(k).GameObject.GetComponent<ItemDragScript>() is { isHoldingItem: true }) return true;
+        return false;
+    }
+
+    // ---- helpers ---------------------------------------------------------------------------------------
+
+    private int waitingRoutines;
+    private bool walking;
+
+    private ItemDragScript? Drag => GetComponent<ItemDragScript>();
+
+    /// <summary>Taken from the finger: no longer held, gliding home unless told to stay.</summary>
+    private static void TakeFromFinger(ItemDragScript drag)
+    {
+        drag.isHoldingItem = false;
+        drag.returningToStartPosition = true;
+    }
+
+    private static bool IsShown(GameObject? go) => go != null && !go.IsDestroyed && go.ActiveInHierarchy;
+
+    private void ShowLook(bool working)
+    {
+        activeItemGraphicsHolder?.SetActive(working);
+        inactiveItemGraphicsHoler?.SetActive(!working);
+    }
+
+    private static float Flat(Vector3 v) => new Vector2(v.X, v.Y).Length();
+
+    private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
+    {
+        var delta = to - from;
+        var length = delta.Length();
+        return length <= maxStep || length == 0f ? to : from + delta / length * maxStep;
+    }
 }

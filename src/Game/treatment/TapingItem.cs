@@ -1,4 +1,9 @@
+using System.Collections;
+using System.Numerics;
+using Ouchie.Game.Shell;
 using Ouchie.Platform.Animation;
+using Ouchie.Platform.Physics;
+using Ouchie.Platform.Routines;
 using Ouchie.Platform.Scene;
 using Ouchie.Platform.UI;
 
@@ -7,7 +12,7 @@ namespace Ouchie.Game.Treatment;
 /// <summary>
 /// A tool that walks onto its injury by itself and is then tapped a set number of times (the pressure pump).
 /// </summary>
-public sealed class TapingItem : Behaviour
+public sealed class TapingItem : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
     // ---- targets ---------------------------------------------------------------------------------------
     public List<GameObject?> allTargetItems = new();
@@ -48,7 +53,7 @@ public sealed class TapingItem : Behaviour
     public GameObject? activeItemGraphicsHolder;
     public GameObject? inactiveItemGraphicsHoler;
     public bool setItemScaleWhenTargetReached;
-    public System.Numerics.Vector3 itemReachedScale = System.Numerics.Vector3.One;
+    public Vector3 itemReachedScale = Vector3.One;
 
     /// <summary>The draws of the target choice, in order.</summary>
     public IReadOnlyList<int> TargetIndices => targetIndices;
@@ -58,7 +63,7 @@ public sealed class TapingItem : Behaviour
     {
         targetIndices = new List<int>();
         var n = TargetChoice.Count(targetItemsCountMin, targetItemsCountMax);
-        TargetChoice.HideAll(allIndicatorImagesObjectHolders);
+        ToolLooks.HideAll(allIndicatorImagesObjectHolders);
         tapsOnItem = 0;
         canTap = true;
         itemsDone = new List<bool>();
@@ -71,15 +76,160 @@ public sealed class TapingItem : Behaviour
             itemsDone.Add(false);
         }
         TargetChoice.DestroyAll(allTargetItems);
-        if (swapItemGraphics) ShowRestingLook();
+        if (swapItemGraphics) ShowLook(working: false);
     }
 
     /// <summary>Every target is done (also when there are none).</summary>
     public bool CheckIfAllItemsAreFinished() => itemsDone.TrueForAll(d => d);
 
-    private void ShowRestingLook()
+    // ---- pointer ---------------------------------------------------------------------------------------
+
+    /// <summary>On the injury a press is a tap; elsewhere it picks the tool up.</summary>
+    public void OnPointerDown(PointerEventData eventData)
     {
-        activeItemGraphicsHolder?.SetActive(false);
-        inactiveItemGraphicsHoler?.SetActive(true);
+        if (readyForTapping)
+        {
+            if (canTap && itemAnimatedWhenOverItem) StartCoroutine(TapRoutine());
+            return;
+        }
+
+        var drag = Drag;
+        if (drag == null || !drag.Enabled || CheckIfAllItemsAreFinished()) return;
+        for (var i = 0; i < itemsDone.Count && i < indicatorImagesObjects.Count; i++)
+            if (!itemsDone[i]) indicatorImagesObjects[i]?.SetActive(true);
+        buttonsHolder?.SetActive(false);
+        if (tutorialImageHolder != null) tutorialImageHolder.Sprite = thisItemTutorialImage;
+        tutorialObjectHolder?.SetActive(true);
+        ToolLooks.PlayOnFirstChild(tutorialCheckImageObjectHolder, ToolLooks.CheckIconInvis);
+        if (thisItemMakesCharacterSad) ToolLooks.PatientMood(ToolLooks.CharacterSad);
+        if (targetItems.Count > 0 && targetItems[0]?.Transform.Parent is { } holder)
+            holder.SetParent(holder.Parent, worldPositionStays: true);
+        if (swapItemGraphics) ShowLook(working: true);
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        if (readyForTapping || Drag is not { Enabled: true }) return;
+        ToolLooks.HideAll(indicatorImagesObjects);
+        ToolLooks.PutHintAway(tutorialObjectHolder, buttonsHolder);
+        if (thisItemMakesCharacterSad) ToolLooks.PatientMood(ToolLooks.CharacterIdle);
+    }
+
+    // ---- contact ---------------------------------------------------------------------------------------
+
+    public override void OnTriggerEnter2D(Collider2D other)
+    {
+        var t = other.GameObject;
+        if (Drag is not { isHoldingItem: true } || !targetItems.Contains(t)) return;
+        var i = targetItems.IndexOf(t);
+        activeGameobject = t;
+        if (itemsDone[i]) return;
+        ToolLooks.HideAll(indicatorImagesObjects);
+        tappingAnimationHolder?.SetActive(true);
+        StartCoroutine(WalkToTarget(t.Transform));
+    }
+
+    // ---- routines --------------------------------------------------------------------------------------
+
+    /// <summary>The tool walks onto the injury by itself and waits there to be tapped, every other tool frozen.</summary>
+    public IEnumerator WalkToTarget(Transform target)
+    {
+        var drag = Drag!;
+        ToolLooks.ShowHint(tutorialObjectHolder, buttonsHolder);
+        StartCoroutine(DisableMovementForAllItemsAfterTime(0f));
+        drag.returnToStartPosition = false;
+        drag.isHoldingItem = true;
+
+        while (new Vector2(Transform.Position.X - target.Position.X, Transform.Position.Y - target.Position.Y).Length() > 10f)
+        {
+            var delta = target.Position - Transform.Position;
+            Transform.Position = delta.Length() <= 0.2f ? target.Position : Transform.Position + Vector3.Normalize(delta) * 0.2f;
+            yield return new WaitForSeconds(0.02f);
+        }
+
+        if (ObjectAnimateWhenTargetReached && activeGameobject is { } spot)
+            ToolLooks.AnimationHolderOf(spot)?.GetComponent<Animator>()?.Play(spot.Name + "Active");
+        readyForTapping = true;
+        Transform.Position = target.Position;
+        if (setItemScaleWhenTargetReached) Transform.LocalScale = itemReachedScale;
+        if (Transform.ChildCount > 1) Transform.GetChild(1).GameObject.SetActive(true);
+        LevelManager.levelManager?.DeactivateInnerItemsMovement();
+    }
+
+    /// <summary>One tap: its animation and sound, then 0.7 s in which further taps are ignored; the last tap finishes the injury.</summary>
+    public IEnumerator TapRoutine()
+    {
+        canTap = false;
+        if (itemSound != "") SoundManager.PlaySound(itemSound);
+        anim?.Play(tapsOnItem < tapsNeeded - 1 ? animationName : Name + "TapingFinal");
+        tappingAnimationHolder?.SetActive(false);
+        yield return new WaitForSeconds(0.7f);
+
+        tapsOnItem++;
+        if (tapsOnItem != tapsNeeded)
+        {
+            canTap = true;
+            tappingAnimationHolder?.SetActive(true);
+            yield break;
+        }
+
+        var target = activeGameobject;
+        var i = target == null ? -1 : targetItems.IndexOf(target);
+        if (i >= 0) itemsDone[i] = true;
+        anim?.Play(Name + ToolLooks.Idle);
+        if (Drag is { } drag)
+        {
+            drag.isHoldingItem = false;
+            drag.returnToStartPosition = true;
+        }
+        for (var k = 0; k < itemsDone.Count && k < indicatorImagesObjects.Count; k++)
+            if (!itemsDone[k]) indicatorImagesObjects[k]?.SetActive(false);
+
+        if (CheckIfAllItemsAreFinished())
+        {
+            ToolLooks.PlayOnFirstChild(tutorialCheckImageObjectHolder, ToolLooks.CheckIconVisible);
+            if (LevelManager.levelManager is { } controller)
+            {
+                ToolLooks.PlayOnFirstChild(tutorialCheckImageObjectHolder, ToolLooks.CheckIconFinished);
+                ToolLooks.PlayDoneMark(finishedUsingItemMarkHolder);
+                controller.DoneReport(full: true);
+            }
+            ToolLooks.PutHintAway(tutorialObjectHolder, buttonsHolder);
+            if (thisItemMakesCharacterSad) ToolLooks.PatientMood(ToolLooks.CharacterIdle);
+            readyForTapping = false;
+        }
+        else
+        {
+            // The next injury can be walked onto and tapped from the start.
+            tapsOnItem = 0;
+            canTap = true;
+            readyForTapping = false;
+        }
+
+        if (hideTargetGraphics)
+        {
+            yield return new WaitForSeconds(1f);
+            ToolLooks.AnimationHolderOf(target)?.SetActive(false);
+        }
+        if (playFinishedItemUsingParticle)
+        {
+            SoundManager.PlaySound(ToolLooks.SmallParticle);
+            ToolLooks.Particles(target)?.Play();
+        }
+        EnableMovementForAllItems();
+        LevelManager.levelManager?.ActivateInnerItemsMovement();
+    }
+
+    /// <summary>Waits, then freezes the row and the outer items; the tool keeps the scale it has on the injury.</summary>
+    public IEnumerator DisableMovementForAllItemsAfterTime(float seconds) => ToolFreeze.DisableAfter(Transform, seconds, resetScale: false);
+
+    public void EnableMovementForAllItems() => ToolFreeze.Enable(Transform);
+
+    private ItemDragScript? Drag => GetComponent<ItemDragScript>();
+
+    private void ShowLook(bool working)
+    {
+        activeItemGraphicsHolder?.SetActive(working);
+        inactiveItemGraphicsHoler?.SetActive(!working);
     }
 }

@@ -24,12 +24,6 @@ public static class TargetChoice
         return true;
     }
 
-    /// <summary>Hides every object of the list (indicators).</summary>
-    public static void HideAll(List<GameObject?> objects)
-    {
-        foreach (var go in objects) go?.SetActive(false);
-    }
-
     /// <summary>Destroys every object left in the list: the injuries nobody chose vanish from the hand.</summary>
     public static void DestroyAll(List<GameObject?> objects)
     {

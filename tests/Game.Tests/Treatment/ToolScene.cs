@@ -7,11 +7,11 @@ namespace Ouchie.Game.Tests.Treatment;
 /// <summary>A headless host whose only scene is built by the test: a small fixture of tools and injuries.</summary>
 internal static class ToolScene
 {
-    public static HeadlessHost Start(Action build)
+    public static HeadlessHost Start(Action build, System.Globalization.CultureInfo? culture = null)
     {
         GameSetup.ResetStatics();
         var list = new SceneList().Add("Fixture", build);
-        return new HeadlessHost(new HeadlessOptions { Scenes = list }).Start();
+        return new HeadlessHost(new HeadlessOptions { Scenes = list, Culture = culture }).Start();
     }
 
     /// <summary>A seed whose random draws over shrinking ranges (5, then 4, then 3...) give <paramref name="draws"/>.</summary>

@@ -1,0 +1,43 @@
+using Ouchie.Platform.Scene;
+using Ouchie.Platform.UI;
+
+namespace Ouchie.Game.Treatment;
+
+/// <summary>One choice in a tool's pop-up (a plaster design, a thermometer): the tool takes the picture, finishes, and the pop-up closes.</summary>
+public sealed class PopupItem : Behaviour
+{
+    public GameObject? itemForThisPopup;
+    public Sprite? popupItemSprite;
+    public bool needsWaitTime;
+    public float timeWait;
+    public GameObject? popup;
+
+    /// <summary>The entry's button.</summary>
+    public void PopupItemClicked()
+    {
+        var tool = itemForThisPopup?.GetComponent<HoldItemOverItem>();
+        if (tool == null) return;
+
+        if (tool.needSpriteSetAndAnimationPlay)
+        {
+            tool.spriteThatNeedsToBeSet = popupItemSprite;
+            tool.SetSpriteForImageHolderAndPlayAnimation();
+        }
+
+        if (needsWaitTime) tool.WaitForItemToFinishWorking(timeWait);
+        else
+        {
+            // A choice that finishes its tool reports it like every other finisher: check icon, done-mark, and the
+            // full report, so the phase's next-phase button appears.
+            if (tool.CheckIfAllItemsAreFinished() && LevelManager.levelManager is { } controller)
+            {
+                ToolLooks.PlayOnFirstChild(tool.tutorialCheckImageObjectHolder, ToolLooks.CheckIconFinished);
+                ToolLooks.PlayDoneMark(tool.finishedUsingItemMarkHolder);
+                controller.DoneReport(full: true);
+            }
+            tool.EnableMovementForAllItems();
+        }
+
+        if (popup != null) LevelManager.levelManager?.menuManager?.ClosePopUpMenu(popup);
+    }
+}
