@@ -134,7 +134,7 @@ internal sealed class ToolRig
         // the picture is a child: a collider lies above its own object's pictures and would take the press
         go.Image("Look", "tool_plaster").Size(100, 100);
         go.AddComponent<CanvasGroup>();
-        go.AddComponent<ItemDragScript>();
+        go.AddComponent<ItemDragScript>().draggingSpeed = 1000f; // follows the finger at once
         return go;
     }
 
