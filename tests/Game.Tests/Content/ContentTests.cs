@@ -26,7 +26,7 @@ public sealed class ContentTests
     public static TheoryData<string> MenuScenes => new() { "MainScene", "CharacterSelect", "Level", "MapScene", "Loading" };
 
     /// <summary>Every object of the open scene and of the lasting objects, inactive ones too.</summary>
-    private static List<GameObject> Everything(HeadlessHost host)
+    internal static List<GameObject> Everything(HeadlessHost host)
     {
         var all = new List<GameObject>();
         foreach (var root in new[] { "Canvas", "GlobalVariables", "SoundManager" })
@@ -51,15 +51,7 @@ public sealed class ContentTests
         var host = GameRun.StartIn(scene);
         Assert.Equal(scene, SceneManager.ActiveSceneName);
 
-        var sprites = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (var go in Everything(host))
-        {
-            if (go.GetComponent<Image>()?.Sprite is { } sprite) sprites.Add(sprite.Name);
-            foreach (var clip in Clips(go.GetComponent<Animator>()))
-                foreach (var track in clip.Tracks)
-                    foreach (var key in track.Keys)
-                        if (key.Sprite != null) sprites.Add(key.Sprite.Name);
-        }
+        var sprites = ArtFiles.SpritesNamedBy(Everything(host));
         var sounds = GameRun.Sounds;
         foreach (var s in new[] { sounds.musicOffImageHolder, sounds.musicOffSprite, sounds.musicOnImageHolder, sounds.musicOnSprite })
             sprites.Add(s!.Name);
@@ -69,14 +61,6 @@ public sealed class ContentTests
         Assert.True(host.DrawList.Count > 0, "the scene draws something");
 
         host.RunSeconds(1f); // and it runs (the start-up scene and the splash then move on by themselves)
-    }
-
-    private static IEnumerable<AnimationClip> Clips(Animator? animator)
-    {
-        if (animator?.Controller == null) yield break;
-        foreach (var layer in animator.Controller.Layers)
-            foreach (var state in layer.States)
-                yield return state.Clip;
     }
 
     [Fact]
