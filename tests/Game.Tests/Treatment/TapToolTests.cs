@@ -1,0 +1,164 @@
+using Ouchie.Game.Content;
+using Ouchie.Game.Treatment;
+using Ouchie.Platform.Scene;
+using Ouchie.Platform.UI;
+using Xunit;
+
+namespace Ouchie.Game.Tests.Treatment;
+
+[Collection("Runtime")]
+public sealed class TapToolTests
+{
+    private static (ToolRig rig, TapingItem pump, GameObject[] cuffs, HoldItemOverItem other) Pump(int cuffCount, int taps, bool animated = true)
+    {
+        TapingItem pump = null!;
+        HoldItemOverItem other = null!;
+        var cuffs = new GameObject[cuffCount];
+        var rig = ToolRig.Start(r =>
+        {
+            for (var k = 0; k < cuffCount; k++) cuffs[k] = r.Injury("Cuff" + k, -150 + 300 * k, 100);
+            pump = r.TapTool("Pump", -150, cuffs);
+            pump.tapsNeeded = taps;
+            pump.itemAnimatedWhenOverItem = animated;
+            pump.tappingAnimationHolder = r.Canvas.Node("TapHint").Hidden();
+            other = r.HoldTool("Other", 150, r.Injury("Elsewhere", 0, 400));
+            r.SetUp(pump, other);
+        });
+        return (rig, pump, cuffs, other);
+    }
+
+    private static void WalkOnto(ToolRig rig, TapingItem pump, GameObject cuff)
+    {
+        rig.Grab(pump);
+        rig.MoveOnto(cuff);
+        rig.Hold(3);
+        rig.Release();
+        Assert.True(pump.readyForTapping);
+    }
+
+    [Fact]
+    public void Three_taps_play_the_tap_twice_then_the_final_tap_and_the_injury_is_done_0_7_s_after_the_last()
+    {
+        var (rig, pump, cuffs, other) = Pump(1, 3);
+        WalkOnto(rig, pump, cuffs[0]);
+        Assert.True((rig.Host.ScreenPointOf(cuffs[0]) - rig.Host.ScreenPointOf(pump.GameObject)).Length() < 0.01f);
+        Assert.True(pump.Transform.GetChild(1).GameObject.ActiveSelf); // the read-out shows on arrival
+        Assert.False(rig.Drag(other).Enabled);
+
+        rig.Host.Tap(rig.At(pump.GameObject));
+        Assert.True(pump.anim!.IsInState("Tap"));
+        rig.Seconds(0.3f);
+        rig.Host.Tap(rig.At(pump.GameObject)); // inside the 0.7 s: ignored
+        rig.Seconds(0.4f);
+        Assert.Equal(1, pump.tapsOnItem);
+
+        rig.Host.Tap(rig.At(pump.GameObject));
+        Assert.True(pump.anim.IsInState("Tap"));
+        rig.Seconds(0.72f);
+        rig.Host.Tap(rig.At(pump.GameObject));
+        Assert.True(pump.anim.IsInState("PumpTapingFinal"));
+        rig.Seconds(0.66f);
+        Assert.False(pump.itemsDone[0]);
+        rig.Seconds(0.06f);
+        Assert.True(pump.itemsDone[0]);
+        Assert.Equal(1, rig.Controller.phaseQuestsCompleted[0]);
+        Assert.False(pump.readyForTapping);
+        Assert.True(rig.Drag(other).Enabled);
+        Assert.True(rig.Buttons.ActiveSelf);
+    }
+
+    [Fact]
+    public void Taps_do_nothing_on_a_tool_without_its_tapping_animation()
+    {
+        var (rig, pump, cuffs, _) = Pump(1, 1, animated: false);
+        rig.Grab(pump);
+        rig.MoveOnto(cuffs[0]);
+        rig.Hold(3);
+        rig.Release();
+        rig.Host.Tap(rig.At(pump.GameObject));
+        rig.Seconds(1f);
+        Assert.Equal(0, pump.tapsOnItem);
+        Assert.False(pump.itemsDone[0]);
+    }
+
+    [Fact]
+    public void A_tap_tool_with_two_injuries_is_walked_onto_and_tapped_on_each_and_reported_once()
+    {
+        var (rig, pump, cuffs, _) = Pump(2, 2);
+        foreach (var cuff in pump.targetItems.ToList())
+        {
+            rig.Seconds(0.5f); // home again
+            WalkOnto(rig, pump, cuff!);
+            rig.Host.Tap(rig.At(pump.GameObject));
+            rig.Seconds(0.75f);
+            rig.Host.Tap(rig.At(pump.GameObject));
+            rig.Seconds(0.75f);
+            Assert.True(pump.itemsDone[pump.targetItems.IndexOf(cuff)]);
+        }
+        Assert.True(pump.CheckIfAllItemsAreFinished());
+        Assert.Equal(1, rig.Controller.phaseQuestsCompleted[0]);
+        Assert.Equal(ToolLooks.ItemDoneAnimation, pump.finishedUsingItemMarkHolder!.GetComponent<Ouchie.Platform.Animation.Animator>()!.GetCurrentStateName());
+    }
+
+    [Fact]
+    public void Touching_a_treated_cuff_remembers_it_and_starts_nothing()
+    {
+        var (rig, pump, cuffs, _) = Pump(2, 1);
+        var done = pump.targetItems[0]!;
+        pump.itemsDone[0] = true;
+        rig.Grab(pump);
+        rig.MoveOnto(done);
+        rig.Hold(3);
+        Assert.Same(done, pump.activeGameobject);
+        Assert.False(pump.readyForTapping);
+    }
+
+    [Fact]
+    public void The_read_out_runs_from_the_first_tap_stays_in_range_and_one_stop_ends_every_run()
+    {
+        var (rig, pump, cuffs, _) = Pump(1, 2);
+        var meter = pump.GameObject.AddComponent<BloodPressureGenerator>();
+        var text = rig.Canvas.Label("Readout", "", 30, Ouchie.Platform.Core.Color.White);
+        meter.bloodPressureText = text.GetComponent<Text>();
+        WalkOnto(rig, pump, cuffs[0]);
+
+        rig.Host.Tap(rig.At(pump.GameObject));  // first tap: starts the read-out
+        rig.Seconds(0.2f);
+        rig.Host.Tap(rig.At(pump.GameObject));  // a press in the same window starts a second run (the tap itself is ignored)
+        var seen = new HashSet<string>();
+        for (var k = 0; k < 20; k++)
+        {
+            rig.Seconds(0.02f);
+            var lines = meter.bloodPressureText!.Value.Split('\n');
+            Assert.Equal(3, lines.Length);
+            Assert.InRange(int.Parse(lines[0]), 100, 138);
+            Assert.InRange(int.Parse(lines[1]), 65, 94);
+            Assert.InRange(int.Parse(lines[2]), 55, 89);
+            seen.Add(meter.bloodPressureText.Value);
+        }
+        Assert.True(seen.Count > 3); // it changes while tapped
+
+        rig.Seconds(0.4f);
+        rig.Host.Tap(rig.At(pump.GameObject));  // the last tap: the read-out stops 0.7 s later
+        rig.Seconds(0.75f);
+        var last = meter.bloodPressureText!.Value;
+        rig.Seconds(0.5f);
+        Assert.Equal(last, meter.bloodPressureText.Value); // both runs stopped; the last values stay
+        Assert.Equal($"{meter.upperPressure}\n{meter.lowerPressure}\n{meter.heartRate}", last);
+    }
+
+    [Fact]
+    public void With_one_tap_needed_the_read_out_starts_and_its_stop_is_set_on_the_same_press()
+    {
+        var (rig, pump, cuffs, _) = Pump(1, 1);
+        var meter = pump.GameObject.AddComponent<BloodPressureGenerator>();
+        meter.bloodPressureText = rig.Canvas.Label("Readout", "", 30, Ouchie.Platform.Core.Color.White).GetComponent<Text>();
+        WalkOnto(rig, pump, cuffs[0]);
+        rig.Host.Tap(rig.At(pump.GameObject));
+        Assert.NotEqual("", meter.bloodPressureText!.Value);
+        rig.Seconds(0.75f);
+        var last = meter.bloodPressureText.Value;
+        rig.Seconds(0.5f);
+        Assert.Equal(last, meter.bloodPressureText.Value);
+    }
+}
