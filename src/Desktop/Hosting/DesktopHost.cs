@@ -95,8 +95,9 @@ public sealed class DesktopHost : IHost
         SpriteTextures.WarmUp(artDirectory);
         var fonts = Path.Combine(contentDirectory, "fonts");
         // Disposed below, before the window: their atlases are textures of the window's GL context.
-        var regular = new FontSet(Path.Combine(fonts, "Andika-Regular.ttf"));
-        var bold = new FontSet(Path.Combine(fonts, "Andika-Bold.ttf"));
+        var characters = new Lazy<int[]>(() => GameCharacters.Of(resourceAssemblies));
+        var regular = new FontSet(Path.Combine(fonts, "Andika-Regular.ttf"), () => characters.Value, Stats.Note);
+        var bold = new FontSet(Path.Combine(fonts, "Andika-Bold.ttf"), () => characters.Value, Stats.Note);
         OpenWindow();
         log.Info($"start-up: window open at {FrameStats.MillisecondsSinceProcessStart():0} ms{Rss()}");
         try
@@ -115,8 +116,8 @@ public sealed class DesktopHost : IHost
     private int Play(string artDirectory, FontSet regular, FontSet bold)
     {
         var deviceReady = RaylibVoices.TryOpenDevice(log.Warning);
-        using var audio = new RaylibAudioDevice(new RaylibVoices(deviceReady, log.Warning));
-        using var sprites = new SpriteTextures(artDirectory, log, rasterCache);
+        using var audio = new RaylibAudioDevice(new RaylibVoices(deviceReady, log.Warning, Stats.Note));
+        using var sprites = new SpriteTextures(artDirectory, log, rasterCache, Stats.Note);
         using var renderer = new DrawListRenderer(sprites, regular, bold);
 
         var (width, height) = RenderSize();
@@ -135,7 +136,11 @@ public sealed class DesktopHost : IHost
             ResourceAssemblies = resourceAssemblies,
         });
         var gameSeconds = 0.0;
-        engine.SceneLoaded += (name, _) => log.Info(string.Create(CultureInfo.InvariantCulture, $"scene: {name} at {gameSeconds:0.00} s"));
+        engine.SceneLoaded += (name, _) =>
+        {
+            log.Info(string.Create(CultureInfo.InvariantCulture, $"scene: {name} at {gameSeconds:0.00} s"));
+            Stats.Note($"scene {name} built");
+        };
         if (options.Patient is { } patient) Ouchie.Game.Shell.StraightToPatient.Arm(engine, patient);
         engine.Start();
         log.Info($"start-up: sound {(audio.Silent ? "off (no device)" : "on")}, first scene built at {FrameStats.MillisecondsSinceProcessStart():0} ms{Rss()}");
@@ -156,23 +161,29 @@ public sealed class DesktopHost : IHost
             var input = ReadInput(width, height, back);
             var dt = first ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
             engine.Frame(dt, in input);
+            Stats.Lap("run");
             gameSeconds += dt;
             if (first) log.Info($"start-up: first frame run at {FrameStats.MillisecondsSinceProcessStart():0} ms{Rss()}");
 
             var last = quitRequested || (options.QuitAfter is { } limit && gameSeconds >= limit);
             sprites.Prepare(engine.DrawList, Screen.CanvasScale);
+            Stats.Lap("sprites");
             if (first) log.Info($"start-up: sprites ready at {FrameStats.MillisecondsSinceProcessStart():0} ms{Rss()}");
 
             Raylib.BeginDrawing();
             renderer.Draw(engine.DrawList, width, height);
+            Stats.Lap("draw");
             if (last && options.Screenshot is { } shot)
             {
                 SaveScreenshot(shot);
                 screenshotTaken = true;
             }
             Raylib.EndDrawing();
+            Stats.Lap("show");
             audio.Update();
-            Stats.EndFrame();
+            Stats.Lap("sound");
+            // The screenshot's frame spends its time encoding the picture: it says nothing about play.
+            Stats.EndFrame(counted: !screenshotTaken);
 
             if (first)
             {
@@ -194,6 +205,8 @@ public sealed class DesktopHost : IHost
         }
 
         engine.Quit();
+        foreach (var slow in Stats.SlowFrames) log.Info($"frames: slow frame {slow}");
+        log.Info($"frames: {Stats.Longest()}");
         ArtSummary += string.Create(CultureInfo.InvariantCulture,
             $", {sprites.Rasterized} rasterized in {sprites.RasterizeMs:0} ms of work, {sprites.FromDisk} read from the disk cache, {sprites.TextureCount} textures, {regular.Loaded} + {bold.Loaded} font sizes (regular + bold)");
         return 0;

@@ -25,10 +25,9 @@ public static partial class NativeHeap
         }
     }
 
-    /// <summary>Compacts the managed heap and returns freed native memory to the system.</summary>
+    /// <summary>Returns freed native memory to the system.</summary>
     public static void Trim()
     {
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
         if (!OperatingSystem.IsLinux()) return;
         try
         {

@@ -7,19 +7,33 @@ namespace Ouchie.Desktop.Rendering;
 /// loading the next, much larger one; text larger than the largest atlas is drawn from that. A size is rasterized in the background
 /// the first time text asks for it (a few to twenty milliseconds); until it is ready the nearest size already
 /// made stands in, so a label growing in an animation never stalls a frame. Only the very first size waits.
+/// Asking for a size starts the next one up too, ahead of a title that pops past it. Sizes from
+/// <see cref="LargeFrom"/> up hold only the characters the game's texts use: every glyph of a European
+/// alphabet at 180 px fills a 16 MB texture, which takes a frame's worth of time to hand to the GPU.
 /// </summary>
 public sealed class FontSet : IDisposable
 {
     /// <summary>Atlas heights (ascent to descent) in pixels.</summary>
     public static readonly int[] PixelSizes = [16, 24, 36, 54, 80, 120, 180];
 
+    /// <summary>The first atlas height that holds only the game's own characters.</summary>
+    public const int LargeFrom = 80;
+
     private readonly byte[] ttf;
     private readonly int[] codepoints = DefaultCodepoints();
+    private readonly Lazy<int[]> largeCodepoints;
     private readonly Task<FontAtlasPixels>?[] making = new Task<FontAtlasPixels>?[PixelSizes.Length];
     private readonly FontAtlas?[] atlases = new FontAtlas?[PixelSizes.Length];
 
-    public FontSet(string path)
+    private readonly Action<string> note;
+
+    /// <param name="gameCharacters">The characters the large atlases hold (worked out once, off the window's
+    /// thread, on first need); null for all of <see cref="DefaultCodepoints"/>.</param>
+    /// <param name="note">Told when an atlas goes onto the GPU (for the frame figures).</param>
+    public FontSet(string path, Func<int[]>? gameCharacters = null, Action<string>? note = null)
     {
+        this.note = note ?? (_ => { });
+        largeCodepoints = new Lazy<int[]>(gameCharacters ?? (() => codepoints));
         ttf = File.ReadAllBytes(path);
         Metrics = FontMetrics.Read(ttf);
     }
@@ -34,6 +48,7 @@ public sealed class FontSet : IDisposable
     {
         var want = AtlasIndexFor(pixelHeight);
         if (atlases[want] is { } exact) return exact;
+        if (want + 1 < PixelSizes.Length && atlases[want + 1] is null) Start(want + 1);
         if (Start(want).IsCompleted) return Upload(want);
 
         // A stand-in already on the GPU: larger ones first (they only get scaled down), then smaller.
@@ -69,20 +84,22 @@ public sealed class FontSet : IDisposable
         var task = making[i];
         if (task is not null) return task;
         var size = PixelSizes[i];
-        task = Task.Run(() => FontAtlasPixels.Make(ttf, size, codepoints));
+        task = Task.Run(() => FontAtlasPixels.Make(ttf, size, size >= LargeFrom ? largeCodepoints.Value : codepoints));
         return Interlocked.CompareExchange(ref making[i], task, null) ?? task;
     }
 
     private FontAtlas Upload(int i)
     {
         if (atlases[i] is { } done) return done;
-        var atlas = atlases[i] = new FontAtlas(Start(i).GetAwaiter().GetResult());
+        var pixels = Start(i).GetAwaiter().GetResult();
+        var atlas = atlases[i] = new FontAtlas(pixels);
+        note($"font atlas {PixelSizes[i]} px uploaded ({pixels.Width}x{pixels.Height})");
         making[i] = null; // the pixels are on the GPU now; let them go
         return atlas;
     }
 
     /// <summary>Latin letters with the accents of the European languages, and typographic punctuation.</summary>
-    private static int[] DefaultCodepoints()
+    public static int[] DefaultCodepoints()
     {
         var list = new List<int>();
         for (var c = 32; c <= 126; c++) list.Add(c);

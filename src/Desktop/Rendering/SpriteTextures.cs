@@ -31,10 +31,13 @@ public sealed class SpriteTextures : IDisposable
     public static readonly TimeSpan UnusedLifetime = TimeSpan.FromSeconds(20);
 
     /// <summary>
-    /// A first request below this fraction of the art's own size is taken for a sprite that is just starting
-    /// to grow into view; it gets the art's own size rather than a texture that would be outgrown at once.
+    /// A first request below this fraction of the art's own size, in a shape other than the art's, is taken
+    /// for a sprite that is just starting to grow into view; its shape is scaled up to the art's size.
     /// </summary>
     private const float TinyFraction = 0.35f;
+
+    /// <summary>Sides this much off the art's proportions (besides a pixel of rounding) still count as its shape.</summary>
+    private const float SameShapeTolerance = 0.03f;
 
     /// <summary>Pixels uploaded per frame from background work, so no single frame stalls on uploads.</summary>
     private const int UploadBudgetPixels = 2_000_000;
@@ -44,6 +47,7 @@ public sealed class SpriteTextures : IDisposable
 
     private readonly string artDirectory;
     private readonly Log log;
+    private readonly Action<string> note;
     private readonly RasterDiskCache? diskCache;
     private readonly Dictionary<string, SpriteEntry> entries = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<RasterJob> finished = new();
@@ -57,10 +61,12 @@ public sealed class SpriteTextures : IDisposable
     private bool prefetched;
     private volatile bool disposed;
 
-    public SpriteTextures(string artDirectory, Log log, RasterDiskCache? diskCache = null)
+    /// <param name="note">Told what the window's thread waited for or uploaded in a frame (for the frame figures).</param>
+    public SpriteTextures(string artDirectory, Log log, RasterDiskCache? diskCache = null, Action<string>? note = null)
     {
         this.artDirectory = artDirectory;
         this.log = log;
+        this.note = note ?? (_ => { });
         this.diskCache = diskCache;
     }
 
@@ -100,8 +106,8 @@ public sealed class SpriteTextures : IDisposable
             var e = Entry(c.Sprite);
             if (e.Path is null) continue;
             e.LastDrawn = now;
-            var w = (int)MathF.Ceiling(Vector2.Distance(c.C0, c.C3));
-            var h = (int)MathF.Ceiling(Vector2.Distance(c.C0, c.C1));
+            var w = Side(Vector2.Distance(c.C0, c.C3));
+            var h = Side(Vector2.Distance(c.C0, c.C1));
             if (w > e.WantWidth || h > e.WantHeight || !e.HasTexture)
             {
                 e.WantWidth = Math.Max(e.WantWidth, w);
@@ -134,11 +140,16 @@ public sealed class SpriteTextures : IDisposable
             {
                 if (job.TryClaim()) Make(job);
             });
+            var waitedFor = new List<string>(needed.Count);
             foreach (var job in needed)
             {
                 job.Wait();
                 Upload(job);
+                waitedFor.Add($"{job.Entry.Name} {job.Width}x{job.Height} from {job.Source}");
+                note($"waited for {job.Entry.Name} {job.Width}x{job.Height} ({job.Source} {job.Milliseconds:0.0} ms)");
             }
+            // A new scene's sprites, usually: which of them had to be drawn from SVG tells whether the cache served.
+            log.Info($"art: frame {frame} waited {watch.Elapsed.TotalMilliseconds:0} ms for {string.Join(", ", waitedFor)}");
             if (frame == 1)
             {
                 FirstFrameWaitMs = watch.Elapsed.TotalMilliseconds;
@@ -202,10 +213,13 @@ public sealed class SpriteTextures : IDisposable
                     // The sprite is rasterized when it is first shown; that reports the problem.
                 }
             }
-            // The start-up burst of rasterizing is over: give back what it used.
             if (disposed) return;
             log.Info($"art: {prefetchedCount} of {work.Count} pictures rasterized into the disk cache in {watch.ElapsedMilliseconds} ms");
+            // The start-up burst of rasterizing is over: give back what it used, without stopping the game's
+            // threads for it (a blocking, compacting collection costs a frame). Nothing drawn, nothing to give.
+            if (prefetchedCount == 0) return;
             SkiaSharp.SKGraphics.PurgeAllCaches();
+            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
             NativeHeap.Trim();
         })
         {
@@ -278,8 +292,10 @@ public sealed class SpriteTextures : IDisposable
     }
 
     /// <summary>
-    /// The size of a sprite's first texture: the size it is shown at, unless that is tiny next to the art's own
-    /// size on screen (a sprite growing into view), in which case the shown shape is scaled up to the art's size.
+    /// The size of a sprite's first texture. A sprite shown no larger than its art on screen, in the art's
+    /// proportions (one popping or growing into view, or not shown yet), gets the art's own size: the size the
+    /// disk cache holds it at, and one it will not outgrow as it arrives. In another shape it gets the size it
+    /// is shown at, unless that is tiny next to the art (growing into view): then that shape at the art's size.
     /// </summary>
     private static (int, int) FirstSize(SpriteEntry e, float canvasScale)
     {
@@ -289,12 +305,27 @@ public sealed class SpriteTextures : IDisposable
             var nw = n.Width * canvasScale;
             var nh = n.Height * canvasScale;
             var k = MathF.Max(w / nw, h / nh);
-            if (k <= 0)
+            if (k <= 0 || (k <= 1f && SameShape(w, h, nw, nh)))
                 (w, h) = (nw, nh);
             else if (k < TinyFraction)
                 (w, h) = (w / k, h / k);
         }
-        return (Clamp((int)MathF.Ceiling(w)), Clamp((int)MathF.Ceiling(h)));
+        return (Clamp(Side(w)), Clamp(Side(h)));
+    }
+
+    /// <summary>
+    /// Pixels on one side of a texture for a side shown <paramref name="pixels"/> long: the nearest whole
+    /// number, so that the same on-screen size always gives the same texture size, whichever way it was worked
+    /// out (720 x 1.0125 in floats is a hair above 729, the distance between two corners a hair below).
+    /// </summary>
+    public static int Side(float pixels) => float.IsNaN(pixels) ? 0 : (int)MathF.Round(Math.Clamp(pixels, 0f, MaxSide));
+
+    /// <summary>Whether w x h is the art's nw x nh at some scale, give or take the rounding to whole pixels.</summary>
+    private static bool SameShape(float w, float h, float nw, float nh)
+    {
+        var k = MathF.Max(w / nw, h / nh);
+        return MathF.Abs(w - nw * k) <= 1f + SameShapeTolerance * nw * k
+            && MathF.Abs(h - nh * k) <= 1f + SameShapeTolerance * nh * k;
     }
 
     private static bool Outgrown(SpriteEntry e) =>
@@ -353,6 +384,7 @@ public sealed class SpriteTextures : IDisposable
         {
             spent += job.Width * job.Height;
             Upload(job);
+            note($"uploaded {job.Entry.Name} {job.Width}x{job.Height}");
         }
     }
 

@@ -10,8 +10,12 @@ internal sealed unsafe class RaylibVoice(short[] pcm, int rate)
     public float Volume { get; set; } = 1f;
 
     // Raylib's structs are kept in fields so that their members can be set in place.
+    /// <summary>Made on the first one-shot play.</summary>
     public Raylib_cs.Sound Sound;
     public bool HasSound;
+
+    /// <summary>The device refused the Sound once; it is not asked again on every play.</summary>
+    public bool SoundFailed;
 
     /// <summary>Made on the first looped play.</summary>
     public Music Music;

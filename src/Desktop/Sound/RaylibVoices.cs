@@ -27,10 +27,14 @@ public sealed unsafe class RaylibVoices : IDisposable
     private readonly List<RaylibVoice?> _voices = [];
     private bool _disposed;
 
-    public RaylibVoices(bool deviceReady, Action<string>? log = null)
+    private readonly Action<string> _note;
+
+    /// <param name="note">Told when a clip is loaded into the device (for the frame figures).</param>
+    public RaylibVoices(bool deviceReady, Action<string>? log = null, Action<string>? note = null)
     {
         _silent = !deviceReady;
         _log = log ?? (_ => { });
+        _note = note ?? (_ => { });
     }
 
     /// <summary>True when no audio device opened and nothing will be heard.</summary>
@@ -65,26 +69,9 @@ public sealed unsafe class RaylibVoices : IDisposable
         ArgumentNullException.ThrowIfNull(samples);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(rate);
 
-        var voice = new RaylibVoice(ToPcm16(samples), rate);
-        if (!_silent && voice.Pcm.Length > 0)
-        {
-            fixed (short* data = voice.Pcm)
-            {
-                var wave = new Wave
-                {
-                    SampleCount = (uint)voice.Pcm.Length, // frames: one channel
-                    SampleRate = (uint)rate,
-                    SampleSize = 16,
-                    Channels = 1,
-                    Data = data,
-                };
-                // Raylib copies the samples into its own buffer, so the pin ends here.
-                voice.Sound = Raylib.LoadSoundFromWave(wave);
-            }
-            voice.HasSound = Raylib.IsSoundValid(voice.Sound);
-            if (!voice.HasSound) _log($"sound: could not load a clip of {samples.Length} samples");
-        }
-        _voices.Add(voice);
+        // The device's own objects are made on the first play, as the kind that play asks for: a clip that
+        // only ever loops (the music) never becomes a one-shot Sound, which would copy it for nothing.
+        _voices.Add(new RaylibVoice(ToPcm16(samples), rate));
         return _voices.Count - 1;
     }
 
@@ -104,7 +91,7 @@ public sealed unsafe class RaylibVoices : IDisposable
             Raylib.UpdateMusicStream(voice.Music);
             voice.Looping = true;
         }
-        else if (voice.HasSound)
+        else if (EnsureSound(voice))
         {
             Raylib.SetSoundVolume(voice.Sound, voice.Volume);
             Raylib.PlaySound(voice.Sound);
@@ -195,6 +182,33 @@ public sealed unsafe class RaylibVoices : IDisposable
         return id >= 0 && id < _voices.Count ? _voices[id] : null;
     }
 
+    private bool EnsureSound(RaylibVoice voice)
+    {
+        if (voice.HasSound) return true;
+        if (voice.Pcm.Length == 0 || voice.SoundFailed) return false;
+        fixed (short* data = voice.Pcm)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)voice.Pcm.Length, // frames: one channel
+                SampleRate = (uint)voice.Rate,
+                SampleSize = 16,
+                Channels = 1,
+                Data = data,
+            };
+            // Raylib copies the samples into its own buffer, so the pin ends here.
+            voice.Sound = Raylib.LoadSoundFromWave(wave);
+        }
+        voice.HasSound = Raylib.IsSoundValid(voice.Sound);
+        if (!voice.HasSound)
+        {
+            voice.SoundFailed = true;
+            _log($"sound: could not load a clip of {voice.Pcm.Length} samples");
+        }
+        else _note($"sound of {voice.Pcm.Length} samples loaded");
+        return voice.HasSound;
+    }
+
     private bool EnsureMusic(RaylibVoice voice)
     {
         if (voice.HasMusic) return true;
@@ -217,6 +231,7 @@ public sealed unsafe class RaylibVoices : IDisposable
             NativeMemory.Free(voice.WavData);
             voice.WavData = null;
         }
+        else _note($"loop of {voice.Pcm.Length} samples loaded");
         return voice.HasMusic;
     }
 

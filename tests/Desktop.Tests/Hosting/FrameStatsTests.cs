@@ -30,6 +30,27 @@ public class FrameStatsTests
     [Fact]
     public void The_summary_is_the_stats_line_even_without_frames()
     {
-        Assert.Equal("frames 0, frame ms p50 0.00 p99 0.00, start-up ms 0", new FrameStats().Summary());
+        Assert.Equal("frames 0, frame ms p50 0.00 p99 0.00 max 0.00, start-up ms 0", new FrameStats().Summary());
+    }
+
+    [Fact]
+    public void The_first_frame_and_a_frame_left_out_do_not_count_and_the_longest_keeps_what_ran_in_it()
+    {
+        var stats = new FrameStats();
+        stats.BeginFrame();
+        stats.EndFrame(); // start-up
+        stats.BeginFrame();
+        stats.Note("scene Menu built");
+        stats.EndFrame(counted: false); // a screenshot's frame
+        stats.BeginFrame();
+        stats.Note("uploaded btn_play 257x257");
+        stats.Lap("run");
+        stats.EndFrame();
+
+        Assert.NotNull(stats.StartupMs);
+        Assert.Equal(1, stats.Frames);
+        Assert.Contains("frame 3, run ", stats.LongestWhat);
+        Assert.Contains("uploaded btn_play 257x257", stats.LongestWhat);
+        Assert.DoesNotContain("Menu", stats.LongestWhat);
     }
 }

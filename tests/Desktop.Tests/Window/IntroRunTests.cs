@@ -9,7 +9,7 @@ namespace Ouchie.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed partial class IntroRunTests(IntroRun run) : IClassFixture<IntroRun>
 {
-    [GeneratedRegex(@"^frames (\d+), frame ms p50 \d+\.\d\d p99 \d+\.\d\d, start-up ms (\d+)$", RegexOptions.Multiline)]
+    [GeneratedRegex(@"^frames (\d+), frame ms p50 \d+\.\d\d p99 \d+\.\d\d max \d+\.\d\d, start-up ms (\d+)$", RegexOptions.Multiline)]
     private static partial Regex StatsLine();
 
     [WindowFact]

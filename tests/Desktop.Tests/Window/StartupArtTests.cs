@@ -1,0 +1,62 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Xunit;
+
+namespace Ouchie.Desktop.Tests.Window;
+
+/// <summary>
+/// The start-up chain's art is drawn once and then read back: every sprite the intro, the splash and the menu
+/// show is rasterized at one size on a cold start (not again a pixel or two away, as happens when two ways of
+/// working out a size round differently, or when a sprite popping in asks for the size of its first frame),
+/// and on a warm start the frames wait for no SVG at all.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed partial class StartupArtTests(StartupChainRuns runs) : IClassFixture<StartupChainRuns>
+{
+    // "btn_play-257x257-0123456789ABCDEF.px"
+    [GeneratedRegex(@"^(?<name>.+)-(?<w>\d+)x(?<h>\d+)-[0-9A-F]+\.px$")]
+    private static partial Regex CacheFile();
+
+    [GeneratedRegex(@"art: frame \d+ waited \d+ ms for (?<what>.*)$", RegexOptions.Multiline)]
+    private static partial Regex FrameWaited();
+
+    [WindowFact]
+    public void A_cold_start_rasterizes_each_sprite_at_one_size_until_it_is_shown_clearly_larger()
+    {
+        var (result, log, files) = runs.Cold;
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Stderr}");
+        Assert.Contains("scene: MainScene", log);
+
+        var sizes = files.Select(f => CacheFile().Match(f)).Where(m => m.Success)
+            .GroupBy(m => m.Groups["name"].Value, m => (W: Int(m, "w"), H: Int(m, "h")));
+        Assert.True(sizes.Count() >= 10, $"only {sizes.Count()} sprites in the art cache: {string.Join(", ", files)}");
+        foreach (var sprite in sizes)
+        {
+            var list = sprite.OrderBy(s => s.W).ToList();
+            // A second size is a redraw for a sprite shown larger than its texture: at least 8 % larger on a side.
+            for (var i = 1; i < list.Count; i++)
+                Assert.True(list[i].W > list[i - 1].W * 1.05 || Math.Abs(list[i].H - list[i - 1].H) > list[i - 1].H * 0.05,
+                    $"'{sprite.Key}' was rasterized at {list[i - 1].W}x{list[i - 1].H} and again at {list[i].W}x{list[i].H}");
+        }
+    }
+
+    [WindowFact]
+    public void A_warm_start_draws_every_frame_up_to_the_menu_from_the_art_cache()
+    {
+        var (result, log) = runs.Warm;
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Stderr}");
+
+        var menu = log.IndexOf("scene: MainScene", StringComparison.Ordinal);
+        Assert.True(menu >= 0, "the menu never opened");
+        var waits = FrameWaited().Matches(log).Select(m => (At: m.Index, What: m.Groups["what"].Value)).ToList();
+        // The first frame after the splash is the menu's: it waits only for pictures read back from the cache.
+        var menuFrame = waits.FirstOrDefault(w => w.At > menu);
+        Assert.True(menuFrame.What is not null, $"no frame after the splash waited for its sprites:\n{log}");
+        Assert.Contains("from disk", menuFrame.What);
+        foreach (var (_, what) in waits)
+            Assert.DoesNotContain("from svg", what);
+        Assert.Contains("art: 0 of ", log); // and the background pass found the cache full
+    }
+
+    private static int Int(Match m, string group) => int.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
+}
