@@ -42,7 +42,8 @@ public sealed class CommandLineTests : IDisposable
         var result = GameProcess.Run(["--headless", "--data-dir", data, "--quit-after", "5", "--seed", "3", "--stats"]);
 
         Assert.True(result.ExitCode == 0, result.Stderr);
-        Assert.StartsWith("frames 300, frame ms p50 ", result.Stdout); // 60 virtual frames a second
+        // 60 virtual frames a second; the first one is start-up and is not counted with the frames.
+        Assert.StartsWith("frames 299, frame ms p50 ", result.Stdout);
         using var json = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "settings.json")));
         Assert.True(json.RootElement.TryGetProperty("SoundOn", out _));
         Assert.Contains("scene: MainScene", File.ReadAllText(Path.Combine(data, "ouchie.log")));
