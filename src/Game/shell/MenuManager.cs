@@ -78,10 +78,13 @@ public sealed class MenuManager : Behaviour
         popupFullyOpened = false;
     }
 
-    /// <summary>The device back key, checked every frame.</summary>
+    /// <summary>
+    /// The device back key, checked every frame. While the loading curtain blocks input (arriving or departing) the
+    /// key is ignored like every other input, so a second scene change cannot start while one runs.
+    /// </summary>
     public override void Update()
     {
-        if (!Input.BackKeyWentDown) return;
+        if (!Input.BackKeyWentDown || CurtainBlocksInput) return;
 
         if (!popupOpened && SceneManager.ActiveSceneName == SceneNames.CharacterSelect)
         {
@@ -165,6 +168,36 @@ public sealed class MenuManager : Behaviour
         CurtainAnimator()?.Play(LoadingDepartingState, 0, 0f);
         yield return new WaitForSeconds(DepartingSeconds);
         if (!GlobalVariables.playCharacterUnlockAnimation) SetCurtainBlocking(false);
+    }
+
+    /// <summary>
+    /// The next-patient button of the treatment scene. Finishing the newest patient opens the next one: its entry of
+    /// the lock list gets the patient's name, the list is stored and saved at once, and the selection scene will
+    /// celebrate it. Any other patient, or the last one, just goes back to the selection.
+    /// </summary>
+    public void NextPatientPressed()
+    {
+        var s = GlobalVariables.selectedCharacterIndex;
+        var u = GlobalVariables.lastUnlockedCharacterIndex;
+        var locks = GlobalVariables.characterLocks;
+        GlobalVariables.playLoadingDepart = true;
+        if (s != u)
+        {
+            LoadSceneWithLoading(SceneNames.CharacterSelect);
+            return;
+        }
+        if (s >= 0 && s <= 3) locks[s + 1] = StoredKeys.UnlockedTokens[s + 1];
+        if (u + 1 >= locks.Length)
+        {
+            LoadSceneWithLoading(SceneNames.CharacterSelect);
+            return;
+        }
+        GlobalVariables.lastUnlockedCharacterIndex = u + 1;
+        var settings = Engine.Current.Settings;
+        settings.SetString(StoredKeys.Karakteri, StoredKeys.JoinLocks(locks));
+        settings.Save();
+        GlobalVariables.playCharacterUnlockAnimation = true;
+        LoadSceneWithLoading(SceneNames.CharacterSelect);
     }
 
     /// <summary>Home: back one step behind the curtain ("Level" to the selection, the selection to the main menu).</summary>
@@ -313,11 +346,18 @@ public sealed class MenuManager : Behaviour
 
     // ---- helpers -----------------------------------------------------------------------------------------
 
-    private void SetCurtainBlocking(bool blocking)
+    /// <summary>The scene controller of the current scene, on the object "Canvas".</summary>
+    public static MenuManager? OfScene() => GameObject.Find("Canvas")?.GetComponent<MenuManager>();
+
+    /// <summary>Makes the loading curtain take (or stop taking) every press.</summary>
+    public void SetCurtainBlocking(bool blocking)
     {
         var group = loadingHolder?.GetComponent<CanvasGroup>();
         if (group != null) group.BlocksRaycasts = blocking;
     }
+
+    /// <summary>The loading curtain takes every press right now.</summary>
+    public bool CurtainBlocksInput => loadingHolder?.GetComponent<CanvasGroup>() is { BlocksRaycasts: true };
 
     private Animator? CurtainAnimator() => FirstChildComponent<Animator>(loadingHolder);
 

@@ -209,7 +209,7 @@ public sealed class SoundManager : Behaviour
     }
 
     // The sound button is the one of the controller on the current scene's "Canvas".
-    private static MenuManager? SceneMenu() => GameObject.Find("Canvas")?.GetComponent<MenuManager>();
+    private static MenuManager? SceneMenu() => MenuManager.OfScene();
 
     /// <summary>
     /// The sound table: the name's source, if the name may be used for <paramref name="op"/>. A switch over string
