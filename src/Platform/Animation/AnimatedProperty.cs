@@ -19,4 +19,6 @@ public enum AnimatedProperty
     Active,
     /// <summary>The image's sprite (stepped).</summary>
     Sprite,
+    /// <summary>The graphic's enabled flag (stepped): shows a picture that code switched off, or hides it.</summary>
+    Enabled,
 }

@@ -88,6 +88,10 @@ public sealed class AnimationClip
     public AnimationClip Active(string path, float time, bool active) =>
         Keys(path, AnimatedProperty.Active, [Keyframe.Stepped(time, active)]);
 
+    /// <summary>Switches the graphic on the object at <paramref name="path"/> on or off from <paramref name="time"/> on.</summary>
+    public AnimationClip Enabled(string path, float time, bool enabled) =>
+        Keys(path, AnimatedProperty.Enabled, [Keyframe.Stepped(time, enabled)]);
+
     /// <summary>Shows the sprite of that name (null: none) on the image on that path from <paramref name="time"/> on.</summary>
     public AnimationClip Sprite(string path, float time, string? spriteName) =>
         Keys(path, AnimatedProperty.Sprite, [Keyframe.Stepped(time, spriteName == null ? null : UI.Sprite.Named(spriteName))]);

@@ -23,8 +23,8 @@ public sealed class AnimationTrack
     public AnimatedProperty Property { get; }
     public IReadOnlyList<Keyframe> Keys => building;
 
-    /// <summary>Active and sprite tracks jump from key to key; the others interpolate.</summary>
-    public bool Stepped => Property is AnimatedProperty.Active or AnimatedProperty.Sprite;
+    /// <summary>Active, sprite and enabled tracks jump from key to key; the others interpolate.</summary>
+    public bool Stepped => Property is AnimatedProperty.Active or AnimatedProperty.Sprite or AnimatedProperty.Enabled;
 
     internal void Add(in Keyframe key)
     {

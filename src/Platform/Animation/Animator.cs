@@ -234,7 +234,7 @@ public sealed class Animator : Behaviour
                 Track = track,
                 Transform = target,
                 Rect = target as RectTransform,
-                Graphic = track.Property is AnimatedProperty.Color or AnimatedProperty.Alpha ? go?.GetComponent<Graphic>() : null,
+                Graphic = track.Property is AnimatedProperty.Color or AnimatedProperty.Alpha or AnimatedProperty.Enabled ? go?.GetComponent<Graphic>() : null,
                 Group = track.Property == AnimatedProperty.GroupAlpha ? go?.GetComponent<CanvasGroup>() : null,
                 Image = track.Property == AnimatedProperty.Sprite ? go?.GetComponent<Image>() : null,
             };
@@ -299,6 +299,9 @@ public sealed class Animator : Behaviour
                 break;
             case AnimatedProperty.Active:
                 target.GameObject.SetActive(b.Track.Sample(t).X >= 0.5f);
+                break;
+            case AnimatedProperty.Enabled:
+                if (b.Graphic is { IsDestroyed: false } shown) shown.Enabled = b.Track.Sample(t).X >= 0.5f;
                 break;
             case AnimatedProperty.Sprite:
                 if (b.Image is { IsDestroyed: false } image) image.Sprite = b.Track.SpriteAt(t);

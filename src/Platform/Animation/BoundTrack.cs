@@ -16,7 +16,7 @@ internal struct BoundTrack
     /// <summary>Whether the object and the component the property needs were found.</summary>
     public readonly bool Found => Transform != null && Track.Property switch
     {
-        AnimatedProperty.Color or AnimatedProperty.Alpha => Graphic != null,
+        AnimatedProperty.Color or AnimatedProperty.Alpha or AnimatedProperty.Enabled => Graphic != null,
         AnimatedProperty.GroupAlpha => Group != null,
         AnimatedProperty.Sprite => Image != null,
         _ => true,

@@ -58,21 +58,24 @@ public sealed class AnimatorPlaybackTests
     }
 
     [Theory]
-    [InlineData(0.25f, "closed", false)]
-    [InlineData(0.5f, "open", true)]   // a key switches at its own time
-    [InlineData(0.75f, "open", true)]
-    [InlineData(1.0f, "blink", false)] // two keys at one time: the later one wins
-    public void Sprite_and_active_tracks_step(float normalized, string sprite, bool starActive)
+    [InlineData(0.25f, "closed", false, true)]
+    [InlineData(0.5f, "open", true, false)]   // a key switches at its own time
+    [InlineData(0.75f, "open", true, false)]
+    [InlineData(1.0f, "blink", false, true)]  // two keys at one time: the later one wins
+    public void Sprite_active_and_enabled_tracks_step(float normalized, string sprite, bool starActive, bool bodyShown)
     {
         var clip = new AnimationClip("Blink", 1f)
             .Sprite("Body/Face", 0f, "closed").Sprite("Body/Face", 0.5f, "open").Sprite("Body/Face", 1f, "blink")
-            .Active("Star", 0f, false).Active("Star", 0.5f, true).Active("Star", 1f, true).Active("Star", 1f, false);
+            .Active("Star", 0f, false).Active("Star", 0.5f, true).Active("Star", 1f, true).Active("Star", 1f, false)
+            .Enabled("Body", 0f, true).Enabled("Body", 0.5f, false).Enabled("Body", 1f, true);
         var rig = DoorRig.Start(DoorRig.Single(clip));
+        rig.BodyImage.Enabled = !bodyShown; // the track decides, whatever the picture was
 
         rig.Animator.Play("S", 0, normalized);
 
         Assert.Equal(sprite, rig.Face.Sprite?.Name);
         Assert.Equal(starActive, rig.Star.ActiveSelf);
+        Assert.Equal(bodyShown, rig.BodyImage.Enabled);
     }
 
     [Fact]
