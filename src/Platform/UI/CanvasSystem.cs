@@ -249,8 +249,8 @@ public sealed class CanvasSystem
         {
             var entry = canvases[i];
             var t = entry.Canvas.Transform;
-            Inherited(t.Parent, out var alpha, out var blocks, out var clip);
-            Walk(t, alpha, blocks, clip, entry.SortingOrder, true);
+            Inherited(t.Parent, out var alpha, out var tint, out var blocks, out var clip);
+            Walk(t, alpha, tint, blocks, clip, entry.SortingOrder, true);
         }
     }
 
@@ -297,10 +297,11 @@ public sealed class CanvasSystem
         for (var i = 0; i < children.Count; i++) Collect(children[i], insideCanvas);
     }
 
-    /// <summary>What the objects above a canvas pass down to it: group alpha, input blocking, mask clip.</summary>
-    private void Inherited(Transform? parent, out float alpha, out bool blocks, out ScreenRect clip)
+    /// <summary>What the objects above a canvas pass down to it: group alpha and tint, input blocking, mask clip.</summary>
+    private void Inherited(Transform? parent, out float alpha, out Color tint, out bool blocks, out ScreenRect clip)
     {
         alpha = 1f;
+        tint = Color.White;
         blocks = true;
         clip = ScreenRect.Infinite;
         var alphaStops = false;
@@ -315,6 +316,7 @@ public sealed class CanvasSystem
                 if (c is CanvasGroup g && g.Enabled)
                 {
                     if (!alphaStops) alpha *= g.Alpha;
+                    tint = Multiply(tint, g.Tint);
                     blocks &= g.BlocksRaycasts;
                     ignoresParents |= g.IgnoreParentGroups;
                 }
@@ -327,7 +329,7 @@ public sealed class CanvasSystem
         }
     }
 
-    private void Walk(Transform t, float alpha, bool blocks, ScreenRect clip, int sortingOrder, bool canvasTop)
+    private void Walk(Transform t, float alpha, Color tint, bool blocks, ScreenRect clip, int sortingOrder, bool canvasTop)
     {
         var go = t.GameObject;
         if (go.IsDestroyed || !go.ActiveSelf) return;
@@ -346,6 +348,7 @@ public sealed class CanvasSystem
                     break;
                 case CanvasGroup g when g.Enabled:
                     alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
+                    tint = Multiply(tint, g.Tint);
                     blocks &= g.BlocksRaycasts;
                     break;
                 case RectMask m when m.Enabled:
@@ -364,11 +367,11 @@ public sealed class CanvasSystem
             {
                 if (!graphic.Enabled) continue;
                 if (raycasting) TestHit(graphic, blocks, clip);
-                else Emit(graphic, alpha, clip, sortingOrder);
+                else Emit(graphic, alpha, tint, clip, sortingOrder);
             }
             else if (!raycasting && c is ICanvasDrawable drawable && (c is not Behaviour b || b.Enabled))
             {
-                DrawParticles(drawable, alpha, clip, sortingOrder);
+                DrawParticles(drawable, new Color(tint.R, tint.G, tint.B, alpha), clip, sortingOrder);
             }
         }
         // the object's colliders lie over its own graphics
@@ -381,12 +384,14 @@ public sealed class CanvasSystem
         // a mask clips the children, not the masking object's own graphic
         if (masked && t is RectTransform maskRect) clip = clip.Intersect(ScreenBounds(maskRect));
         var children = t.children;
-        for (var i = 0; i < children.Count; i++) Walk(children[i], alpha, blocks, clip, sortingOrder, false);
+        for (var i = 0; i < children.Count; i++) Walk(children[i], alpha, tint, blocks, clip, sortingOrder, false);
     }
 
     /// <summary>Particle systems (and anything else that draws itself) append their commands where they sit in the canvas.</summary>
-    private void DrawParticles(ICanvasDrawable drawable, float alpha, ScreenRect clip, int sortingOrder) =>
-        drawable.AppendDraw(target!, new Color(1f, 1f, 1f, alpha), clip, sortingOrder);
+    private void DrawParticles(ICanvasDrawable drawable, Color inherited, ScreenRect clip, int sortingOrder) =>
+        drawable.AppendDraw(target!, inherited, clip, sortingOrder);
+
+    private static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, 1f);
 
     private void TestHit(Graphic graphic, bool blocks, ScreenRect clip)
     {
@@ -415,14 +420,14 @@ public sealed class CanvasSystem
         return false;
     }
 
-    private void Emit(Graphic graphic, float alpha, ScreenRect clip, int sortingOrder)
+    private void Emit(Graphic graphic, float alpha, Color tint, ScreenRect clip, int sortingOrder)
     {
         if (graphic.Transform is not RectTransform rt) return;
         var color = graphic.Color;
         var a = color.A * alpha;
         if (a <= 0f) return;
-        var tint = graphic.PressTint;
-        color = new Color(color.R * tint, color.G * tint, color.B * tint, a);
+        var press = graphic.PressTint;
+        color = new Color(color.R * press * tint.R, color.G * press * tint.G, color.B * press * tint.B, a);
 
         var (min, size) = rt.Rect;
         DrawKind kind;

@@ -71,6 +71,26 @@ public sealed class CanvasDrawTests
         Assert.Equal(0.5f, host.DrawnBy("Loose").Single().Color.A, 5);
     }
 
+    [Fact]
+    public void Group_tint_darkens_everything_below_and_nested_tints_multiply()
+    {
+        var host = Start(canvas =>
+        {
+            var card = Rect(canvas, "Card");
+            card.AddComponent<CanvasGroup>().Tint = new Color(0.5f, 0.5f, 0.5f, 1f);
+            Image(card.Transform, "Frame").Color = new Color(1, 0.8f, 0.6f, 0.9f);
+            var face = Rect(card.Transform, "Face");
+            face.AddComponent<CanvasGroup>().Tint = new Color(1f, 0.5f, 1f, 0.2f); // its alpha is not used
+            Image(face.Transform, "Eyes");
+            Image(canvas, "Outside");
+        });
+        host.Frame();
+
+        Assert.Equal(new Color(0.5f, 0.4f, 0.3f, 0.9f), host.DrawnBy("Frame").Single().Color);
+        Assert.Equal(new Color(0.5f, 0.25f, 0.5f, 1f), host.DrawnBy("Eyes").Single().Color);
+        Assert.Equal(Color.White, host.DrawnBy("Outside").Single().Color);
+    }
+
     public enum Hidden { InactiveParent, InactiveSelf, DisabledGraphic, DestroyedGraphic, GroupAlphaZero, ColorAlphaZero, DisabledCanvas, EmptyText }
 
     [Theory]
