@@ -22,6 +22,12 @@ public sealed record DesktopOptions
     /// <summary>After the start-up chain, go straight to this patient's treatment (0 to 4).</summary>
     public int? Patient { get; init; }
 
+    /// <summary>After the start-up chain, open the patient selection on this patient (0 to 4).</summary>
+    public int? Select { get; init; }
+
+    /// <summary>After the start-up chain, open the patient selection celebrating this patient as just opened (1 to 4).</summary>
+    public int? Celebrate { get; init; }
+
     /// <summary>Seconds of game time after which the game quits by itself.</summary>
     public double? QuitAfter { get; init; }
 
@@ -42,6 +48,8 @@ public sealed record DesktopOptions
         $"  --window-height N      window height in pixels ({MinWindowHeight}-{MaxWindowHeight}); the width follows the portrait shape",
         "  --seed N               seed of the game's random numbers, to repeat a run",
         "  --patient N            after the start-up, go straight to the treatment of patient N (0-4)",
+        "  --select N             after the start-up, open the patient selection on patient N (0-4)",
+        "  --celebrate N          after the start-up, open the patient selection celebrating patient N as just opened (1-4)",
         "  --quit-after SECONDS   quit after this much game time",
         "  --screenshot FILE      write the last frame to FILE (PNG) before quitting",
         "  --headless             run the game loop without a window or sound",
@@ -127,6 +135,18 @@ public sealed record DesktopOptions
                     if (TakeValue() is { } pt && TryInt(pt, out var patient) && patient is >= 0 and <= 4)
                         options = options with { Patient = patient };
                     else error = "--patient needs a patient number from 0 to 4";
+                    break;
+
+                case "--select":
+                    if (TakeValue() is { } sl && TryInt(sl, out var shown) && shown is >= 0 and <= 4)
+                        options = options with { Select = shown };
+                    else error = "--select needs a patient number from 0 to 4";
+                    break;
+
+                case "--celebrate":
+                    if (TakeValue() is { } cb && TryInt(cb, out var opened) && opened is >= 1 and <= 4)
+                        options = options with { Celebrate = opened };
+                    else error = "--celebrate needs a patient number from 1 to 4";
                     break;
 
                 case "--quit-after":

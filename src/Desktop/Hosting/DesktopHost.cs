@@ -142,6 +142,8 @@ public sealed class DesktopHost : IHost
             Stats.Note($"scene {name} built");
         };
         if (options.Patient is { } patient) Ouchie.Game.Shell.StraightToPatient.Arm(engine, patient);
+        if (options.Select is { } shown) Ouchie.Game.Shell.StraightToSelection.Arm(engine, shown, celebrate: false);
+        if (options.Celebrate is { } opened) Ouchie.Game.Shell.StraightToSelection.Arm(engine, opened, celebrate: true);
         engine.Start();
         log.Info($"start-up: sound {(audio.Silent ? "off (no device)" : "on")}, first scene built at {FrameStats.MillisecondsSinceProcessStart():0} ms{Rss()}");
 

@@ -47,6 +47,8 @@ public sealed class ParticleSystem : Behaviour, ICanvasDrawable
     public Color StartColor { get; set; } = Color.White;
     /// <summary>Sprite drawn for each particle; null draws a soft round dot.</summary>
     public string? Sprite { get; set; }
+    /// <summary>Width and height of the box around the object's origin that particles are born in (zero: at the origin).</summary>
+    public Vector2 EmitArea { get; set; }
     /// <summary>Particles that can live at once; more are not emitted.</summary>
     public int MaxParticles { get; set; } = 100;
     /// <summary>Plays each time the system becomes enabled on an active object.</summary>
@@ -86,7 +88,9 @@ public sealed class ParticleSystem : Behaviour, ICanvasDrawable
             var degrees = spread >= 360f ? random.Range(0f, 360f) : 90f + random.Range(-0.5f, 0.5f) * MathF.Max(0f, spread);
             var radians = degrees * (MathF.PI / 180f);
             ref var p = ref particles[alive++];
-            p.Position = Vector2.Zero;
+            var area = EmitArea;
+            p.Position = area == Vector2.Zero ? Vector2.Zero
+                : new Vector2(random.Range(-0.5f, 0.5f) * area.X, random.Range(-0.5f, 0.5f) * area.Y);
             p.Velocity = new Vector2(MathF.Cos(radians), MathF.Sin(radians)) * StartSpeed;
             p.Age = 0f;
         }

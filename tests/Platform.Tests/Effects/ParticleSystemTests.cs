@@ -107,6 +107,28 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
+    public void Particles_are_born_anywhere_in_the_emit_area_and_only_there()
+    {
+        var (host, system) = Start(s =>
+        {
+            s.Burst = 60;
+            s.Duration = 0f;
+            s.StartSpeed = 0f;
+            s.StartSize = 2f;
+            s.EndSize = 2f;
+            s.EmitArea = new Vector2(400, 100);
+        });
+        system.Play();
+
+        var centres = Draw(system, Color.White).Select(c => (c.C0 + c.C2) / 2f - new Vector2(360, 640)).ToArray();
+
+        Assert.Equal(60, centres.Length);
+        Assert.All(centres, c => Assert.True(MathF.Abs(c.X) <= 200.01f && MathF.Abs(c.Y) <= 50.01f, c.ToString()));
+        Assert.True(centres.Max(c => c.X) - centres.Min(c => c.X) > 300f, "spread across the width");
+        Assert.True(centres.Max(c => c.Y) - centres.Min(c => c.Y) > 60f, "spread across the height");
+    }
+
+    [Fact]
     public void A_playing_system_allocates_nothing_per_frame()
     {
         var (host, system) = Start(s =>
