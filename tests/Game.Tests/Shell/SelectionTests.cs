@@ -1,0 +1,158 @@
+using Ouchie.Game.Content.Scenes;
+using Ouchie.Game.Shell;
+using Ouchie.Game.State;
+using Ouchie.Platform.Animation;
+using Ouchie.Platform.Hosting;
+using Ouchie.Platform.Scene;
+using Ouchie.Platform.Services;
+using Xunit;
+
+namespace Ouchie.Game.Tests.Shell;
+
+/// <summary>The real selection scene, driven through presses on the carousel, and the next-patient unlock.</summary>
+[Collection("Runtime")]
+public sealed class SelectionTests
+{
+    private static ScrollRectSnapController Carousel(HeadlessHost host) =>
+        host.Canvas("SelectMenu/Carousel/Window/Content").GetComponent<ScrollRectSnapController>()!;
+
+    private static GameObject Card(HeadlessHost host, int patient) => host.Canvas($"SelectMenu/Carousel/Window/Content/Card{patient}");
+
+    private static Animator PatientAnimator(HeadlessHost host, int patient) =>
+        host.Canvas($"SelectMenu/Carousel/Window/Content/Card{patient}/FigureHolder/Patient{patient}/Character").GetComponent<Animator>()!;
+
+    /// <summary>Glides the strip with the forward arrow until <paramref name="patient"/> is centred.</summary>
+    private static void BringToCentre(HeadlessHost host, int patient)
+    {
+        while (Carousel(host).currentCharacter < patient)
+        {
+            host.Tap(host.Canvas("SelectMenu/ForwardButton"));
+            Assert.True(host.RunUntil(() => !Carousel(host).lerping && !Carousel(host).buttonPressed, 5f));
+        }
+    }
+
+    /// <summary>A game whose stored lock list is <paramref name="stored"/> (null: a fresh game), in the treatment of patient <paramref name="treated"/>.</summary>
+    private static (HeadlessHost Host, MemorySettingsStore Settings) InTreatment(string? stored, int treated)
+    {
+        var settings = new MemorySettingsStore();
+        if (stored != null) settings.SetString(StoredKeys.Karakteri, stored);
+        var host = GameRun.Start(settings);
+        GlobalVariables.selectedCharacterIndex = treated;
+        host.Load(SceneNames.Level);
+        return (host, settings);
+    }
+
+    [Theory]
+    // stored lock list (null: fresh), patient treated, lock list afterwards, saved, celebrated patient (-1: none), patient the strip opens on
+    [InlineData(null, 0, "ja,sugi,nein,nein,nein", true, 1, 1)]
+    [InlineData("ja,sugi,nein,nein,nein", 0, "ja,sugi,nein,nein,nein", false, -1, 0)]
+    [InlineData("ja,sugi,bugi,nein,nein", 2, "ja,sugi,bugi,botko,nein", true, 3, 3)]
+    [InlineData("ja,sugi,bugi,botko,smotko", 4, "ja,sugi,bugi,botko,smotko", false, -1, 4)]
+    public void Finishing_a_patient_opens_the_next_only_when_it_was_the_newest(
+        string? stored, int treated, string after, bool saved, int celebrated, int opensOn)
+    {
+        var (host, settings) = InTreatment(stored, treated);
+        var saves = settings.SaveCount;
+
+        host.Menu().NextPatientPressed();
+
+        Assert.Equal(after, settings.GetString(StoredKeys.Karakteri));
+        Assert.Equal(saved ? saves + 1 : saves, settings.SaveCount); // saved at once, before the scene changes
+        Assert.True(host.RunUntil(() => SceneManager.ActiveSceneName == SceneNames.CharacterSelect, 2.5f));
+        host.Frame();
+        Assert.Equal(opensOn, Carousel(host).currentCharacter);
+        Assert.Equal(CharacterSelectBuilder.CentredPosition(opensOn, 5), Carousel(host).GameObject.RectTransform!.AnchoredPosition.X, 2);
+
+        host.RunSeconds(1.4f);
+        for (var i = 0; i < 5; i++)
+            Assert.Equal(i == celebrated, PatientAnimator(host, i).IsInState(LevelSelectManager.CharacterUnlockedState));
+        Assert.False(GlobalVariables.playCharacterUnlockAnimation);
+    }
+
+    [Fact]
+    public void During_the_unlock_no_press_counts_until_about_2_2_s_after_the_scene_starts()
+    {
+        var (host, _) = InTreatment(null, 0);
+        host.Menu().NextPatientPressed();
+        Assert.True(host.RunUntil(() => SceneManager.ActiveSceneName == SceneNames.CharacterSelect, 2.5f));
+
+        host.RunSeconds(2.0f); // the scene started a frame ago
+        host.Tap(Card(host, 1));
+        host.Tap(host.Canvas("SelectMenu/HomeButton"));
+        Assert.True(Carousel(host).currentCharacter == 1 && !PatientAnimator(host, 1).IsInState(LevelSelectManager.CharacterSelectedState));
+
+        host.RunSeconds(0.3f);
+        host.Tap(Card(host, 1));
+        Assert.True(PatientAnimator(host, 1).IsInState(LevelSelectManager.CharacterSelectedState));
+        Assert.True(host.RunUntil(() => SceneManager.ActiveSceneName == SceneNames.Level, 4f));
+        Assert.Equal(1, GlobalVariables.selectedCharacterIndex);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void Any_patient_can_be_chosen_locked_or_not_by_tapping_it_once_centred(int patient)
+    {
+        var host = GameRun.StartIn(SceneNames.CharacterSelect); // a fresh game: only patient 0 is open
+        BringToCentre(host, patient);
+
+        host.Tap(Card(host, patient));
+
+        Assert.True(PatientAnimator(host, patient).IsInState(LevelSelectManager.CharacterSelectedState));
+        Assert.True(host.RunUntil(() => SceneManager.ActiveSceneName == SceneNames.Level, 3.3f + 0.2f));
+        Assert.Equal(patient, GlobalVariables.selectedCharacterIndex);
+    }
+
+    [Fact]
+    public void A_tap_on_a_patient_that_is_not_centred_does_nothing()
+    {
+        var host = GameRun.StartIn(SceneNames.CharacterSelect);
+        GlobalVariables.selectedCharacterIndex = 0;
+
+        host.TapCanvas(320, CharacterSelectBuilder.StripY); // the neighbour peeking in on the right
+        host.RunSeconds(3.5f);
+
+        Assert.Equal(SceneNames.CharacterSelect, SceneManager.ActiveSceneName);
+        Assert.False(PatientAnimator(host, 1).IsInState(LevelSelectManager.CharacterSelectedState));
+        Assert.Equal(0, Carousel(host).currentCharacter);
+    }
+
+    [Theory]
+    [InlineData("departing")]
+    [InlineData("arriving")]
+    public void The_back_key_is_ignored_while_the_curtain_blocks_input(string curtain)
+    {
+        HeadlessHost host;
+        if (curtain == "departing")
+        {
+            host = GameRun.StartIn(SceneNames.Level);
+            host.Menu().HomeButtonPressed();
+            Assert.True(host.RunUntil(() => SceneManager.ActiveSceneName == SceneNames.CharacterSelect, 2.5f));
+        }
+        else
+        {
+            host = GameRun.StartIn(SceneNames.CharacterSelect);
+            host.Tap(Card(host, 0));
+        }
+        Assert.True(host.Menu().CurtainBlocksInput);
+
+        host.PressBack();
+        host.RunSeconds(0.5f);
+        host.PressBack();
+
+        Assert.NotEqual(SceneNames.MainScene, SceneManager.ActiveSceneName);
+        if (curtain == "departing")
+        {
+            host.RunSeconds(0.6f); // the curtain has lifted: now the key works
+            Assert.False(host.Menu().CurtainBlocksInput);
+            host.PressBack();
+            host.Frame();
+            Assert.Equal(SceneNames.MainScene, SceneManager.ActiveSceneName);
+        }
+        else
+        {
+            Assert.True(host.RunUntil(() => SceneManager.ActiveSceneName == SceneNames.Level, 3f));
+        }
+    }
+}
