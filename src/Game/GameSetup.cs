@@ -1,7 +1,9 @@
 using System.Reflection;
 using Ouchie.Game.Content.Scenes;
+using Ouchie.Game.Engagement;
 using Ouchie.Game.Shell;
 using Ouchie.Game.State;
+using Ouchie.Game.Util;
 using Ouchie.Platform.Scene;
 
 namespace Ouchie.Game;
@@ -28,6 +30,9 @@ public static class GameSetup
         GlobalVariables.ResetStatics();
         SoundManager.ResetStatics();
         Treatment.LevelManager.ResetStatics();
+        DailyRewards.ResetStatics();
+        Rate.ResetStatics();
+        FPS_Counter.shown = false;
     }
 
     /// <summary>Assemblies whose embedded text resources the game loads (the level file).</summary>

@@ -8,7 +8,8 @@ namespace Ouchie.Game.Tests;
 /// <summary>Starts the real game in the headless host, as the desktop does, and reaches into its scenes.</summary>
 internal static class GameRun
 {
-    public static HeadlessHost Start(ISettingsStore? settings = null, int screenWidth = 720, int screenHeight = 1280)
+    public static HeadlessHost Start(ISettingsStore? settings = null, int screenWidth = 720, int screenHeight = 1280,
+        System.Globalization.CultureInfo? culture = null, DateTime? now = null)
     {
         GameSetup.ResetStatics();
         return new HeadlessHost(new HeadlessOptions
@@ -18,6 +19,8 @@ internal static class GameRun
             Settings = settings,
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
+            Culture = culture,
+            Clock = now is { } at ? new ManualClock(at) : null,
         }).Start();
     }
 

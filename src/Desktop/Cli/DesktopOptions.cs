@@ -41,6 +41,15 @@ public sealed record DesktopOptions
     public bool Bench { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>Shows the frame rate in the window's corner (F3 switches it on and off).</summary>
+    public bool Fps { get; init; }
+
+    /// <summary>The calendar starts at this local date and time and runs on from there (to try the next day's reward).</summary>
+    public DateTime? Clock { get; init; }
+
+    /// <summary>The forms --clock accepts, all culture-independent.</summary>
+    public static readonly string[] ClockFormats = ["yyyy-MM-dd'T'HH:mm", "yyyy-MM-dd'T'HH:mm:ss", "yyyy-MM-dd"];
+
     public static string HelpText { get; } = string.Join(Environment.NewLine,
         "usage: Ouchie.Desktop [options]   (no option: play)",
         "  --data-dir DIR         keep settings and the log in DIR (default: the user's local data folder)",
@@ -55,6 +64,8 @@ public sealed record DesktopOptions
         "  --headless             run the game loop without a window or sound",
         "  --stats                print frame figures when the game quits",
         "  --bench                draw as fast as possible (no vsync) and add memory and art figures to --stats",
+        "  --fps                  show the frame rate (F3 switches it on and off in the window)",
+        "  --clock DATE           start the calendar at DATE, e.g. 2026-12-25T10:00 (local time), and let it run on",
         "  --help                 show this help");
 
     /// <summary>
@@ -98,7 +109,7 @@ public sealed record DesktopOptions
             }
 
             // A flag written "--flag=value" carries a value nobody would read: refuse it rather than ignore it.
-            if (inlineValue is not null && name is "--fullscreen" or "--headless" or "--stats" or "--bench")
+            if (inlineValue is not null && name is "--fullscreen" or "--headless" or "--stats" or "--bench" or "--fps")
                 return DesktopOptionsResult.Failure($"{name} takes no value");
 
             string? error = null;
@@ -108,6 +119,13 @@ public sealed record DesktopOptions
                 case "--headless": options = options with { Headless = true }; break;
                 case "--stats": options = options with { Stats = true }; break;
                 case "--bench": options = options with { Bench = true }; break;
+                case "--fps": options = options with { Fps = true }; break;
+
+                case "--clock":
+                    if (TakeValue() is { } c && DateTime.TryParseExact(c, ClockFormats, CultureInfo.InvariantCulture, DateTimeStyles.None, out var at))
+                        options = options with { Clock = DateTime.SpecifyKind(at, DateTimeKind.Local) };
+                    else error = "--clock needs a local date and time such as 2026-12-25T10:00";
+                    break;
 
                 case "--data-dir":
                     if (TakeValue() is { } dir) options = options with { DataDir = dir };

@@ -6,6 +6,8 @@ using Ouchie.Desktop.Cli;
 using Ouchie.Desktop.Platform;
 using Ouchie.Desktop.Rendering;
 using Ouchie.Desktop.Sound;
+using Ouchie.Game.Engagement;
+using Ouchie.Game.Util;
 using Ouchie.Platform.Core;
 using Ouchie.Platform.Devices;
 using Ouchie.Platform.Hosting;
@@ -40,6 +42,7 @@ public sealed class DesktopHost : IHost
     private readonly LinkOpener links;
     private readonly string contentDirectory;
     private readonly RasterDiskCache? rasterCache;
+    private readonly BridgeLog bridge;
     private bool quitRequested;
     private bool resolutionLogged;
 
@@ -54,6 +57,8 @@ public sealed class DesktopHost : IHost
         this.links = links;
         this.contentDirectory = contentDirectory;
         this.rasterCache = rasterCache;
+        bridge = new BridgeLog(log.Info);
+        FPS_Counter.shown = options.Fps;
     }
 
     public FrameStats Stats { get; } = new();
@@ -76,10 +81,14 @@ public sealed class DesktopHost : IHost
         // A desktop keeps its screen on while the window is in use.
     }
 
-    void IHost.OpenUrl(string url) => links.Open(url);
+    // The game opens no link but its store page; anything else is refused here, before the opener.
+    void IHost.OpenUrl(string url)
+    {
+        if (StoreLink.IsStorePage(url)) links.Open(url);
+        else log.Warning("link: refused a link that is not the game's store page");
+    }
 
-    void IHost.CallBridge(string method, object[] arguments) =>
-        log.Info($"bridge: {method}({string.Join(", ", arguments.Select(a => Convert.ToString(a, CultureInfo.InvariantCulture)))}) has no desktop counterpart");
+    void IHost.CallBridge(string method, object[] arguments) => bridge.Call(method, arguments);
 
     void IHost.Quit() => quitRequested = true;
 
@@ -128,7 +137,7 @@ public sealed class DesktopHost : IHost
             AudioDevice = audio,
             Settings = settings,
             Log = log,
-            Clock = new SystemClock(),
+            Clock = ShiftedClock.For(options.Clock),
             Seed = options.Seed,
             ScreenWidth = width,
             ScreenHeight = height,
@@ -154,8 +163,9 @@ public sealed class DesktopHost : IHost
         while (!Raylib.WindowShouldClose())
         {
             Stats.BeginFrame();
-            var (back, toggleFullscreen) = ReadKeys();
+            var (back, toggleFullscreen, toggleFps) = ReadKeys();
             if (toggleFullscreen) Raylib.ToggleBorderlessWindowed();
+            if (toggleFps) FPS_Counter.shown = !FPS_Counter.shown;
             if (focus.Changed(Raylib.IsWindowFocused(), out var paused)) engine.Pause(paused);
 
             (width, height) = RenderSize();
@@ -290,15 +300,16 @@ public sealed class DesktopHost : IHost
     /// The keys pressed since the last frame, from Raylib's queue of presses: a key tapped faster than a frame
     /// (pressed and released between two frames) is still seen, where the key's up-or-down state would miss it.
     /// </summary>
-    private static (bool Back, bool ToggleFullscreen) ReadKeys()
+    private static (bool Back, bool ToggleFullscreen, bool ToggleFps) ReadKeys()
     {
-        bool back = false, toggle = false;
+        bool back = false, toggle = false, fps = false;
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
             if (key is KeyboardKey.Escape or KeyboardKey.Backspace) back = true;
             else if (key == KeyboardKey.F11) toggle = true;
+            else if (key == KeyboardKey.F3) fps = true;
         }
-        return (back, toggle);
+        return (back, toggle, fps);
     }
 
     /// <summary>

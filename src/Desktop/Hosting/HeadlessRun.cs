@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 using Ouchie.Desktop.Cli;
+using Ouchie.Desktop.Platform;
 using Ouchie.Platform.Hosting;
 using Ouchie.Platform.Scene;
 using Ouchie.Platform.Services;
@@ -22,7 +23,7 @@ public sealed class HeadlessRun(DesktopOptions options, SceneList scenes, IReadO
         {
             Scenes = scenes,
             Settings = settings,
-            Clock = new SystemClock(),
+            Clock = ShiftedClock.For(options.Clock),
             Seed = options.Seed,
             Log = log,
             ResourceAssemblies = resourceAssemblies,

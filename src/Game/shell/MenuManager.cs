@@ -1,4 +1,5 @@
 using System.Collections;
+using Ouchie.Game.Engagement;
 using Ouchie.Game.State;
 using Ouchie.Platform.Animation;
 using Ouchie.Platform.Core;
@@ -33,9 +34,6 @@ public sealed class MenuManager : Behaviour
 
     private const string CantLoadScene = "Can't load scene: ";
 
-    /// <summary>Link to the game's page in the store; the package identifier follows.</summary>
-    public const string StorePageLink = "https://play.google.com/store/apps/details?id=";
-
     /// <summary>The panel shown when the scene starts, afterwards the panel last shown by <see cref="ShowMenu"/>.</summary>
     public Menu? currentMenu;
     /// <summary>Objects deactivated when the scene starts.</summary>
@@ -64,7 +62,11 @@ public sealed class MenuManager : Behaviour
         StartCoroutine(DepartingCurtain());
     }
 
-    /// <summary>Scene start: the rating pop-up is found, objects switched off, the start panel shown, pop-ups closed.</summary>
+    /// <summary>
+    /// Scene start: the rating pop-up is found, objects switched off, the start panel shown, pop-ups closed, and in the
+    /// main menu the rating prompt checked. The pop-up flags are cleared before that check, so a rating pop-up it opens
+    /// counts as open.
+    /// </summary>
     public override void Start()
     {
         var scene = SceneManager.ActiveSceneName;
@@ -76,6 +78,8 @@ public sealed class MenuManager : Behaviour
 
         popupOpened = false;
         popupFullyOpened = false;
+
+        if (scene == SceneNames.MainScene) Rate.CheckPrompt(this);
     }
 
     /// <summary>
@@ -341,8 +345,11 @@ public sealed class MenuManager : Behaviour
 
     public void ToggleSound() => SoundManager.ToggleSound();
 
-    /// <summary>Opens the game's page in the store, named by its package identifier.</summary>
-    public void RateButtonClicked() => Engine.Current.Host.OpenUrl(StorePageLink + GlobalVariables.applicationID);
+    /// <summary>Opens the game's page in the store, named by its package identifier (the scene puts the grown-ups' gate first).</summary>
+    public void RateButtonClicked()
+    {
+        if (StoreLink.ForPackage(GlobalVariables.applicationID) is { } link) Engine.Current.Host.OpenUrl(link);
+    }
 
     // ---- helpers -----------------------------------------------------------------------------------------
 

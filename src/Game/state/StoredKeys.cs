@@ -21,7 +21,12 @@ public static class StoredKeys
     /// <summary>Int, 0 when absent: 1 once the player rated or declined.</summary>
     public const string AlreadyRated = "alreadyRated";
 
-    /// <summary>String: local date and time of the last pause or quit, in the device culture's general pattern ("G"). When absent the daily rewards offer nothing and set "LevelReward" to 0.</summary>
+    /// <summary>
+    /// String: local date and time of the last visit (pause, quit, a day's offer shown, its coins counted), written as
+    /// ISO 8601 local time ("2026-12-24T09:30:00") whatever the language; values in the culture's general pattern
+    /// ("G"), as earlier versions wrote them, are still read. When absent the daily rewards offer nothing and set
+    /// "LevelReward" to 0.
+    /// </summary>
     public const string VremeQuit = "VremeQuit";
 
     /// <summary>Int, 0 when absent: the day of the current run of consecutive play days, 1 to 6.</summary>
@@ -29,6 +34,9 @@ public static class StoredKeys
 
     /// <summary>String: local date and time of the first start, general pattern, written when absent; only its presence matters.</summary>
     public const string LastTime = "LastTime";
+
+    /// <summary>Int, 1 when absent: 0 once a grown-up switched the daily reminder off in the grown-ups' corner.</summary>
+    public const string RemindersOn = "RemindersOn";
 
     /// <summary>The entry of a patient that is still locked.</summary>
     public const string LockedToken = "nein";

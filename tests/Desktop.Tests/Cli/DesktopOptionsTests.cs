@@ -19,6 +19,9 @@ public class DesktopOptionsTests
         { "--patient 0 --screenshot p.png", new DesktopOptions { Patient = 0, Screenshot = "p.png" } },
         { "--patient=4", new DesktopOptions { Patient = 4 } },
         { "--window-height 8640", new DesktopOptions { WindowHeight = 8640 } },
+        { "--fps --clock 2026-12-25T10:00", new DesktopOptions { Fps = true, Clock = new DateTime(2026, 12, 25, 10, 0, 0, DateTimeKind.Local) } },
+        { "--clock=2027-03-01T23:59:30", new DesktopOptions { Clock = new DateTime(2027, 3, 1, 23, 59, 30, DateTimeKind.Local) } },
+        { "--clock 2028-02-29", new DesktopOptions { Clock = new DateTime(2028, 2, 29, 0, 0, 0, DateTimeKind.Local) } },
         // Help answers even next to options it would otherwise refuse.
         { "--help", new DesktopOptions { Help = true } },
         { "--bogus -h", new DesktopOptions { Help = true } },
@@ -55,6 +58,11 @@ public class DesktopOptionsTests
     [InlineData("--quit-after 1,5", "--quit-after needs")]
     [InlineData("--fullscreen=yes", "--fullscreen takes no value")]
     [InlineData("--bench=1", "--bench takes no value")]
+    [InlineData("--fps=on", "--fps takes no value")]
+    [InlineData("--clock", "--clock needs a local date and time")]
+    [InlineData("--clock tomorrow", "--clock needs a local date and time")]
+    [InlineData("--clock 25.12.2026", "--clock needs a local date and time")]
+    [InlineData("--clock 2027-02-29", "--clock needs a local date and time")]
     [InlineData("--seed 1 --seed 2", "--seed given twice")]
     [InlineData("--patient 5", "--patient needs a patient number from 0 to 4")]
     [InlineData("--patient -1", "--patient needs")]
@@ -75,7 +83,7 @@ public class DesktopOptionsTests
         string[] options =
         [
             "--data-dir", "--fullscreen", "--window-height", "--seed", "--quit-after",
-            "--screenshot", "--headless", "--stats", "--bench", "--help",
+            "--screenshot", "--headless", "--stats", "--bench", "--fps", "--clock", "--help",
         ];
 
         foreach (var option in options)

@@ -15,6 +15,7 @@ public static class IntroBuilder
     {
         PersistentObjects.GameState();
         PersistentObjects.Sound();
+        PersistentObjects.FrameCounter();
 
         var canvas = SceneKit.RootCanvas().With<IntroLoading>();
         canvas.Background("intro_bg");

@@ -1,13 +1,16 @@
 using Ouchie.Game.Content.Sounds;
 using Ouchie.Game.Shell;
 using Ouchie.Game.State;
+using Ouchie.Game.Util;
+using Ouchie.Platform.Core;
+using Ouchie.Platform.Drawing;
 using Ouchie.Platform.Audio;
 using Ouchie.Platform.Scene;
 using Ouchie.Platform.UI;
 
 namespace Ouchie.Game.Content.Scenes;
 
-/// <summary>The two objects the start-up scene makes once and that survive every later scene: game state and sound.</summary>
+/// <summary>The objects the start-up scene makes once and that survive every later scene: game state, sound and the frame counter.</summary>
 public static class PersistentObjects
 {
     /// <summary>Volume of the menu music; the effects play at full volume (a fade-out gives them 1.0 back).</summary>
@@ -79,5 +82,22 @@ public static class PersistentObjects
         manager.musicOffImageHolder = Sprite.Named(SpriteNames.SoundOffBackground);
         manager.musicOffSprite = Sprite.Named(SpriteNames.SoundOffIcon);
         return go;
+    }
+
+    /// <summary>
+    /// The frame rate in the top-left corner, on its own canvas over every scene; drawn only while
+    /// <see cref="FPS_Counter.shown"/> is set, with the screen's size below it.
+    /// </summary>
+    public static GameObject FrameCounter()
+    {
+        var canvas = SceneKit.RootCanvas("FrameCounter");
+        canvas.Get<Canvas>().SortingOrder = 1000;
+        var size = canvas.Label("ScreenSize", "", 24, Palette.Ink, bold: false).At(-250, 570).Size(200, 30);
+        size.Get<Text>().Alignment = TextAlign.MiddleLeft;
+        var rate = canvas.Label("FPS", "", 30, Color.Green).At(-250, 604).Size(200, 40);
+        rate.Get<Text>().Alignment = TextAlign.MiddleLeft;
+        rate.With<FPS_Counter>(c => c.screenresolution = size.Get<Text>());
+        GameObject.DontDestroyOnLoad(canvas);
+        return canvas;
     }
 }

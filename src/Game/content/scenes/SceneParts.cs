@@ -116,7 +116,7 @@ public static class SceneParts
     }
 
     /// <summary>
-    /// The rating pop-up, laid out: five stars, a question and a "Later" button. Each star button "StarBG{n}" holds
+    /// The rating pop-up, laid out: five stars, a question and a no-thanks button ("LaterButton"). Each star button "StarBG{n}" holds
     /// its lit star "Star{n}" (off until pressed) at "ContentHolder/StarsHolder/StarBG{n}/Star{n}" below the body.
     /// </summary>
     public static GameObject RatePopUp(this GameObject popUps, MenuManager menu)
@@ -131,7 +131,7 @@ public static class SceneParts
                 .Image("Star" + n, "star_full").Fill().NoRaycast().Hidden();
         }
         body.Image("LaterButton", SpriteNames.Later).At(0, -280).Size(260, 110).With<Button>()
-            .Label("Label", "Later", 44, Palette.White).At(0, 4).Size(220, 80);
+            .Label("Label", "No, thanks", 40, Palette.White).At(0, 4).Size(220, 80);
         return popUp;
     }
 
