@@ -249,11 +249,22 @@ public sealed class LevelManager : Behaviour
     /// complete plays the success burst. The full form also plays "BigParticle" and, before the last phase, shows the
     /// next-phase button; the reduced form (a pop-up choice) plays the burst only.
     /// </summary>
-    public void DoneReport(bool full)
+    public void ReportItemDone(bool full)
+    {
+        AddFinishedItem();
+        CelebrateIfPhaseFinished(full);
+    }
+
+    /// <summary>The first half of the done report: one more finished tool in the current phase.</summary>
+    public void AddFinishedItem()
     {
         // a report without a phase in view (no level was found) has nothing to count
-        if ((uint)currentPhase >= (uint)phaseQuestsCompleted.Count) return;
-        phaseQuestsCompleted[currentPhase]++;
+        if ((uint)currentPhase < (uint)phaseQuestsCompleted.Count) phaseQuestsCompleted[currentPhase]++;
+    }
+
+    /// <summary>The second half of the done report: the effects of a phase that is now complete.</summary>
+    public void CelebrateIfPhaseFinished(bool full)
+    {
         if (!CheckIfPhaseIsFinished()) return;
         if (full) SoundManager.PlaySound("BigParticle");
         successParticleHolder?.GetComponent<ParticleSystem>()?.Play();

@@ -92,7 +92,7 @@ public sealed class LevelSetUpTests
         Assert.Empty(f.Manager.phaseQuests);
         Assert.Equal(1, f.CharacterHolder.Transform.ChildCount);
         Assert.Same(f.Manager, LevelManager.levelManager);
-        f.Manager.DoneReport(full: true); // nothing to count, and no fault either
+        f.Manager.ReportItemDone(full: true); // nothing to count, and no fault either
         Assert.False(f.Manager.CheckIfPhaseIsFinished());
     }
 

@@ -18,13 +18,13 @@ public sealed class PhaseFlowTests
     {
         var f = LevelFixture.Start(LevelFixture.StandardLevels);
         var m = f.Manager;
-        m.DoneReport(full: true);
-        m.DoneReport(full: true);
+        m.ReportItemDone(full: true);
+        m.ReportItemDone(full: true);
         Assert.False(m.CheckIfPhaseIsFinished());
         Assert.False(BurstPlays(f));
         Assert.False(f.NextPhase.ActiveSelf);
 
-        m.DoneReport(full: true);
+        m.ReportItemDone(full: true);
         Assert.True(m.CheckIfPhaseIsFinished());
         Assert.Equal(3, m.phaseQuestsCompleted[0]);
         Assert.True(BurstPlays(f));
@@ -39,7 +39,7 @@ public sealed class PhaseFlowTests
         var f = LevelFixture.Start("<xml>" + LevelFixture.Level("1", 2, "1,1", "0,1") + "</xml>");
         var m = f.Manager;
         m.currentPhase = full ? 1 : 0; // full: the last phase; reduced: phase 0, before the last
-        m.DoneReport(full);
+        m.ReportItemDone(full);
         Assert.True(BurstPlays(f));
         Assert.False(f.NextPhase.ActiveSelf);
         Assert.Equal(1, m.phaseQuestsCompleted[m.currentPhase]);
