@@ -1,0 +1,44 @@
+using Ouchie.Platform.Scene;
+using Ouchie.Platform.UI;
+
+namespace Ouchie.Game.Treatment;
+
+/// <summary>
+/// The hooks the phase strip's slides call at their start and end: every row is shown while the strip moves and only
+/// the current one stays when it stops; the step buttons come and go with the phase in view.
+/// </summary>
+public sealed class PhaseStripEvents : Behaviour
+{
+    public LevelManager? levelManager;
+
+    /// <summary>Every row is in sight while the strip slides.</summary>
+    public void ShowAllPhases()
+    {
+        if (levelManager == null) return;
+        foreach (var holder in levelManager.phasesHolder) holder?.SetActive(true);
+    }
+
+    /// <summary>The slide has ended: only the row in view stays.</summary>
+    public void ActivatePhase() => levelManager?.StartCoroutine(levelManager.ActivatePhase());
+
+    /// <summary>Past the first phase the player can step back.</summary>
+    public void ShowPreviousPhaseButton() => Show(levelManager?.previousPhaseButton, true);
+
+    /// <summary>The last phase has only the next-patient button.</summary>
+    public void HidePreviousPhaseButton() => levelManager?.previousPhaseButton?.SetActive(false);
+
+    /// <summary>Back at a finished phase, the player can step forward again.</summary>
+    public void ShowNextPhaseButton() => Show(levelManager?.nextPhaseButton, true);
+
+    private static void Show(GameObject? button, bool shown)
+    {
+        if (button == null) return;
+        button.SetActive(shown);
+        if (button.GetComponent<CanvasGroup>() is { } group)
+        {
+            group.Alpha = 1f;
+            group.Interactable = true;
+            group.BlocksRaycasts = true;
+        }
+    }
+}
