@@ -455,7 +455,7 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
 
         if (!subItem)
         {
-            controller.DoneReport(full: true);
+            controller.ReportItemDone(full: true);
             return;
         }
         // A sub-item finishes one target of its parent once the whole group is done; the phase counts the parent
@@ -467,7 +467,7 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
             if (parent.CheckIfAllItemsAreFinished())
             {
                 parent.finishedUsingItemMarkHolder?.GetComponent<Animator>()?.Play(ToolLooks.ItemDoneAnimation, restart: false);
-                controller.DoneReport(full: true);
+                controller.ReportItemDone(full: true);
             }
         }
     }
@@ -543,7 +543,7 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
                 ToolLooks.PlayOnFirstChild(tutorialCheckImageObjectHolder, ToolLooks.CheckIconFinished);
                 StopHoldingItem();
                 ToolLooks.PlayDoneMark(finishedUsingItemMarkHolder);
-                controller.DoneReport(full: true);
+                controller.ReportItemDone(full: true);
                 // A waited treatment that finishes the third phase, with a phase still to come, makes the patient happy.
                 if (controller.CheckIfPhaseIsFinished() && controller.currentPhase < controller.numberOfPhases - 1 && controller.currentPhase == 2)
                 {

@@ -13,7 +13,7 @@ public sealed class ItemGame : Behaviour
     {
         var controller = LevelManager.levelManager;
         if (controller == null) return;
-        if (partOfPhase) controller.DoneReport(full: true);
+        if (partOfPhase) controller.ReportItemDone(full: true);
         controller.characterAnimator?.Play(ToolLooks.CharacterIdle);
         SoundManager.PlaySound(ToolLooks.BigParticle);
         controller.successParticleHolder?.GetComponent<ParticleSystem>()?.Play();

@@ -33,7 +33,7 @@ public sealed class PopupItem : Behaviour
             {
                 ToolLooks.PlayOnFirstChild(tool.tutorialCheckImageObjectHolder, ToolLooks.CheckIconFinished);
                 ToolLooks.PlayDoneMark(tool.finishedUsingItemMarkHolder);
-                controller.DoneReport(full: true);
+                controller.ReportItemDone(full: true);
             }
             tool.EnableMovementForAllItems();
         }

@@ -192,7 +192,7 @@ public sealed class TapingItem : Behaviour, IPointerDownHandler, IPointerUpHandl
             {
                 ToolLooks.PlayOnFirstChild(tutorialCheckImageObjectHolder, ToolLooks.CheckIconFinished);
                 ToolLooks.PlayDoneMark(finishedUsingItemMarkHolder);
-                controller.DoneReport(full: true);
+                controller.ReportItemDone(full: true);
             }
             ToolLooks.PutHintAway(tutorialObjectHolder, buttonsHolder);
             if (thisItemMakesCharacterSad) ToolLooks.PatientMood(ToolLooks.CharacterIdle);

@@ -48,7 +48,7 @@ public static class LevelTools
 
     // 2
     private static GameObject DisinfectSpray(TreatmentRoom room) => HoldTool(room, "DisinfectSpray", "SpraySound", 2,
-        ToolKit.Injuries(room, "Scrape", "inj_scrape", "inj_scrape_healed", false, 84f, (220, 390), (320, 420), (265, 480)),
+        ToolKit.Injuries(room, "Scrape", "inj_scrape", "inj_scrape_healed", true, 84f, (220, 390), (320, 420), (265, 480)),
         fade: true);
 
     // 3
@@ -63,11 +63,11 @@ public static class LevelTools
 
     // 5: a plaster with a choice of designs goes on the cut
     private static GameObject Plaster(TreatmentRoom room) => PlaceTool(room, "Plaster", "BandageSound", 1,
-        ToolKit.Injuries(room, "Cut", "inj_cut", "inj_cut_healed", false, 84f, (175, 255), (300, 235), (390, 320)));
+        ToolKit.Injuries(room, "Cut", "inj_cut", "inj_cut_healed", false, 84f, (175, 255), (300, 235), (390, 320)), working: false);
 
     // 6
     private static GameObject Sponge(TreatmentRoom room) => HoldTool(room, "Sponge", "SpongeSound", 3,
-        ToolKit.Injuries(room, "Dirt", "inj_dirt", null, false, 84f, (200, 400), (305, 380), (260, 470), (165, 300), (370, 300)),
+        ToolKit.Injuries(room, "Dirt", "inj_dirt", null, true, 84f, (200, 400), (305, 380), (260, 470), (165, 300), (370, 300)),
         fade: true, rub: true);
 
     // 7: a hammer of the child's choice knocks the ice off frozen fingertips
@@ -84,7 +84,7 @@ public static class LevelTools
         ToolKit.Injuries(room, "Frost", "inj_frost", "inj_frost_healed", false, 80f, (170, 225), (260, 185), (345, 210)),
         fade: true);
 
-    // 10: blisters are on the palm, so the hand has to be turned over
+    // 10: blisters are on the palm (as scrapes and dirt are), so the hand has to be turned over
     private static GameObject BlisterSyringe(TreatmentRoom room) => HoldTool(room, "BlisterSyringe", "LiquidSuck", 2,
         ToolKit.Injuries(room, "Blister", "inj_blister", "inj_blister_healed", true, 80f, (200, 380), (310, 420), (260, 300)),
         shrink: true);
@@ -118,7 +118,7 @@ public static class LevelTools
 
     // 15: a thermometer of the child's choice goes under the thumb
     private static GameObject Thermometer(TreatmentRoom room) => PlaceTool(room, "Thermometer", "ThermometerSound", 1,
-        ToolKit.Injuries(room, "ThermoPlace", "target_thermo", null, false, 96f, (125, 395)), working: false);
+        Unmarked(ToolKit.Injuries(room, "ThermoPlace", "target_thermo", null, false, 96f, (125, 395))), working: false);
 
     // 16: the pump walks onto the cuff round the wrist and is pumped; its read-out shows above it
     private static GameObject PressurePump(TreatmentRoom room)
@@ -143,13 +143,13 @@ public static class LevelTools
 
     // 18, 19, 20: a photo for the patient's album, a warm blanket, a spoon of syrup
     private static GameObject Camera(TreatmentRoom room) => PlaceTool(room, "Camera", "CameraSound", 1,
-        ToolKit.Injuries(room, "Photo", "target_photo", null, false, 110f, (260, 390)));
+        Unmarked(ToolKit.Injuries(room, "Photo", "target_photo", null, false, 110f, (260, 390))));
 
     private static GameObject Blanket(TreatmentRoom room) => PlaceTool(room, "Blanket", "BlanketSound", 1,
-        ToolKit.Injuries(room, "BlanketPlace", "target_blanket", null, false, 130f, (260, 450)), working: false);
+        Unmarked(ToolKit.Injuries(room, "BlanketPlace", "target_blanket", null, false, 130f, (260, 450))), working: false);
 
     private static GameObject Syrup(TreatmentRoom room) => PlaceTool(room, "Syrup", "SyrupSound", 1,
-        ToolKit.Injuries(room, "SyrupPlace", "target_syrup", null, false, 110f, (260, 420)));
+        Unmarked(ToolKit.Injuries(room, "SyrupPlace", "target_syrup", null, false, 110f, (260, 420))));
 
     // 21: the nail file mends broken nails
     private static GameObject NailFile(TreatmentRoom room) => HoldTool(room, "NailFile", "FillingSound", 2,
@@ -187,6 +187,13 @@ public static class LevelTools
         ToolKit.Hold(room, tool, targets, 1, "DressingSound", setup: hold => hold.justDragToAppropriatePlace = true);
         tool.With<DressingItem>(d => d.itemImageHolder = tool.Transform.Find("Graphics/Resting")!.GameObject.GetComponent<Image>());
         return tool;
+    }
+
+    /// <summary>Places that are no injury show nothing on the hand until their tool is held: then their ring shows where it goes.</summary>
+    private static TargetSet Unmarked(TargetSet places)
+    {
+        foreach (var place in places.Targets) place!.Transform.Find("AnimationHolder")!.GameObject.SetActive(false);
+        return places;
     }
 
     // ---- the two common kinds ----------------------------------------------------------------------------

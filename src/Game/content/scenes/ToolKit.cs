@@ -61,7 +61,7 @@ public static class ToolKit
         params (float X, float Y)[] spots)
     {
         var side = palm ? room.HandBack : room.HandFront;
-        var width = side.RectTransform!.SizeDelta.X;
+        var width = side.RectTransform!.Size.X;
         var holder = side.Node(kind + "Targets");
         var set = new TargetSet(new(), new(), new());
         for (var k = 0; k < spots.Length; k++)
