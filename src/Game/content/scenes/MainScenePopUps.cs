@@ -16,6 +16,8 @@ namespace Ouchie.Game.Content.Scenes;
 public static class MainScenePopUps
 {
     private const string Coin = "coin";
+    /// <summary>A soft lilac behind each row of the grown-ups' corner.</summary>
+    private static readonly Color RowTint = Color.Hex("#f1e9fa");
 
     /// <summary>
     /// The daily reward: six day tiles (day 6 a gift), the coin pile with its counter, the gift of day 6 and the collect
@@ -49,7 +51,7 @@ public static class MainScenePopUps
             }
             // lit on its day: the frame turns from clear to full white
             tile.Image("Image", "reward_tile_lit").Size(196, 216).Tint(Color.Clear).NoRaycast();
-            tile.Image(DailyRewards.DoneMark, "check_done").At(50, -56).Size(58, 58).NoRaycast().Hidden();
+            tile.Image(DailyRewards.DoneMark, "check_done").At(0, -4).Size(76, 76).NoRaycast().Hidden(); // over the coin: taken
         }
 
         var coins = body.Node("CoinsHolder");
@@ -114,15 +116,15 @@ public static class MainScenePopUps
         close.RemoveAllListeners();
         close.AddListener(gate.Close);
 
-        body.Image("Lock", "gate_lock").At(0, 196).Size(96, 112).NoRaycast().Animated(LoopAnimation.Sway);
-        body.Label("Hint", "Ask a grown-up to choose:", 36, Palette.Ink, bold: false).At(0, 108).Size(540, 56);
-        gate.question = body.Label("Question", "", 84, Palette.Ink).At(0, 24).Size(540, 110).Get<UiText>();
+        body.Image("Lock", "gate_lock").At(0, 214).Size(90, 105).NoRaycast().Animated(LoopAnimation.Sway);
+        body.Label("Hint", "Ask a grown-up to choose:", 36, Palette.Ink, bold: false).At(0, 134).Size(540, 56);
+        gate.question = body.Label("Question", "", 84, Palette.Ink).At(0, 52).Size(540, 110).Get<UiText>();
         for (var i = 0; i < GrownUpsGate.AnswerCount; i++)
         {
             var index = i;
-            var answer = body.Image("Answer" + Number(i + 1), "btn_answer").At(i % 2 == 0 ? -130 : 130, i < 2 ? -118 : -268).Size(220, 168)
+            var answer = body.Image("Answer" + Number(i + 1), "btn_answer").At(i % 2 == 0 ? -124 : 124, i < 2 ? -88 : -250).Size(206, 158)
                 .OnClick(() => gate.Answer(index));
-            gate.answers[i] = answer.Label("Label", "", 66, Palette.White).At(0, 6).Size(190, 100).Get<UiText>();
+            gate.answers[i] = answer.Label("Label", "", 66, Palette.White).At(0, 6).Size(180, 100).Get<UiText>();
         }
         return gate;
     }
@@ -142,7 +144,7 @@ public static class MainScenePopUps
 
         GameObject Row(string name, string icon, string label, Action onClick)
         {
-            var row = rows.Image(name, SpriteNames.White).Size(540, 116).Tint(Palette.Cream).OnClick(onClick);
+            var row = rows.Image(name, SpriteNames.White).Size(540, 116).Tint(RowTint).OnClick(onClick);
             row.Image("Badge", SpriteNames.SoundOnBackground).At(-200, 0).Size(96, 96).NoRaycast()
                 .Image("Icon", icon).Size(60, 60).NoRaycast();
             var text = row.Label("Label", label, 40, Palette.Ink).At(-10, 0).Size(260, 80);
@@ -152,12 +154,12 @@ public static class MainScenePopUps
 
         var sound = Row("SoundRow", SpriteNames.SoundOnIcon, "Sound", corner.ToggleSound);
         corner.soundSwitch = sound.Image("Switch", "switch_on").At(180, 0).Size(144, 81).NoRaycast().Get<Image>();
-        var reminder = Row("ReminderRow", "icon_bell", "Daily reminder", corner.ToggleReminder);
+        var reminder = Row("ReminderRow", "icon_bell", "Reminder", corner.ToggleReminder);
         corner.reminderSwitch = reminder.Image("Switch", "switch_on").At(180, 0).Size(144, 81).NoRaycast().Get<Image>();
         Row("StartOverRow", "icon_restart", "Start over", corner.AskStartOver)
             .Image("Arrow", "btn_play").At(200, 0).Size(70, 70).NoRaycast();
 
-        var confirm = body.Image("ConfirmStartOver", SpriteNames.White).At(0, 40).Size(560, 460).Tint(Palette.Cream);
+        var confirm = body.Image("ConfirmStartOver", SpriteNames.White).At(0, 40).Size(540, 460).Tint(Palette.Cream);
         confirm.Label("Question", "Lock the patients again and start the daily gifts from day 1?", 38, Palette.Ink)
             .At(0, 90).Size(500, 200);
         confirm.Image("YesButton", SpriteNames.Ok).At(-135, -120).Size(240, 102).OnClick(corner.StartOver);
