@@ -116,9 +116,10 @@ public sealed class PatientFiguresTests
         Assert.Equal(Vector3.One, clothes.Transform.LocalScale);
 
         var lockImage = character.Transform.Find(PatientFigures.LockName)!.GameObject;
+        lockImage.Get<Image>().Enabled = false; // as the selection does at its start
         animator.Play(PatientAnimation.Unlocked);
         host.RunSeconds(0.3f);
-        Assert.True(lockImage.ActiveSelf, "the padlock shows while it shakes");
+        Assert.True(lockImage.ActiveSelf && lockImage.Get<Image>().Enabled, "the padlock shows while it shakes");
         host.RunSeconds(1.6f);
         Assert.False(lockImage.ActiveSelf);
         Assert.Equal(1f, lockImage.Get<Image>().Color.A);

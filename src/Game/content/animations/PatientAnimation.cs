@@ -105,7 +105,8 @@ public static class PatientAnimation
         var clip = Face(new AnimationClip(Unlocked, 1.6f), n, "closed", "idle")
             .Sprite(EyesPath, 0.55f, PatientSprites.Eyes(n, "happy"))
             .Sprite(MouthPath, 0.55f, PatientSprites.Mouth(n, "happy"))
-            .Active(LockPath, 0f, true).Active(LockPath, 0.8f, false)
+            // the selection switches the padlock's picture off at its start; the celebration shows it again to pop it
+            .Active(LockPath, 0f, true).Enabled(LockPath, 0f, true).Active(LockPath, 0.8f, false)
             .Rotation(LockPath, Keyframe.At(0f, 0f), Keyframe.At(0.1f, 14f), Keyframe.At(0.2f, -14f), Keyframe.At(0.3f, 10f),
                 Keyframe.At(0.4f, -6f), Keyframe.At(0.5f, 0f))
             .Scale(LockPath, Keyframe.At(0f, 1f), Keyframe.At(0.5f, 1f), Keyframe.At(0.75f, 1.6f, Ease.Out), Keyframe.At(0.8f, 1f))
