@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ouchie.Game.Shell;
 using Ouchie.Game.Treatment;
 using Ouchie.Platform.Core;
 using Ouchie.Platform.Scene;
@@ -30,6 +31,14 @@ public static class LevelTools
             CoolingGel(room), CottonBall(room), Drops(room), Massager(room), Dressing(room),
         ];
         return tools;
+    }
+
+    /// <summary>
+    /// The tools' pop-ups and panels, over everything else of the room (built after the room, under its "PopUps"),
+    /// wired to the tools of <paramref name="tools"/> by their index.
+    /// </summary>
+    public static void BuildPopUps(GameObject popUps, MenuManager menu, GameObject[] tools)
+    {
     }
 
     // 0 and 1: the glass finds the splinters, then the tweezers pull exactly those, one by one after the glass.
