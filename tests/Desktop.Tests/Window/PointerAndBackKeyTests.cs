@@ -13,7 +13,7 @@ public sealed class PointerAndBackKeyTests : IDisposable
     private const int Width = 360, Height = 640;
 
     // The play button's centre on the 720 x 1280 canvas, from the top-left, scaled to the window.
-    private const int PlayX = Width / 2, PlayY = 457;
+    private const int PlayX = Width / 2, PlayY = 555;
 
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(10);
 
