@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ouchie.Game.Treatment;
-using Ouchie.Platform.Devices;
+using Ouchie.Game.Content;
 using Ouchie.Platform.Scene;
 using Ouchie.Platform.UI;
 using Xunit;
@@ -186,6 +186,33 @@ public sealed class ItemDragTests
         f.Host.RunFrames(10);
         Assert.Equal(before, f.Tools[0].Transform.LocalPosition);
         Assert.True(drag.returningToStartPosition);
+    }
+
+    [Fact]
+    public void The_throat_overlay_is_taken_by_its_collider_follows_at_depth_seventy_a_unit_below_the_limit_and_keeps_its_size_home()
+    {
+        BlacknesDragScript overlay = null!;
+        var f = Start(fx =>
+        {
+            var go = new GameObject("BlacknessHolder", fx.Strip.Transform.Parent, rect: true).At(0, -300).Size(120, 120);
+            go.AddComponent<Ouchie.Platform.Physics.BoxCollider2D>().Size = new Vector2(120, 120);
+            overlay = go.AddComponent<BlacknesDragScript>();
+            overlay.draggingSpeed = 10_000f;
+            overlay.startPosition = new Vector3(0, -300, 0);
+            overlay.scaleWhenGrabbed = true;
+            overlay.scaleVector = new Vector3(1.2f, 1.2f, 1f);
+        });
+        f.Host.Press(f.Host.ScreenPointOf(overlay.GameObject));
+        Assert.True(overlay.isHoldingItem);
+        f.Host.MoveTo(new Vector2(400, 1250));
+        Assert.Equal(new Vector3(4f, 29f, 70f), overlay.Transform.Position, new Vector3Comparer(1e-3f));
+
+        f.Host.Release();
+        Assert.Equal(Vector3.One, overlay.Transform.LocalScale);
+        overlay.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        f.Host.RunSeconds(1f);
+        Assert.Equal(new Vector3(0, -300, 70), overlay.Transform.LocalPosition);
+        Assert.Equal(new Vector3(0.5f, 0.5f, 1f), overlay.Transform.LocalScale); // it has no size of its own to go back to
     }
 
     private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>

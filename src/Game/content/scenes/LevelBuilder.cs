@@ -71,7 +71,9 @@ public static class LevelBuilder
         for (var p = 0; p < shelves.Length; p++)
             shelves[p] = strip.Image("Phase" + (p + 1), "phase_shelf").At(DistanceBetweenPhases * p, LevelManager.RowY + 15).Size(700, 190).NoRaycast();
 
-        var room = new TreatmentRoom(handFront, handBack, patientPlace, strip, hintPanel, hintImage.Get<UiImage>(), hintCheck, mainButtons);
+        var popUps = canvas.PopUps();
+        var room = new TreatmentRoom(handFront, handBack, patientPlace, strip, hintPanel, hintImage.Get<UiImage>(), hintCheck, mainButtons,
+            popUps, menu);
         var tools = LevelTools.Build(room);
         // mark 3 lies under mark 0: in the last phase both may sit beside the same tool, and the one in use must show
         var marks = new GameObject?[4];
@@ -158,7 +160,8 @@ public static class LevelBuilder
             else lm.OpenSettings();
         });
 
-        canvas.PopUps().MessagePopUp(menu);
+        popUps.MessagePopUp(menu);
+        popUps.Transform.SetAsLastSibling(); // the pop-ups cover the whole room
         canvas.Curtain(menu);
     }
 

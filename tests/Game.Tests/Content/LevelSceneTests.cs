@@ -1,0 +1,182 @@
+using System.Numerics;
+using Ouchie.Game.Content;
+using Ouchie.Game.Content.Animations;
+using Ouchie.Game.Content.Scenes;
+using Ouchie.Game.State;
+using Ouchie.Game.Treatment;
+using Ouchie.Platform.Animation;
+using Ouchie.Platform.Hosting;
+using Ouchie.Platform.Scene;
+using Ouchie.Platform.UI;
+using Xunit;
+
+namespace Ouchie.Game.Tests.Content;
+
+/// <summary>The real treatment room, as data and in play, for each patient.</summary>
+[Collection("Runtime")]
+public sealed class LevelSceneTests
+{
+    public static TheoryData<int> Patients => new() { 0, 1, 2, 3, 4 };
+
+    private static HeadlessHost Room(int patient, string? levels = null)
+    {
+        var host = GameRun.Start();
+        if (levels != null) host.Engine.Text.Add(LevelDefinition.ResourceName, levels);
+        GlobalVariables.selectedCharacterIndex = patient;
+        host.Load("Level");
+        return host;
+    }
+
+    private static void HasStates(Animator? animator, string owner, params string[] states)
+    {
+        Assert.True(animator != null, $"{owner} has no state machine");
+        foreach (var s in states) Assert.True(animator!.HasState(s), $"{owner} has no state \"{s}\"");
+    }
+
+    [Fact]
+    public void Every_tool_has_its_drag_and_a_hold_or_tap_behaviour_with_enough_candidates_for_its_choice()
+    {
+        // a level that lists every tool in no phase: nothing is placed or removed, every tool still holds all its candidates
+        var all = string.Join(",", Enumerable.Range(0, LevelTools.Count));
+        var zeros = string.Join(",", Enumerable.Repeat("-1", LevelTools.Count));
+        var host = Room(0, $"<xml><level id=\"1\"><numberOfPhases>0</numberOfPhases><itemsPerPhase>1</itemsPerPhase><itemsList>{all}</itemsList>" +
+                           $"<itemDependsOnThisItemList>{zeros}</itemDependsOnThisItemList><itemThatNeedsToBeDoneBeforeThisOne>{zeros}</itemThatNeedsToBeDoneBeforeThisOne></level></xml>");
+        var lm = LevelManager.levelManager!;
+        Assert.Equal(LevelTools.Count, lm.allItems.Length);
+        Assert.Equal(LevelManager.DressingItemName, lm.allItems[LevelFileTests.DressingIndex]!.Name);
+        foreach (var tool in lm.allItems)
+        {
+            Assert.NotNull(tool);
+            Assert.True(tool!.GetComponent<ItemDragScript>() != null, $"{tool.Name} cannot be dragged");
+            var hold = tool.GetComponent<HoldItemOverItem>();
+            var tap = tool.GetComponent<TapingItem>();
+            Assert.True(hold != null ^ tap != null, $"{tool.Name} needs exactly one of the hold and tap behaviours");
+            var (candidates, min, max, indicators) = hold != null
+                ? (hold.allTargetItems, hold.targetItemsCountMin, hold.targetItemsCountMax, hold.allIndicatorImagesObjectHolders)
+                : (tap!.allTargetItems, tap.targetItemsCountMin, tap.targetItemsCountMax, tap.allIndicatorImagesObjectHolders);
+            var most = min == max ? min : max - 1;
+            Assert.True(candidates.Count >= most && most >= 1, $"{tool.Name} may choose {most} of {candidates.Count} candidates");
+            Assert.All(candidates, c => Assert.NotNull(c));
+            Assert.True(indicators.Count == 0 || indicators.Count == candidates.Count, $"{tool.Name}'s indicators are not aligned");
+            if (hold is { fadeout: true } or { scale: true })
+                Assert.True(hold.allFadeoutImages.Count == candidates.Count, $"{tool.Name}'s pictures are not aligned");
+            if (hold?.itemNeedsToBeDoneBeforeThisOne == true)
+            {
+                var chooser = hold.itemThatNeedToBeDone!;
+                Assert.Same(hold, chooser.itemThatDependsOnThisItem);
+                Assert.Equal(chooser.allTargetItems, hold.allTargetItems); // the same injuries, in the same order
+                Assert.True(chooser.targetItemsCountMin >= hold.targetItemsCountMax, $"{tool.Name} waits for more injuries than its chooser picks");
+            }
+        }
+        Assert.True(lm.allItems.Any(t => t!.GetComponent<HoldItemOverItem>()?.itemDependsOnThisItem == true), "no tool chooses for another");
+    }
+
+    [Theory]
+    [MemberData(nameof(Patients))]
+    public void Each_patients_room_builds_with_every_object_and_state_the_treatment_uses(int patient)
+    {
+        var host = Room(patient);
+        var lm = LevelManager.levelManager!;
+        var level = LevelFileTests.LevelOf(patient);
+        Assert.Equal(level.ItemsList, lm.thisCharacterItemsIndices);
+        Assert.Equal(new[] { 3, 3, 3, 1 }, lm.phaseQuests);
+
+        Assert.NotNull(host.Find(DragLimit.TopLimitPath));
+        Assert.NotNull(host.Find(LevelManager.DressingItemName)?.GetComponent<DressingItem>());
+        Assert.Same(host.Menu(), lm.menuManager);
+        HasStates(lm.phasesAnimator, "the phase strip", "Phase1To2", "Phase2To3", "Phase3To4", "Phase3To2", "Phase2To1");
+        HasStates(lm.handAnimator, "the hand", TreatmentAnimation.FrontToBack, TreatmentAnimation.BackToFront);
+        HasStates(lm.characterAnimator, "the patient", PatientAnimation.Idle, PatientAnimation.Sad, PatientAnimation.Happy, PatientAnimation.Clothes);
+        HasStates(lm.settingsButtonHolder!.Transform.GetChild(0).GameObject.GetComponent<Animator>(), "the settings drawer",
+            TreatmentAnimation.OpenSettings, TreatmentAnimation.CloseSettings);
+        HasStates(lm.clockAnimationHolder!.Transform.GetChild(0).GameObject.GetComponent<Animator>(), "the clock", TreatmentAnimation.SmallClockActive);
+        Assert.True(lm.finishedItemsMarkers.Length >= 4);
+        foreach (var mark in lm.finishedItemsMarkers)
+            HasStates(mark!.GetComponent<Animator>(), mark.Name, TreatmentAnimation.ItemNotDone, TreatmentAnimation.ItemDone);
+        Assert.Equal(4, lm.phasesHolder.Length);
+        Assert.NotNull(lm.successParticleHolder!.GetComponent<Ouchie.Platform.Effects.ParticleSystem>());
+        Assert.All(new[] { lm.nextPhaseButton, lm.previousPhaseButton, lm.nextPatientButton }, b => Assert.False(b!.ActiveSelf));
+
+        for (var p = 0; p < level.ItemsList.Count; p++)
+        {
+            var tool = lm.ItemAt(p)!;
+            var (phase, slot) = p < 9 ? (p / 3, p % 3) : (3, 0);
+            var x = LevelBuilder.DistanceBetweenPhases * phase + (p < 9 ? (slot - 1) * 200 : 0);
+            Assert.Equal(new Vector3(x, LevelManager.RowY, 0), tool.Transform.LocalPosition);
+            var hold = tool.GetComponent<HoldItemOverItem>();
+            var tap = tool.GetComponent<TapingItem>();
+            var anim = hold?.anim ?? tap?.anim;
+            HasStates(anim, tool.Name, tool.Name + TreatmentAnimation.IdleSuffix, hold?.animationName ?? tap!.animationName, TreatmentAnimation.ItemBlinking);
+            if (hold?.itemNeedsToBeDoneBeforeThisOne == true) continue; // its injuries come from its chooser in the first frame
+            var chosen = hold?.targetItems ?? tap!.targetItems;
+            Assert.Equal(hold?.targetItemsCountMin ?? tap!.targetItemsCountMin, chosen.Count);
+            Assert.All(chosen, t => Assert.True(t is { IsDestroyed: false }, $"{tool.Name} lost an injury"));
+        }
+        for (var k = 0; k < 3; k++)
+            Assert.Same(lm.finishedItemsMarkers[k], lm.ItemAt(k)!.GetComponent<HoldItemOverItem>()?.finishedUsingItemMarkHolder
+                                                     ?? lm.ItemAt(k)!.GetComponent<TapingItem>()?.finishedUsingItemMarkHolder);
+
+        host.Frame();
+        for (var t = 0; t < lm.allItems.Length; t++)
+            Assert.Equal(!level.ItemsList.Contains(t), lm.allItems[t]!.IsDestroyed);
+        // the dependent tool has its chooser's injuries by now
+        foreach (var p in Enumerable.Range(0, 10))
+            if (lm.ItemAt(p)!.GetComponent<HoldItemOverItem>() is { itemNeedsToBeDoneBeforeThisOne: true } dependent)
+                Assert.Equal(dependent.itemThatNeedToBeDone!.targetItems, dependent.targetItems);
+    }
+
+    [Theory]
+    [MemberData(nameof(Patients))]
+    public void The_hand_and_the_patient_take_the_chosen_patients_looks(int patient)
+    {
+        var host = Room(patient);
+        Assert.Equal(PatientSprites.HandFront(patient), host.Canvas("HandHolder/HandFront").GetComponent<Image>()!.Sprite!.Name);
+        Assert.Equal(PatientSprites.HandBack(patient), host.Canvas("HandHolder/HandBack").GetComponent<Image>()!.Sprite!.Name);
+        Assert.Equal(PatientSprites.Dressing(patient), host.Find(LevelManager.DressingItemName)!.GetComponent<DressingItem>()!.itemImageHolder!.Sprite!.Name);
+        var figure = host.Canvas("PatientArea/CharacterHolder").Transform.GetChild(0);
+        Assert.Equal($"Patient{patient}", figure.Name.Replace("(Clone)", ""));
+    }
+
+    [Fact]
+    public void The_turn_button_turns_the_hand_over_and_back()
+    {
+        var host = Room(0);
+        host.RunSeconds(1f); // the room opens with the hand showing its back
+        var front = host.Canvas("HandHolder/HandFront");
+        var back = host.Canvas("HandHolder/HandBack");
+        Assert.True(front.ActiveSelf && !back.ActiveSelf);
+
+        host.Tap(host.Canvas("MainButtons/TurnHandButton"));
+        host.RunSeconds(1f);
+        Assert.True(!front.ActiveSelf && back.ActiveSelf);
+        host.Tap(host.Canvas("MainButtons/TurnHandButton"));
+        host.RunSeconds(1f);
+        Assert.True(front.ActiveSelf && !back.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_finished_phase_leads_on_by_its_button_and_back_by_the_previous_one_and_the_rows_slide()
+    {
+        var host = Room(0);
+        var lm = LevelManager.levelManager!;
+        var strip = host.Canvas("PhaseArea/Strip").RectTransform!;
+        for (var i = 0; i < 3; i++) lm.ReportItemDone(full: true);
+        Assert.True(lm.nextPhaseButton!.ActiveSelf);
+
+        host.RunSeconds(1f);
+        host.Tap(lm.nextPhaseButton);
+        Assert.Equal(1, lm.currentPhase);
+        host.RunSeconds(1f);
+        Assert.Equal(-LevelBuilder.DistanceBetweenPhases, strip.AnchoredPosition.X, 1);
+        Assert.Equal(new[] { false, true, false, false }, lm.phasesHolder.Select(h => h!.ActiveSelf)); // only the row in view
+        var previous = lm.previousPhaseButton!;
+        Assert.True(previous.ActiveInHierarchy && previous.GetComponent<CanvasGroup>()!.Interactable);
+
+        host.Tap(previous);
+        Assert.Equal(0, lm.currentPhase);
+        host.RunSeconds(1f);
+        Assert.Equal(0f, strip.AnchoredPosition.X, 1);
+        Assert.True(lm.nextPhaseButton.ActiveSelf, "back at a finished phase, it can be left again");
+        Assert.Equal(0f, previous.GetComponent<CanvasGroup>()!.Alpha);
+    }
+}
