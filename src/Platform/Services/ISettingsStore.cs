@@ -19,4 +19,10 @@ public interface ISettingsStore
     void DeleteKey(string key);
 
     void Save();
+
+    /// <summary>
+    /// Saves when something changed since the last save; the hosts call it after each frame, so a change is on disk
+    /// at once and the changes of one frame make one save.
+    /// </summary>
+    void SaveChanges();
 }

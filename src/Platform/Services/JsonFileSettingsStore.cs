@@ -7,16 +7,25 @@ namespace Ouchie.Platform.Services;
 /// Settings kept in one JSON object on disk, e.g. {"SoundOn": 1, "Karakteri": "ja,nein,nein,nein,nein"}.
 /// Everything stays in memory until <see cref="Save"/>, which writes a temporary file beside the target,
 /// flushes it to disk and renames it over the target, so a crash mid-save leaves the last good file.
-/// A file that cannot be read is moved aside as a backup and the store starts empty.
+/// A file that cannot be read for any reason (bad bytes, bad JSON, not a plain file, too large) is moved aside
+/// as a backup, byte for byte, and the store starts empty. When it cannot be moved aside it is left alone:
+/// the store then keeps this session's settings in memory only, rather than overwrite the player's file.
 /// </summary>
 public sealed class JsonFileSettingsStore : KeyedSettingsStore
 {
-    // the settings are the player's own: on Unix the file is readable and writable by its owner only
+    /// <summary>Largest settings file read; the game's own files are a few hundred bytes.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    /// <summary>Backup names tried before giving up on keeping a damaged file aside.</summary>
+    private const int MaxBackups = 1000;
+
+    // the settings are the player's own: on Unix the file is readable and writable by its owner only.
+    // CreateNew never follows a link planted where the temporary file goes.
     private static readonly FileStreamOptions OwnerOnlyCreate = CreateOptions();
 
     private static FileStreamOptions CreateOptions()
     {
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
         if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
         return options;
     }
@@ -28,14 +37,20 @@ public sealed class JsonFileSettingsStore : KeyedSettingsStore
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    private readonly Action<string>? log;
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
-    public JsonFileSettingsStore(string path, Action<string>? log = null)
+    private readonly Action<string>? log;
+    private readonly IReadOnlyList<SettingsRule> rules;
+    private bool saveFailureReported;
+
+    public JsonFileSettingsStore(string path, Action<string>? log = null, IReadOnlyList<SettingsRule>? rules = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         Path = System.IO.Path.GetFullPath(path);
         this.log = log;
-        RemoveLeftoverTemp();
+        this.rules = rules ?? [];
+        // A temp file only exists when a save was cut short; the target still holds the last good settings.
+        DeleteTemp();
         Load();
     }
 
@@ -45,6 +60,9 @@ public sealed class JsonFileSettingsStore : KeyedSettingsStore
     /// <summary>Where the file was moved when it could not be read at start, or null.</summary>
     public string? BackupPath { get; private set; }
 
+    /// <summary>True when a damaged file could not be moved aside: nothing is written over it this session.</summary>
+    public bool InMemoryOnly { get; private set; }
+
     /// <summary>The temporary file a save writes before it replaces <see cref="Path"/>.</summary>
     internal string TempPath => Path + ".tmp";
 
@@ -53,11 +71,19 @@ public sealed class JsonFileSettingsStore : KeyedSettingsStore
 
     public override void Save()
     {
+        if (InMemoryOnly)
+        {
+            MarkSaved();
+            return;
+        }
+
         var bytes = Serialize();
         var directory = System.IO.Path.GetDirectoryName(Path);
         if (!string.IsNullOrEmpty(directory))
             Directory.CreateDirectory(directory);
 
+        // A temporary file left by an earlier failed save (or anything planted under its name) goes first.
+        DeleteTemp();
         using (var stream = new FileStream(TempPath, OwnerOnlyCreate))
         {
             SaveStepHook?.Invoke(SettingsSaveStep.TempCreated);
@@ -69,7 +95,34 @@ public sealed class JsonFileSettingsStore : KeyedSettingsStore
 
         // A rename within one folder replaces the target in one step: readers see the old file or the new one.
         File.Move(TempPath, Path, overwrite: true);
+        MarkSaved();
         SaveStepHook?.Invoke(SettingsSaveStep.Replaced);
+        if (saveFailureReported)
+        {
+            saveFailureReported = false;
+            log?.Invoke($"Settings saved to {Path} again.");
+        }
+    }
+
+    /// <summary>
+    /// Saves what changed since the last save. A save that fails (a full disk, a folder made read-only) does not
+    /// stop the game: it is said once, the settings stay in memory, and the next change tries again.
+    /// </summary>
+    public override void SaveChanges()
+    {
+        if (!HasUnsavedChanges) return;
+        try
+        {
+            Save();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DeleteTemp();
+            MarkSaved(); // the next change tries again; an unchanged table is not rewritten every frame
+            if (saveFailureReported) return;
+            saveFailureReported = true;
+            log?.Invoke($"Cannot save the settings to {Path}: {e.Message} Play goes on; the settings are kept in memory and saved when writing works again.");
+        }
     }
 
     private byte[] Serialize()
@@ -92,33 +145,65 @@ public sealed class JsonFileSettingsStore : KeyedSettingsStore
 
     private void Load()
     {
-        if (!File.Exists(Path))
-            return;
+        var problem = ReadProblem();
+        if (problem is not null)
+        {
+            Table.Clear();
+            KeepDamagedFile(problem);
+        }
+        else
+        {
+            DropRefusedValues();
+        }
+        MarkSaved();
+    }
 
-        string? problem;
+    /// <summary>Fills the table from the file; returns what is wrong with it, or null when it is good or absent.</summary>
+    private string? ReadProblem()
+    {
         try
         {
-            var bytes = File.ReadAllBytes(Path);
-            problem = Parse(bytes);
+            var info = new FileInfo(Path);
+            if (info.LinkTarget is not null)
+                return "is a link, which is never followed";
+            if (Directory.Exists(Path))
+                return "is a folder";
+            if (!info.Exists)
+                return null;
+            // A pipe, a device or a socket reports no length: it is refused before it is opened, so a pipe
+            // cannot stall the start and a device cannot be read without end.
+            if (info.Length == 0)
+                return "is empty or not a plain file";
+            if (info.Length > MaxFileBytes)
+                return $"is larger than {MaxFileBytes} bytes";
+            return Parse(ReadCapped());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = "cannot be read: " + e.Message;
+            return "cannot be read: " + e.Message;
         }
+    }
 
-        if (problem is null)
-            return;
-
-        Table.Clear();
-        KeepDamagedFile(problem);
+    /// <summary>The file's bytes, read up to one byte past the cap, so a file that grew meanwhile is still bounded.</summary>
+    private byte[] ReadCapped()
+    {
+        using var stream = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var buffer = new byte[MaxFileBytes + 1];
+        var length = stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
+        if (length > MaxFileBytes)
+            throw new IOException($"the file is larger than {MaxFileBytes} bytes");
+        return buffer[..length];
     }
 
     /// <summary>Fills the table from the file's bytes; returns what is wrong with them, or null when they are good.</summary>
     private string? Parse(byte[] bytes)
     {
+        var json = bytes.AsMemory();
+        if (json.Span.StartsWith(Utf8Bom))
+            json = json[Utf8Bom.Length..];
         try
         {
-            using var document = JsonDocument.Parse(bytes);
+            using var document = JsonDocument.Parse(json);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
                 return "is not a JSON object";
@@ -135,45 +220,74 @@ public sealed class JsonFileSettingsStore : KeyedSettingsStore
             }
             return null;
         }
-        catch (JsonException e)
+        // Bad JSON, bytes that are not UTF-8 and escapes that are not whole characters all end up here.
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
-            return "is not valid JSON: " + e.Message;
+            return "cannot be read as UTF-8 JSON: " + e.Message;
+        }
+    }
+
+    /// <summary>A stored value its key's rule refuses is dropped, so the game reads that key's default.</summary>
+    private void DropRefusedValues()
+    {
+        foreach (var rule in rules)
+        {
+            if (!Table.TryGet(rule.Key, out var value) || rule.Accepts(value))
+                continue;
+            Table.DeleteKey(rule.Key);
+            var shown = value is string text ? JsonSerializer.Serialize(text) : value.ToString();
+            log?.Invoke($"Settings file {Path}: \"{rule.Key}\" is {shown}, expected {rule.Expected}; read as its default.");
         }
     }
 
     private void KeepDamagedFile(string problem)
     {
-        // Never overwrite an earlier backup: each damaged start gets the next free number.
-        var n = 1;
-        while (File.Exists(BackupName(n)))
-            n++;
-        var backup = BackupName(n);
+        // Never overwrite an earlier backup, nor anything else that has its name: each damaged start gets
+        // the next free number.
+        string? failure = null;
+        for (var n = 1; n <= MaxBackups; n++)
+        {
+            var backup = BackupName(n);
+            if (Taken(backup))
+                continue;
+            try
+            {
+                if (Directory.Exists(Path) && new FileInfo(Path).LinkTarget is null)
+                    Directory.Move(Path, backup);
+                else
+                    File.Move(Path, backup, overwrite: false);
+                BackupPath = backup;
+                log?.Invoke($"Settings file {Path} {problem}. Kept it as {backup} and started from defaults.");
+                return;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if (Taken(backup)) continue; // taken meanwhile: try the next name
+                failure = e.Message;
+                break;
+            }
+        }
 
-        try
-        {
-            File.Move(Path, backup, overwrite: false);
-            BackupPath = backup;
-            log?.Invoke($"Settings file {Path} {problem}. Kept it as {backup} and started from defaults.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log?.Invoke($"Settings file {Path} {problem}. Could not keep a backup ({e.Message}); started from defaults.");
-        }
+        InMemoryOnly = true;
+        log?.Invoke($"Settings file {Path} {problem}. Could not keep it aside ({failure ?? "no free backup name"}), so it is left as it is; playing with defaults, and this session's settings are not saved.");
     }
+
+    private static bool Taken(string path) =>
+        File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget is not null;
 
     private string BackupName(int n) => $"{Path}.damaged-{n}";
 
-    private void RemoveLeftoverTemp()
+    private void DeleteTemp()
     {
-        // A temp file only exists when a save was cut short; the target still holds the last good settings.
         try
         {
-            if (File.Exists(TempPath))
+            // File.Delete removes a link itself, never what it points to.
+            if (File.Exists(TempPath) || new FileInfo(TempPath).LinkTarget is not null)
                 File.Delete(TempPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Harmless: the next save truncates it.
+            // Harmless here; the save that needs the name reports its own failure.
         }
     }
 }

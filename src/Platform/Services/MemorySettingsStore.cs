@@ -6,5 +6,9 @@ public sealed class MemorySettingsStore : KeyedSettingsStore
     /// <summary>How many times <see cref="Save"/> was called.</summary>
     public int SaveCount { get; private set; }
 
-    public override void Save() => SaveCount++;
+    public override void Save()
+    {
+        SaveCount++;
+        MarkSaved();
+    }
 }
