@@ -25,7 +25,9 @@ public sealed class SplashScene : Behaviour
         progressBar = GameObject.Find("ProgressBar")?.GetComponent<Image>();
 
         var settings = Engine.Current.Settings;
-        appStartedNumber = settings.HasKey(StoredKeys.AppStartedNumber) ? settings.GetInt(StoredKeys.AppStartedNumber) + 1 : 1;
+        // The count stops at its largest value rather than wrap round to a negative one.
+        appStartedNumber = settings.HasKey(StoredKeys.AppStartedNumber)
+            ? (int)Math.Min(settings.GetInt(StoredKeys.AppStartedNumber) + 1L, int.MaxValue) : 1;
         settings.SetInt(StoredKeys.AppStartedNumber, appStartedNumber);
 
         StartCoroutine(Fill());

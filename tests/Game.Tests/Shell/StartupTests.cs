@@ -68,4 +68,15 @@ public sealed class StartupTests
             Assert.Equal(start, host.Find("Canvas")!.GetComponent<SplashScene>()!.appStartedNumber);
         }
     }
+
+    [Fact]
+    public void The_start_count_stops_at_its_largest_value()
+    {
+        var settings = new MemorySettingsStore();
+        settings.SetInt("appStartedNumber", int.MaxValue);
+
+        GameRun.StartIn("Splash", settings);
+
+        Assert.Equal(int.MaxValue, settings.GetInt("appStartedNumber"));
+    }
 }

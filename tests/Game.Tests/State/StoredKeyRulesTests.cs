@@ -1,0 +1,39 @@
+using Ouchie.Game.State;
+using Ouchie.Platform.Services;
+using Xunit;
+
+namespace Ouchie.Game.Tests.State;
+
+/// <summary>A settings file with values the game never writes: the game starts on its defaults for those keys.</summary>
+[Collection("Runtime")]
+public sealed class StoredKeyRulesTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("ouchie-rules-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Theory]
+    [InlineData("\"SoundOn\": 5", "SoundOn", 1, true)]
+    [InlineData("\"SoundOn\": -1", "SoundOn", 1, true)]
+    [InlineData("\"SoundOn\": \"0\"", "SoundOn", 1, true)]
+    [InlineData("\"SoundOn\": 0", "SoundOn", 0, false)]
+    [InlineData("\"appStartedNumber\": -3", "appStartedNumber", 1, true)]
+    [InlineData("\"appStartedNumber\": 41", "appStartedNumber", 42, false)]
+    [InlineData("\"Karakteri\": \"ja,nein\"", "Karakteri", "ja,nein,nein,nein,nein", true)]
+    [InlineData("\"Karakteri\": \"ja,sugi,nein,nein,nein,nein\"", "Karakteri", "ja,nein,nein,nein,nein", true)]
+    [InlineData("\"Karakteri\": \"ja,sugi,nein,nein,nein\"", "Karakteri", "ja,sugi,nein,nein,nein", false)]
+    public void A_stored_value_out_of_its_range_is_read_as_the_keys_default(string entry, string key, object expected, bool refused)
+    {
+        var path = Path.Combine(folder, "settings.json");
+        File.WriteAllText(path, "{" + entry + "}");
+        var lines = new List<string>();
+        var settings = new JsonFileSettingsStore(path, lines.Add, StoredKeyRules.All);
+
+        GameRun.StartIn("Splash", settings);
+
+        object got = expected is int ? settings.GetInt(key) : settings.GetString(key);
+        Assert.Equal(expected, got);
+        if (refused) Assert.Contains($"\"{key}\" is ", Assert.Single(lines));
+        else Assert.Empty(lines);
+    }
+}
