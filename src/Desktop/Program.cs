@@ -9,12 +9,16 @@ namespace Ouchie.Desktop;
 
 /// <summary>
 /// The executable: reads the command line, opens the data folder (settings and log), and plays the game in a
-/// window, or on the headless host. Exit codes: 0 after a normal quit, 1 when an error escaped (it is logged
-/// with its stack trace), 2 for a command line that could not be read.
+/// window, or on the headless host. Exit codes: 0 after a normal quit (closing the window, --quit-after, or
+/// SIGTERM, SIGINT or SIGHUP, which quit the same way), 1 when the game cannot start (no display, a data folder
+/// it cannot write in, another copy on the same data folder: one line on stderr) or an error escaped (logged
+/// with its stack trace), 2 for a command line that could not be read, 3 when the game played and saved but the
+/// screenshot asked for could not be written.
 /// </summary>
 public static class Program
 {
     public const int ErrorExitCode = 1;
+    public const int ScreenshotFailedExitCode = 3;
 
     public static int Main(string[] args)
     {
@@ -37,6 +41,14 @@ public static class Program
             return DesktopOptions.UsageExitCode;
         }
 
+        // Registered before anything is read or written, so a signal from here on quits cleanly.
+        using var signals = new QuitSignals();
+        if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine($"Ouchie.Desktop: {noDisplay}");
+            return ErrorExitCode;
+        }
+
         DataFolder folder;
         try
         {
@@ -48,12 +60,19 @@ public static class Program
             return ErrorExitCode;
         }
 
+        using var instance = SingleInstance.TryTake(folder.Path, out var refusal);
+        if (instance is null)
+        {
+            Console.Error.WriteLine($"Ouchie.Desktop: {refusal!.Message}");
+            return ErrorExitCode;
+        }
+
         using var sink = new FileLogSink(folder.LogPath);
         var log = new Log();
         log.AddSink(sink.Write);
         try
         {
-            return Run(options, folder, log);
+            return Run(options, folder, log, signals);
         }
         catch (Exception e)
         {
@@ -62,10 +81,10 @@ public static class Program
         }
     }
 
-    private static int Run(DesktopOptions options, DataFolder folder, Log log)
+    private static int Run(DesktopOptions options, DataFolder folder, Log log, QuitSignals signals)
     {
         log.Info($"start: {Environment.CommandLine}; data in {folder.Path}");
-        var settings = new JsonFileSettingsStore(folder.SettingsPath, log.Warning);
+        var settings = new JsonFileSettingsStore(folder.SettingsPath, log.Warning, GameEntry.SettingsRules);
         GameEntry.WarmUp();
         var scenes = GameEntry.CreateScenes();
 
@@ -74,7 +93,7 @@ public static class Program
         string? extra = null;
         if (options.Headless)
         {
-            var run = new HeadlessRun(options, scenes, GameEntry.ResourceAssemblies, settings, log);
+            var run = new HeadlessRun(options, scenes, GameEntry.ResourceAssemblies, settings, log, signals);
             stats = run.Stats;
             code = run.Run();
         }
@@ -83,12 +102,19 @@ public static class Program
             var content = Path.Combine(AppContext.BaseDirectory, "content");
             var cache = new RasterDiskCache(Path.Combine(folder.Path, "art-cache"), log.Warning);
             var host = new DesktopHost(options, scenes, GameEntry.ResourceAssemblies, settings, log,
-                new LinkOpener(log.Warning), content, cache);
+                new LinkOpener(log.Warning), content, cache, signals);
             stats = host.Stats;
             code = host.Run();
             extra = host.ArtSummary;
+            if (code == 0 && host.ScreenshotFailure is { } failure)
+            {
+                Console.Error.WriteLine($"Ouchie.Desktop: {failure}");
+                code = ScreenshotFailedExitCode;
+            }
         }
 
+        if (signals.Received is { } signal)
+            log.Info($"signal: {signal} received; quit as if the window were closed");
         log.Info($"quit: {stats.Summary()}");
         if (options.Stats)
         {

@@ -99,13 +99,13 @@ public sealed record DesktopOptions
                 return DesktopOptionsResult.Failure($"{name} given twice");
 
             // Reads the option's value: after '=' or the next argument, which may not be another option.
+            // An empty value ("--data-dir ''") is no value: it would otherwise quietly mean the default.
             string? TakeValue()
             {
-                if (inlineValue is not null)
-                    return inlineValue.Length > 0 ? inlineValue : null;
-                if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    return args[++i];
-                return null;
+                var value = inlineValue;
+                if (value is null && i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    value = args[++i];
+                return string.IsNullOrEmpty(value) ? null : value;
             }
 
             // A flag written "--flag=value" carries a value nobody would read: refuse it rather than ignore it.

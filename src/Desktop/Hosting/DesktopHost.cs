@@ -21,7 +21,8 @@ namespace Ouchie.Desktop.Hosting;
 /// The game in a desktop window: opens a portrait window, reads the mouse as the finger and Escape or
 /// Backspace as the back key, runs one runtime frame per window frame on the real frame time, draws the draw
 /// list, and plays sound through Raylib. Losing the focus pauses the application and regaining it resumes;
-/// closing the window (or the game quitting, or --quit-after) sends quit, which saves the settings.
+/// closing the window (or the game quitting, --quit-after, or a quit signal) sends quit, which saves the settings.
+/// A setting that changes is also saved at the end of the frame it changed in.
 /// Everything here runs on the thread that opened the window.
 /// </summary>
 public sealed class DesktopHost : IHost
@@ -43,12 +44,15 @@ public sealed class DesktopHost : IHost
     private readonly string contentDirectory;
     private readonly RasterDiskCache? rasterCache;
     private readonly BridgeLog bridge;
+    private readonly QuitSignals? signals;
     private bool quitRequested;
     private bool resolutionLogged;
 
     public DesktopHost(DesktopOptions options, SceneList scenes, IReadOnlyList<Assembly> resourceAssemblies,
-        ISettingsStore settings, Log log, LinkOpener links, string contentDirectory, RasterDiskCache? rasterCache)
+        ISettingsStore settings, Log log, LinkOpener links, string contentDirectory, RasterDiskCache? rasterCache,
+        QuitSignals? signals = null)
     {
+        this.signals = signals;
         this.options = options;
         this.scenes = scenes;
         this.resourceAssemblies = resourceAssemblies;
@@ -65,6 +69,9 @@ public sealed class DesktopHost : IHost
 
     /// <summary>Figures for --bench, filled in as the run goes.</summary>
     public string ArtSummary { get; private set; } = "";
+
+    /// <summary>Why the screenshot asked for could not be written, or null.</summary>
+    public string? ScreenshotFailure { get; private set; }
 
     // ---- IHost -------------------------------------------------------------------------------------------
 
@@ -173,11 +180,12 @@ public sealed class DesktopHost : IHost
             var input = ReadInput(width, height, back);
             var dt = first ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
             engine.Frame(dt, in input);
+            settings.SaveChanges();
             Stats.Lap("run");
             gameSeconds += dt;
             if (first) log.Info($"start-up: first frame run at {FrameStats.MillisecondsSinceProcessStart():0} ms{Rss()}");
 
-            var last = quitRequested || (options.QuitAfter is { } limit && gameSeconds >= limit);
+            var last = quitRequested || signals?.Requested == true || (options.QuitAfter is { } limit && gameSeconds >= limit);
             sprites.Prepare(engine.DrawList, Screen.CanvasScale);
             Stats.Lap("sprites");
             if (first) log.Info($"start-up: sprites ready at {FrameStats.MillisecondsSinceProcessStart():0} ms{Rss()}");
@@ -339,9 +347,11 @@ public sealed class DesktopHost : IHost
             ScreenCapture.SavePng(path);
             log.Info($"screenshot: {Path.GetFullPath(path)}");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            log.Error($"screenshot: could not write {path}: {e.Message}");
+            // Play goes on to its normal end (the settings are saved); the exit code tells of the missing picture.
+            ScreenshotFailure = $"could not write the screenshot {path}: {e.Message}";
+            log.Warning("screenshot: " + ScreenshotFailure);
         }
     }
 }

@@ -2,7 +2,9 @@ using System.Reflection;
 using Ouchie.Game;
 using Ouchie.Game.Content;
 using Ouchie.Game.Content.Sounds;
+using Ouchie.Game.State;
 using Ouchie.Platform.Scene;
+using Ouchie.Platform.Services;
 
 namespace Ouchie.Desktop.Hosting;
 
@@ -17,6 +19,9 @@ internal static class GameEntry
     }
 
     public static IReadOnlyList<Assembly> ResourceAssemblies => GameSetup.ResourceAssemblies;
+
+    /// <summary>What each stored key may hold, checked when the settings file is read.</summary>
+    public static IReadOnlyList<SettingsRule> SettingsRules => StoredKeyRules.All;
 
     /// <summary>
     /// Synthesizes the game's sounds on background threads, in parallel, while the window opens: the start-up

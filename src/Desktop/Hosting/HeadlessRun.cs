@@ -10,10 +10,11 @@ namespace Ouchie.Desktop.Hosting;
 
 /// <summary>
 /// --headless: the same game on the runtime's headless host, with no window and no sound card, as fast as it
-/// runs (virtual time, 60 frames a game second), until --quit-after or until the game quits.
+/// runs (virtual time, 60 frames a game second), until --quit-after, the game quits or a quit signal arrives.
+/// A setting that changes is saved at the end of the frame it changed in.
 /// </summary>
 public sealed class HeadlessRun(DesktopOptions options, SceneList scenes, IReadOnlyList<Assembly> resourceAssemblies,
-    ISettingsStore settings, Log log)
+    ISettingsStore settings, Log log, QuitSignals? signals = null)
 {
     public FrameStats Stats { get; } = new();
 
@@ -38,10 +39,11 @@ public sealed class HeadlessRun(DesktopOptions options, SceneList scenes, IReadO
         if (options.Celebrate is { } opened) Ouchie.Game.Shell.StraightToSelection.Arm(host.Engine, opened, celebrate: true);
         log.Info("headless: started");
         host.Start();
-        while (!host.QuitRequested)
+        while (!host.QuitRequested && signals?.Requested != true)
         {
             Stats.BeginFrame();
             host.Frame();
+            settings.SaveChanges();
             Stats.EndFrame();
             gameSeconds += host.FrameTime;
             if (options.QuitAfter is { } limit && gameSeconds >= limit) break;

@@ -14,19 +14,22 @@ public sealed class DataFolder
     public string SettingsPath => System.IO.Path.Combine(Path, "settings.json");
     public string LogPath => System.IO.Path.Combine(Path, "ouchie.log");
 
-    /// <summary>The folder used when the command line names none.</summary>
+    /// <summary>
+    /// The folder used when the command line names none, in the user's local data folder, which need not exist
+    /// yet. Never a folder under the shared temporary folder, where another user could plant files in its place.
+    /// </summary>
     public static string DefaultPath()
     {
-        var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-        // Without a home folder (a bare service account) there is no local data folder; the temp folder still works.
+        var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         if (string.IsNullOrEmpty(local))
-            local = System.IO.Path.GetTempPath();
+            throw new IOException("there is no home folder to keep the game's data in; name a folder with --data-dir");
         return System.IO.Path.Combine(local, FolderName);
     }
 
     /// <summary>
     /// Resolves the folder and makes sure it exists. A folder this creates is readable by its owner only,
-    /// since the settings say what a child played; a folder that already exists keeps its permissions
+    /// since the settings say what a child played (so are the missing folders above it, such as a new user's
+    /// local data folder); a folder that already exists keeps its permissions
     /// (the player may have pointed --data-dir at a folder of their own).
     /// </summary>
     public static DataFolder Open(string? dataDir)
@@ -51,8 +54,19 @@ public sealed class DataFolder
     public static void CreateOwnerOnly(string path)
     {
         if (OperatingSystem.IsWindows())
+        {
             Directory.CreateDirectory(path);
-        else
-            Directory.CreateDirectory(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            return;
+        }
+        // Each missing level is made owner-only, not only the last one: .NET gives the parents it creates the
+        // usual rights, and a new user's local data folder would then be open to everyone.
+        var missing = new Stack<string>();
+        for (var level = System.IO.Path.GetFullPath(path); !Directory.Exists(level); level = System.IO.Path.GetDirectoryName(level)!)
+        {
+            missing.Push(level);
+            if (System.IO.Path.GetDirectoryName(level) is null) break;
+        }
+        foreach (var level in missing)
+            Directory.CreateDirectory(level, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 }

@@ -8,6 +8,7 @@ namespace Ouchie.Desktop.Platform;
 /// Writes the game's log to a file, one timestamped line per message. A log that grew past
 /// <see cref="MaxBytes"/> is moved to "NAME.1" at start, so the folder never fills up.
 /// Errors also go to stderr, where a person running the game from a terminal sees them.
+/// A log that cannot be written (a full disk) never stops the game: that is said once on stderr.
 /// </summary>
 public sealed class FileLogSink : IDisposable
 {
@@ -15,21 +16,29 @@ public sealed class FileLogSink : IDisposable
 
     private readonly Lock gate = new();
     private readonly StreamWriter? writer;
+    private readonly TextWriter errors;
     private bool disposed;
+    private bool failed;
 
-    public FileLogSink(string path)
+    /// <param name="errors">Where errors and the log's own trouble are told; stderr when not given.</param>
+    public FileLogSink(string path, TextWriter? errors = null)
     {
         Path = path;
+        this.errors = errors ?? Console.Error;
         try
         {
             var info = new FileInfo(path);
-            if (info.Exists && info.Length > MaxBytes)
+            // A link planted under the log's name is removed, never written through.
+            if (info.LinkTarget is not null)
+                File.Delete(path);
+            else if (info.Exists && info.Length > MaxBytes)
                 File.Move(path, path + ".1", overwrite: true);
             var options = new FileStreamOptions
             {
                 Mode = FileMode.Append,
                 Access = FileAccess.Write,
                 Share = FileShare.ReadWrite,
+                BufferSize = 0, // the writer buffers; a second buffer would fail again when it is let go
             };
             if (!OperatingSystem.IsWindows())
                 options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
@@ -38,7 +47,8 @@ public sealed class FileLogSink : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The game still runs without its log file; say so where someone may see it.
-            Console.Error.WriteLine($"ouchie: cannot write the log {path}: {e.Message}");
+            failed = true;
+            this.errors.WriteLine($"Ouchie.Desktop: cannot write the log {path}: {e.Message}");
         }
     }
 
@@ -53,21 +63,36 @@ public sealed class FileLogSink : IDisposable
             {
                 if (!disposed) writer?.WriteLine(line);
             }
-            catch (IOException)
+            catch (IOException e)
             {
-                // A full disk must not stop the game.
+                CannotWrite(e);
             }
         }
         if (level == LogLevel.Error)
-            Console.Error.WriteLine(line);
+            errors.WriteLine(line);
     }
 
     public void Dispose()
     {
         lock (gate)
         {
+            if (disposed) return;
             disposed = true;
-            writer?.Dispose();
+            try
+            {
+                writer?.Dispose();
+            }
+            catch (IOException e)
+            {
+                CannotWrite(e);
+            }
         }
+    }
+
+    private void CannotWrite(IOException e)
+    {
+        if (failed) return;
+        failed = true;
+        errors.WriteLine($"Ouchie.Desktop: cannot write the log {Path}: {e.Message}; the game goes on without it");
     }
 }

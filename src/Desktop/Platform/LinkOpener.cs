@@ -6,7 +6,9 @@ namespace Ouchie.Desktop.Platform;
 /// <summary>
 /// Opens a web link in the player's browser through the system's opener. Only absolute https links
 /// are opened, and the link goes to the opener as one argument, never through a shell, so a link
-/// cannot smuggle in options or commands. Anything else is logged and ignored.
+/// cannot smuggle in options or commands. Anything else is logged and ignored. The opener is started by its
+/// absolute path, found in the absolute folders of PATH: a program of that name planted in the working folder
+/// (or in a relative PATH entry) is never run.
 /// </summary>
 public sealed class LinkOpener
 {
@@ -15,15 +17,18 @@ public sealed class LinkOpener
     private readonly Action<string> _log;
     private readonly Action<ProcessStartInfo> _start;
     private readonly OSPlatform _os;
+    private readonly string? _searchPath;
 
     /// <param name="log">Where refusals and failures are reported.</param>
     /// <param name="start">Starts the process; tests pass their own to see what would be started.</param>
     /// <param name="os">The system whose opener is used; defaults to the one running.</param>
-    public LinkOpener(Action<string> log, Action<ProcessStartInfo>? start = null, OSPlatform? os = null)
+    /// <param name="searchPath">Folders searched for the opener, as in PATH; defaults to PATH.</param>
+    public LinkOpener(Action<string> log, Action<ProcessStartInfo>? start = null, OSPlatform? os = null, string? searchPath = null)
     {
         _log = log;
         _start = start ?? StartAndForget;
         _os = os ?? CurrentOs();
+        _searchPath = searchPath ?? Environment.GetEnvironmentVariable("PATH");
     }
 
     /// <summary>Opens the link; returns whether an opener was started.</summary>
@@ -35,10 +40,12 @@ public sealed class LinkOpener
             return false;
         }
 
-        var info = StartInfoFor(uri.AbsoluteUri);
+        var info = StartInfoFor(uri.AbsoluteUri, out var missing);
         if (info is null)
         {
-            _log("link: no way to open links on this system");
+            _log(missing is null
+                ? "link: no way to open links on this system"
+                : $"link: cannot open links: {missing} was not found on PATH{(missing == "xdg-open" ? " (it comes with xdg-utils)" : "")}");
             return false;
         }
 
@@ -73,8 +80,9 @@ public sealed class LinkOpener
         return true;
     }
 
-    private ProcessStartInfo? StartInfoFor(string link)
+    private ProcessStartInfo? StartInfoFor(string link, out string? missing)
     {
+        missing = null;
         if (_os == OSPlatform.Windows)
             // The shell opens the URL itself with the default browser; the URL is the whole "file name".
             return new ProcessStartInfo(link) { UseShellExecute = true };
@@ -84,10 +92,34 @@ public sealed class LinkOpener
         else if (_os == OSPlatform.Linux || _os == OSPlatform.FreeBSD) opener = "xdg-open";
         else return null;
 
-        var info = new ProcessStartInfo(opener) { UseShellExecute = false };
+        if (FindOnPath(opener, _searchPath) is not { } program)
+        {
+            missing = opener;
+            return null;
+        }
+        var info = new ProcessStartInfo(program) { UseShellExecute = false };
         info.ArgumentList.Add(link);
         return info;
     }
+
+    /// <summary>
+    /// The first executable file of that name in an absolute folder of the search path. An empty or relative
+    /// entry stands for the working folder, which is not the player's to vouch for, so it is skipped.
+    /// </summary>
+    public static string? FindOnPath(string name, string? searchPath)
+    {
+        foreach (var folder in (searchPath ?? "").Split(Path.PathSeparator))
+        {
+            if (!Path.IsPathFullyQualified(folder)) continue;
+            var candidate = Path.Combine(folder, name);
+            if (File.Exists(candidate) && IsExecutable(candidate)) return candidate;
+        }
+        return null;
+    }
+
+    private static bool IsExecutable(string file) =>
+        OperatingSystem.IsWindows()
+        || (File.GetUnixFileMode(file) & (UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute)) != 0;
 
     private static void StartAndForget(ProcessStartInfo info)
     {

@@ -5,12 +5,30 @@ using Xunit;
 
 namespace Ouchie.Desktop.Tests.Platform;
 
-public class LinkOpenerTests
+public sealed class LinkOpenerTests : IDisposable
 {
     private readonly List<string> _log = [];
     private readonly List<ProcessStartInfo> _started = [];
+    private readonly string _bin = Directory.CreateTempSubdirectory("ouchie-bin-").FullName;
 
-    private LinkOpener Opener(OSPlatform os) => new(_log.Add, _started.Add, os);
+    public LinkOpenerTests()
+    {
+        Program(_bin, "xdg-open");
+        Program(_bin, "open");
+    }
+
+    public void Dispose() => Directory.Delete(_bin, recursive: true);
+
+    private LinkOpener Opener(OSPlatform os) => new(_log.Add, _started.Add, os, _bin);
+
+    private static string Program(string folder, string name)
+    {
+        var path = Path.Combine(folder, name);
+        File.WriteAllText(path, "#!/bin/sh\n");
+        if (!OperatingSystem.IsWindows())
+            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        return path;
+    }
 
     public static TheoryData<string, string, bool, string?> Systems => new()
     {
@@ -28,7 +46,7 @@ public class LinkOpenerTests
 
         Assert.True(opened);
         var info = Assert.Single(_started);
-        Assert.Equal(fileName, info.FileName);
+        Assert.Equal(shell ? fileName : Path.Combine(_bin, fileName), info.FileName);
         Assert.Equal(shell, info.UseShellExecute);
         Assert.Equal(argument is null ? [] : [argument], info.ArgumentList);
         Assert.Equal("", info.Arguments);
@@ -66,9 +84,39 @@ public class LinkOpenerTests
     public void A_missing_opener_is_logged_not_thrown()
     {
         var opener = new LinkOpener(_log.Add,
-            _ => throw new System.ComponentModel.Win32Exception("No such file or directory"), OSPlatform.Linux);
+            _ => throw new System.ComponentModel.Win32Exception("No such file or directory"), OSPlatform.Linux, _bin);
 
         Assert.False(opener.Open("https://example.org/"));
-        Assert.StartsWith("link: could not start xdg-open", Assert.Single(_log));
+        Assert.StartsWith($"link: could not start {Path.Combine(_bin, "xdg-open")}", Assert.Single(_log));
+    }
+
+    // A program planted in the working folder, or reached through a relative PATH entry, is never the opener;
+    // neither is a file of that name that cannot be run.
+    [Theory]
+    [InlineData("PLANTED", false)]
+    [InlineData(":PLANTED", false)]
+    [InlineData("", false)]
+    [InlineData("PLANTED:BIN", true)]
+    [InlineData("NOEXEC:BIN", true)]
+    public void The_opener_is_the_first_executable_in_the_absolute_folders_of_path(string searchPath, bool found)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var planted = Path.Combine(_bin, "planted");
+        Directory.CreateDirectory(planted);
+        Program(planted, "xdg-open");
+        var noExec = Path.Combine(_bin, "noexec");
+        Directory.CreateDirectory(noExec);
+        File.WriteAllText(Path.Combine(noExec, "xdg-open"), "");
+        // The planted folder named relative to the working folder, as "./xdg-open" or "bin" would be.
+        var path = searchPath.Replace("PLANTED", Path.GetRelativePath(Environment.CurrentDirectory, planted))
+            .Replace("NOEXEC", noExec).Replace("BIN", _bin);
+
+        var opened = new LinkOpener(_log.Add, _started.Add, OSPlatform.Linux, path).Open("https://example.org/");
+
+        Assert.Equal(found, opened);
+        if (found)
+            Assert.Equal(Path.Combine(_bin, "xdg-open"), Assert.Single(_started).FileName);
+        else
+            Assert.Equal("link: cannot open links: xdg-open was not found on PATH (it comes with xdg-utils)", Assert.Single(_log));
     }
 }

@@ -25,6 +25,14 @@ public sealed partial class IntroRunTests(IntroRun run) : IClassFixture<IntroRun
     }
 
     [WindowFact]
+    public void The_screenshot_is_readable_by_its_owner_only()
+    {
+        Assert.Equal(0, run.Result.ExitCode);
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(run.ScreenshotPath));
+    }
+
+    [WindowFact]
     public void Screenshot_is_the_window_with_the_start_up_scene_the_right_way_up()
     {
         Assert.Equal(0, run.Result.ExitCode);
