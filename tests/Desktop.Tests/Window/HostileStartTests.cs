@@ -73,7 +73,7 @@ public sealed class HostileStartTests : IDisposable
     [InlineData("--headless|--data-dir|/proc", "", 1, "Ouchie.Desktop: cannot write in the data folder /proc: ")]
     [InlineData("--headless|--data-dir|/sys/kernel", "", 1, "Ouchie.Desktop: cannot write in the data folder /sys/kernel: ")]
     [InlineData("--data-dir|DATA|--quit-after|1", "", 1, "Ouchie.Desktop: no display: set DISPLAY or run under xvfb-run")]
-    [InlineData("--data-dir|DATA|--quit-after|1", ":77", 1, "Ouchie.Desktop: no display: cannot open display ':77'; set DISPLAY or run under xvfb-run")]
+    [InlineData("--data-dir|DATA|--quit-after|1", ":32123", 1, "Ouchie.Desktop: no display: cannot open display ':32123'; set DISPLAY or run under xvfb-run")]
     public void A_start_that_cannot_go_on_prints_one_line_and_its_exit_code(string line, string display, int exitCode, string message)
     {
         if (!OperatingSystem.IsLinux()) return;
