@@ -310,9 +310,11 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
         if (!justOpensPopup && !needsWaitTime) itemsDone[i] = true;
         ToolLooks.HideAll(indicatorImagesObjects);
 
+        // A walker opens its pop-up only after its walk, and that pop-up's choice reports the tool.
+        var popUpAfterWalk = opensPopup && goesToAppropriatePositionAndAnimate && !waitsForPrerequisite;
         if (opensPopup)
         {
-            if (goesToAppropriatePositionAndAnimate && !waitsForPrerequisite)
+            if (popUpAfterWalk)
                 StartCoroutine(WalkToTarget(t.Transform));
             else
             {
@@ -353,7 +355,7 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
             ToolLooks.Particles(activeGameobject)?.Play();
         }
 
-        if (CheckIfAllItemsAreFinished() && ((itemPopup != null && !itemPopup.ActiveInHierarchy)
+        if (!popUpAfterWalk && CheckIfAllItemsAreFinished() && ((itemPopup != null && !itemPopup.ActiveInHierarchy)
                                               || (itemPanel != null && !itemPanel.ActiveInHierarchy)
                                               || (itemPopup == null && itemPanel == null)))
             ItemFinishingSequence();

@@ -142,4 +142,24 @@ public sealed class PopupChoiceTests
         Assert.Equal(rowMoves, rig.Drag(other).Enabled);
         Assert.Equal(rowMoves, rig.Drag(tool).Enabled);
     }
+
+    [Fact]
+    public void A_tool_that_walks_to_its_injury_before_its_pop_up_is_counted_once_by_the_choice()
+    {
+        var (rig, thermo, _, popUp, entry) = Start(cuts: 1);
+        thermo.goesToAppropriatePositionAndAnimate = true;
+        rig.Grab(thermo);
+        rig.MoveOnto(thermo.targetItems[0]!);
+        rig.Hold(3);
+        Assert.True(thermo.itemsDone[0]);
+        Assert.Equal(0, rig.Controller.phaseQuestsCompleted[0]); // its pop-up is still to come
+        rig.Release();
+        rig.Seconds(2.1f);
+        Assert.True(popUp.ActiveSelf);
+        rig.Seconds(1.2f);
+        rig.Host.Tap(entry.GameObject);
+        Assert.Equal(1, rig.Controller.phaseQuestsCompleted[0]);
+        rig.Seconds(2f);
+        Assert.Equal(1, rig.Controller.phaseQuestsCompleted[0]);
+    }
 }
