@@ -1,3 +1,4 @@
+using Ouchie.Game.Shell;
 using Ouchie.Platform.Scene;
 using Ouchie.Platform.UI;
 
@@ -17,6 +18,8 @@ public sealed class PopupItem : Behaviour
     {
         var tool = itemForThisPopup?.GetComponent<HoldItemOverItem>();
         if (tool == null) return;
+        // A second tap while the pop-up is already closing would report the tool twice.
+        if (popup?.GetComponent<Menu>() is { IsOpen: false }) return;
 
         if (tool.needSpriteSetAndAnimationPlay)
         {

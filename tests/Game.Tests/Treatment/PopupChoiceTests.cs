@@ -86,6 +86,17 @@ public sealed class PopupChoiceTests
     }
 
     [Fact]
+    public void A_second_tap_on_a_choice_while_its_pop_up_closes_counts_nothing_more()
+    {
+        var (rig, plaster, _, popUp, entry) = Start(cuts: 1);
+        DropOn(rig, plaster, plaster.targetItems[0]!);
+        entry.PopupItemClicked();
+        rig.Hold(2);
+        entry.PopupItemClicked();
+        Assert.Equal(1, rig.Controller.phaseQuestsCompleted[0]);
+    }
+
+    [Fact]
     public void A_choice_with_a_waiting_time_closes_at_once_and_the_count_changes_when_the_wait_ends()
     {
         var (rig, plaster, other, popUp, entry) = Start(cuts: 1, entryWaits: true);

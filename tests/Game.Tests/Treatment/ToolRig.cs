@@ -157,6 +157,7 @@ internal sealed class ToolRig
     public GameObject PopUp(string name)
     {
         var popUp = PopUps.Node(name).Hidden();
+        popUp.AddComponent<Animator>().Controller = Ouchie.Game.Content.Animations.PopUpAnimation.Controller;
         popUp.AddComponent<Menu>();
         return popUp;
     }
