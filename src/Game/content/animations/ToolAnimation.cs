@@ -21,12 +21,20 @@ public static class ToolAnimation
 
     private static readonly ConcurrentDictionary<string, AnimatorController> cache = new(StringComparer.Ordinal);
 
-    /// <summary>"{target}Active": the chosen picture "Design" pops onto the injury and stays there.</summary>
-    public static AnimatorController DesignOnTarget(string target) => cache.GetOrAdd("design:" + target, _ => Controller(target,
-        new AnimationClip(target + "Active", 0.5f)
-            .Active(DesignPath, 0f, true)
-            .Scale(DesignPath, Keyframe.At(0f, 0.2f), Keyframe.At(0.3f, 1.2f, Ease.Out), Keyframe.At(0.5f, 1f, Ease.InOut))
-            .Rotation(DesignPath, Keyframe.At(0f, -25f), Keyframe.At(0.5f, 0f, Ease.OutBack))));
+    /// <summary>
+    /// "{target}Active": the chosen picture "Design" pops onto the injury and stays there, or (<paramref name="fades"/>)
+    /// flashes and fades away. A place that is no injury (<paramref name="hidesPlace"/>) keeps its own picture hidden.
+    /// </summary>
+    public static AnimatorController DesignOnTarget(string target, bool hidesPlace = false, bool fades = false) =>
+        cache.GetOrAdd($"design:{hidesPlace}:{fades}:{target}", _ =>
+        {
+            var clip = new AnimationClip(target + "Active", fades ? 1.2f : 0.5f)
+                .Active(DesignPath, 0f, true)
+                .Scale(DesignPath, Keyframe.At(0f, 0.2f), Keyframe.At(0.3f, 1.2f, Ease.Out), Keyframe.At(0.5f, 1f, Ease.InOut))
+                .Rotation(DesignPath, Keyframe.At(0f, -25f), Keyframe.At(0.5f, 0f, Ease.OutBack));
+            if (fades) clip.Alpha(DesignPath, Keyframe.At(0f, 1f), Keyframe.At(0.6f, 1f), Keyframe.At(1.2f, 0f, Ease.In)).Active(DesignPath, 1.2f, false);
+            return Controller(target, clip, hidesPlace);
+        });
 
     /// <summary>"{target}Active": the chosen hammer "Design" knocks three times, the ice shrinks away, the hammer goes.</summary>
     public static AnimatorController KnockOnTarget(string target) => cache.GetOrAdd("knock:" + target, _ => Controller(target,
@@ -38,7 +46,7 @@ public static class ToolAnimation
             .Scale(InjuryPath, Keyframe.At(0f, 1f), Keyframe.At(0.35f, 0.8f), Keyframe.At(0.7f, 0.55f), Keyframe.At(1.05f, 0.2f),
                 Keyframe.At(1.2f, 0f))
             .Active(InjuryPath, 1.2f, false)
-            .Active(DesignPath, 1.4f, false)));
+            .Active(DesignPath, 1.4f, false), hidesPlace: false));
 
     /// <summary>
     /// "{target}Active": the chosen thermometer "Design" sits under the thumb and its read-out "ReadOut" climbs a step
@@ -55,7 +63,7 @@ public static class ToolAnimation
                 Keyframe.At(1.6f, 0f, Ease.InOut));
         for (var k = 1; k <= ThermometerSteps; k++) clip.Event(0.3f + k * ThermometerStepSeconds, "AddValueToThemometer");
         clip.Event(0.3f + ThermometerSteps * ThermometerStepSeconds, "PlaySound", "ThermometerSound");
-        return Controller(target, clip);
+        return Controller(target, clip, hidesPlace: true);
     });
 
     /// <summary>A tap tool's looks: its own states, and "{tool}TapingFinal", the last big squeeze.</summary>
@@ -69,8 +77,15 @@ public static class ToolAnimation
             .GroupAlpha("", 0f, 1f, 0f, 1f));
     });
 
-    // "{target}Idle" shows the injury as it is, the choice not yet made.
-    private static AnimatorController Controller(string target, AnimationClip active) => new AnimatorController()
-        .State(target + "Idle", new AnimationClip(target + "Idle", 0f).Active(DesignPath, 0f, false))
-        .State(active.Name, active);
+    // "{target}Idle": the injury as it is, the choice not yet made (a place shows only its ring, while its tool is held).
+    private static AnimatorController Controller(string target, AnimationClip active, bool hidesPlace)
+    {
+        var idle = new AnimationClip(target + "Idle", 0f).Active(DesignPath, 0f, false);
+        if (hidesPlace)
+        {
+            idle.Active(InjuryPath, 0f, false);
+            active.Active(InjuryPath, 0f, false);
+        }
+        return new AnimatorController().State(idle.Name, idle).State(active.Name, active);
+    }
 }

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Ouchie.Game.Content.Animations;
 using Ouchie.Game.Shell;
+using Ouchie.Game.State;
 using Ouchie.Game.Treatment;
 using Ouchie.Platform.Core;
+using Ouchie.Platform.Physics;
 using Ouchie.Platform.Scene;
 using Ouchie.Platform.UI;
 
@@ -39,6 +42,111 @@ public static class LevelTools
     /// </summary>
     public static void BuildPopUps(GameObject popUps, MenuManager menu, GameObject[] tools)
     {
+        ChoicePopUp(popUps, menu, "PlastersPopup", "Which plaster?", tools[PlasterIndex], "plaster_", 5);
+        ChoicePopUp(popUps, menu, "HammerPopup", "Which hammer?", tools[IceHammerIndex], "hammer_", 3);
+        ChoicePopUp(popUps, menu, "ThermometersPopup", "Which thermometer?", tools[ThermometerIndex], "thermometer_", 3);
+        var file = tools[NailFileIndex].Get<HoldItemOverItem>();
+        file.popupItems = Enumerable.Range(1, NailPanels).Select(n => (GameObject?)NailPanel(popUps, menu, "NailPanel" + n, file)).ToArray();
+    }
+
+    public const int PlasterIndex = 5, IceHammerIndex = 7, ThermometerIndex = 15, NailFileIndex = 21;
+
+    /// <summary>A pop-up of picture cards ("Choice1"...), each a <see cref="PopupItem"/> of the tool; its close button leaves without a choice.</summary>
+    private static GameObject ChoicePopUp(GameObject popUps, MenuManager menu, string name, string title, GameObject tool, string sprites, int count)
+    {
+        var (popUp, body) = popUps.PopUpFrame(menu, name, title);
+        tool.Get<HoldItemOverItem>().itemPopup = popUp;
+        for (var k = 0; k < count; k++)
+        {
+            // rows of three, the last row centred
+            var row = k / 3;
+            var inRow = Math.Min(3, count - row * 3);
+            var at = new Vector2((k % 3 - (inRow - 1) / 2f) * 195f, (count > 3 ? 110f : 0f) - row * 215f);
+            var sprite = sprites + (k + 1);
+            var card = body.Image("Choice" + (k + 1), "popup_choice_card").At(at.X, at.Y).Size(180, 180);
+            card.Image("Picture", sprite).Size(150, 150).NoRaycast().KeepAspect();
+            var entry = card.AddComponent<PopupItem>();
+            entry.itemForThisPopup = tool;
+            entry.popupItemSprite = Sprite.Named(sprite);
+            entry.popup = popUp;
+            card.OnClick(() =>
+            {
+                menu.PlayButtonClickSound();
+                entry.PopupItemClicked();
+            });
+        }
+        return popUp;
+    }
+
+    /// <summary>
+    /// A nail panel: the patient's fingertip with its broken nail, whose rough spots the big file (a sub-item of the
+    /// nail file) smooths away. "Button" holds the close button and, shown once the nail is smooth, the done button,
+    /// which closes the panel and shows the mended nail on the hand.
+    /// </summary>
+    private static GameObject NailPanel(GameObject popUps, MenuManager menu, string name, HoldItemOverItem file)
+    {
+        var panel = popUps.Node(name).Animated(PopUpAnimation.QuickController).With<Menu>();
+        panel.Flat("Shade", Palette.Shade);
+        var body = panel.Node("AnimationHolder").Image("Body", SpriteNames.PopUpPanel).Size(620, 760);
+        var finger = body.Image("Finger", "nail_panel_finger_" + Math.Clamp(GlobalVariables.selectedCharacterIndex, 0, PatientSprites.Count - 1))
+            .At(0, 90).Size(360, 440).NoRaycast();
+        finger.Image("Nail", "nail_panel_nail_filed").Fill().NoRaycast();
+
+        var spots = new TargetSet(new(), new(), new());
+        foreach (var x in new[] { -55f, 55f })
+        {
+            var spot = new GameObject(name + "Rough" + (x < 0 ? "Left" : "Right"), finger.Transform, rect: true).At(x, 122).Size(100, 70)
+                .With<BoxCollider2D>(c => c.Size = new Vector2(100, 80));
+            spots.Targets.Add(spot);
+            spots.Pictures.Add(spot.Image("Picture", "nail_rough_spot").Fill().NoRaycast().Get<Image>());
+            spot.Particles(Color.Hex("#ffd9e6"));
+        }
+
+        var items = new GameObject("Items", body.Transform, rect: true).At(0, -245);
+        var subName = name + "File";
+        var subTool = new GameObject(subName, items.Transform, rect: true).Size(110, 260)
+            .With<BoxCollider2D>(c => c.Size = new Vector2(70, 200));
+        subTool.Node("Graphics").Animated(TreatmentAnimation.Tool(subName)).Image("Resting", "nail_panel_file").Size(90, 300).KeepAspect();
+        subTool.Particles(Color.Hex("#ffd9e6"), loop: true);
+        subTool.With<ItemDragScript>(d =>
+        {
+            d.draggingSpeed = 14f;
+            d.offsetVector = new Vector3(0f, 60f, 0f);
+        });
+        subTool.With<HoldItemOverItem>(h =>
+        {
+            h.subItem = true;
+            h.parentItem = file.GameObject;
+            h.allTargetItems = new(spots.Targets);
+            h.allFadeoutImages = new(spots.Pictures);
+            h.targetItemsCountMin = h.targetItemsCountMax = spots.Targets.Count;
+            h.rub = h.fadeout = true;
+            h.progressTime = 1f;
+            h.itemsProgressSpeed = 1f;
+            h.soundNeedsToPlayWhenOnTarget = true;
+            h.soundName = "FillingSound";
+            h.playFinishedItemUsingParticle = true;
+            h.itemParticlePlayWhenOverItem = true;
+            h.anim = subTool.Transform.GetChild(0).GameObject.Get<Ouchie.Platform.Animation.Animator>();
+            h.itemAnimatedWhenOverItem = true;
+            h.animationName = subName + TreatmentAnimation.WorkingSuffix;
+            h.finishedUsingItemMarkHolder = ToolKit.DoneMark(items, subName + "DoneMark", new Vector2(90, -110));
+        });
+
+        var buttons = body.Node("Button");
+        buttons.Image("CloseButton", SpriteNames.Close).At(262, 330).Size(100, 100).OnClick(() =>
+        {
+            menu.PlayButtonClickSound();
+            menu.ClosePopUpMenu(panel);
+        });
+        buttons.Image("DoneButton", "done_mark").At(262, 330).Size(124, 124).Animated(LoopAnimation.Pulse).Hidden().OnClick(() =>
+        {
+            menu.PlayButtonClickSound();
+            file.SetSpriteForImageHolderAndPlayAnimation();
+            menu.ClosePopUpMenu(panel);
+        });
+        panel.Hidden();
+        return panel;
     }
 
     // 0 and 1: the glass finds the splinters, then the tweezers pull exactly those, one by one after the glass.
@@ -70,18 +178,20 @@ public static class LevelTools
         ToolKit.Injuries(room, "Bump", "inj_bump", "inj_bump_healed", false, 90f, (230, 300), (345, 305)),
         shrink: true);
 
-    // 5: a plaster with a choice of designs goes on the cut
-    private static GameObject Plaster(TreatmentRoom room) => PlaceTool(room, "Plaster", "BandageSound", 1,
-        ToolKit.Injuries(room, "Cut", "inj_cut", "inj_cut_healed", false, 84f, (175, 255), (300, 235), (390, 320)), working: false);
+    // 5: dropped on the cut, the plaster asks which design the child likes ("PlastersPopup"); that design goes on the cut
+    private static GameObject Plaster(TreatmentRoom room) => ChoiceTool(room, "Plaster", "BandageSound", 1,
+        ToolKit.Injuries(room, "Cut", "inj_cut", "inj_cut_healed", false, 84f, (175, 255), (300, 235), (390, 320)),
+        target => ToolAnimation.DesignOnTarget(target), designScale: 1.25f, firstDesign: "plaster_1");
 
     // 6
     private static GameObject Sponge(TreatmentRoom room) => HoldTool(room, "Sponge", "SpongeSound", 3,
         ToolKit.Injuries(room, "Dirt", "inj_dirt", null, true, 84f, (200, 400), (305, 380), (260, 470), (165, 300), (370, 300)),
         fade: true, rub: true);
 
-    // 7: a hammer of the child's choice knocks the ice off frozen fingertips
-    private static GameObject IceHammer(TreatmentRoom room) => PlaceTool(room, "IceHammer", "IceHammerSound", 2,
-        ToolKit.Injuries(room, "Ice", "inj_ice", "inj_ice_healed", false, 80f, (160, 150), (254, 105), (344, 130), (420, 220)), working: false);
+    // 7: dropped on the ice, the hammer asks which hammer it should be ("HammerPopup"); that one knocks the ice off
+    private static GameObject IceHammer(TreatmentRoom room) => ChoiceTool(room, "IceHammer", "IceHammerSound", 2,
+        ToolKit.Injuries(room, "Ice", "inj_ice", "inj_ice_healed", false, 80f, (160, 150), (254, 105), (344, 130), (420, 220)),
+        target => ToolAnimation.KnockOnTarget(target), designScale: 1.4f, firstDesign: "hammer_1");
 
     // 8
     private static GameObject SnowShovel(TreatmentRoom room) => HoldTool(room, "SnowShovel", "SnowShowelSound", 2,
@@ -117,6 +227,14 @@ public static class LevelTools
         hold.needsWaitTime = true;
         hold.waitTime = 2f;
         hold.needsToShowClockAnimation = true;
+        // the roll vanishes into the wrap on the wrist while the clock runs, then comes back to its row
+        tool.With<CanvasGroup>();
+        hold.graphicsDissappearWhenTargetReached = true;
+        hold.itemAnimatedWhenOverItem = false;
+        hold.hideTargetGraphics = false;
+        hold.needSpriteSetAndAnimationPlay = true;
+        hold.spriteThatNeedsToBeSet = Sprite.Named("bandage_wrap");
+        foreach (var sprain in hold.allTargetItems) WithDesign(sprain!, ToolAnimation.DesignOnTarget(sprain!.Name), 1.3f, "bandage_wrap");
         return tool;
     }
 
@@ -125,9 +243,33 @@ public static class LevelTools
         ToolKit.Injuries(room, "OldBandage", "inj_oldbandage", null, false, 96f, (254, 210), (170, 245)),
         shrink: true);
 
-    // 15: a thermometer of the child's choice goes under the thumb
-    private static GameObject Thermometer(TreatmentRoom room) => PlaceTool(room, "Thermometer", "ThermometerSound", 1,
-        Unmarked(ToolKit.Injuries(room, "ThermoPlace", "target_thermo", null, false, 96f, (125, 395))), working: false);
+    // 15: the thermometer walks under the thumb and waits there a moment, then the child picks which thermometer
+    // reads the temperature ("ThermometersPopup"); it climbs on the hand while its read-out counts up.
+    private static GameObject Thermometer(TreatmentRoom room)
+    {
+        // the walk aims at the place as seen from the row's holder, so the place's holder shares that holder's origin
+        var handFront = room.HandFront;
+        var holder = new GameObject("ThermoPlaceTargets", handFront.Transform, rect: true).At(-LevelBuilder.HandAt.X, -LevelBuilder.HandAt.Y);
+        var at = LevelBuilder.HandAt + ToolKit.OnHand(125, 395, handFront.RectTransform!.SizeDelta.X);
+        var (place, picture, indicator) = ToolKit.Injury(holder, "ThermoPlace0", "target_thermo", null, at, 96f);
+        var tool = ToolKit.Tool(room, "Thermometer", working: false);
+        ToolKit.Hold(room, tool, new TargetSet([place], [picture], [indicator]), 1, "ThermometerSound", setup: hold =>
+        {
+            hold.justDragToAppropriatePlace = true;
+            hold.goesToAppropriatePositionAndAnimate = true;
+            hold.opensPopup = true;
+            hold.needSpriteSetAndAnimationPlay = true;
+        });
+        var design = WithDesign(place, ToolAnimation.ReadingOnTarget(place.Name), 1.5f, "thermometer_1");
+        var readOut = design.Transform.Parent!.GameObject.Image(ToolAnimation.ReadOutPath, "bp_display").At(0, 110).Size(120, 86).NoRaycast().Hidden();
+        var label = readOut.Label("Degrees", "", 28, Palette.Ink).At(4, -4).Size(90, 50);
+        design.Transform.Parent!.GameObject.With<AnimEvents>(e =>
+        {
+            e.thermometerValue = 35.8;
+            e.thermometerText = label.Get<Text>();
+        });
+        return tool;
+    }
 
     // 16: the pump walks onto the cuff round the wrist and is pumped; its read-out shows above it
     private static GameObject PressurePump(TreatmentRoom room)
@@ -140,9 +282,13 @@ public static class LevelTools
         ToolKit.Tap(room, tool, cuff, 1, "PressurePumpSound", tap =>
         {
             tap.tapsNeeded = 4;
+            tap.anim!.Controller = ToolAnimation.WithTapFinal(tap.anim.Controller!, tool.Name);
+            tap.tappingAnimationHolder = tool.Image("TapHint", "sparkle").At(60, 60).Size(70, 70).NoRaycast()
+                .Animated(LoopAnimation.Pulse).Hidden();
             tap.finishedUsingItemMarkHolder = ToolKit.DoneMark(room.Strip, "PressurePumpDoneMark",
                 new Vector2(TreatmentRoom.WaitingX + LevelManager.MarkOffsetX, LevelManager.MarkY));
         });
+        tool.With<BloodPressureGenerator>(b => b.bloodPressureText = readOut.Transform.Find("Values")!.GameObject.Get<Text>());
         return tool;
     }
 
@@ -151,19 +297,35 @@ public static class LevelTools
         ToolKit.Injuries(room, "Pulse", "target_pulse", null, false, 90f, (205, 545), (315, 545)));
 
     // 18, 19, 20: a photo for the patient's album, a warm blanket, a spoon of syrup
-    private static GameObject Camera(TreatmentRoom room) => PlaceTool(room, "Camera", "CameraSound", 1,
-        Unmarked(ToolKit.Injuries(room, "Photo", "target_photo", null, false, 110f, (260, 390))));
+    private static GameObject Camera(TreatmentRoom room) => PlaceWithLook(room, "Camera", "CameraSound",
+        ToolKit.Injuries(room, "Photo", "target_photo", null, false, 110f, (260, 390)), "tool_camera_on", fades: true);
 
-    private static GameObject Blanket(TreatmentRoom room) => PlaceTool(room, "Blanket", "BlanketSound", 1,
-        Unmarked(ToolKit.Injuries(room, "BlanketPlace", "target_blanket", null, false, 130f, (260, 450))), working: false);
+    private static GameObject Blanket(TreatmentRoom room) => PlaceWithLook(room, "Blanket", "BlanketSound",
+        ToolKit.Injuries(room, "BlanketPlace", "target_blanket", null, false, 130f, (260, 450)), "tool_blanket", fades: false, working: false);
 
-    private static GameObject Syrup(TreatmentRoom room) => PlaceTool(room, "Syrup", "SyrupSound", 1,
-        Unmarked(ToolKit.Injuries(room, "SyrupPlace", "target_syrup", null, false, 110f, (260, 420))));
+    private static GameObject Syrup(TreatmentRoom room) => PlaceWithLook(room, "Syrup", "SyrupSound",
+        ToolKit.Injuries(room, "SyrupPlace", "target_syrup", null, false, 110f, (260, 420)), "tool_syrup_on", fades: true);
 
-    // 21: the nail file mends broken nails
-    private static GameObject NailFile(TreatmentRoom room) => HoldTool(room, "NailFile", "FillingSound", 2,
-        ToolKit.Injuries(room, "BrokenNail", "inj_brokennail", "inj_brokennail_healed", false, 64f, (160, 144), (254, 100), (344, 124)),
-        fade: true, working: false);
+    // 21: dropped on a broken nail, the file opens that nail's panel ("NailPanel1", "NailPanel2"), where the child files
+    // the rough edges with a big file; once all are smooth the nail on the hand shows mended.
+    private static GameObject NailFile(TreatmentRoom room)
+    {
+        var nails = ToolKit.Injuries(room, "BrokenNail", "inj_brokennail", "inj_brokennail_healed", false, 64f, (160, 144), (254, 100), (344, 124));
+        var tool = ToolKit.Tool(room, "NailFile", working: false);
+        ToolKit.Hold(room, tool, nails, NailPanels, "FillingSound", setup: hold =>
+        {
+            hold.justDragToAppropriatePlace = true;
+            hold.opensPopup = hold.justOpensPopup = hold.opensAppropriatePanel = true;
+            hold.itemAnimatedWhenOverItem = false; // the nail stays the file's active target while its panel is open
+            hold.spriteThatNeedsToBeSet = Sprite.Named("inj_brokennail_healed");
+        });
+        foreach (var nail in nails.Targets)
+            nail!.With<TargetItem>(t => t.imageHolderForAnimatedSprite = nail!.Transform.Find("AnimationHolder/Injury")!.GameObject.Get<Image>());
+        return tool;
+    }
+
+    /// <summary>How many broken nails a patient has: one panel each.</summary>
+    public const int NailPanels = 2;
 
     // 22
     private static GameObject CoolingGel(TreatmentRoom room) => HoldTool(room, "CoolingGel", "CremeSound", 2,
@@ -198,11 +360,46 @@ public static class LevelTools
         return tool;
     }
 
-    /// <summary>Places that are no injury show nothing on the hand until their tool is held: then their ring shows where it goes.</summary>
-    private static TargetSet Unmarked(TargetSet places)
+    /// <summary>
+    /// A place that is no injury: it shows only its ring, while its tool is held; the dropped tool leaves its look
+    /// there (the blanket stays, the camera's flash and the spoon of syrup come and go).
+    /// </summary>
+    private static GameObject PlaceWithLook(TreatmentRoom room, string name, string sound, TargetSet places, string look, bool fades,
+        bool working = true)
     {
-        foreach (var place in places.Targets) place!.Transform.Find("AnimationHolder")!.GameObject.SetActive(false);
-        return places;
+        var tool = PlaceTool(room, name, sound, 1, places, working);
+        var hold = tool.Get<HoldItemOverItem>();
+        hold.needSpriteSetAndAnimationPlay = true;
+        hold.spriteThatNeedsToBeSet = Sprite.Named(look);
+        foreach (var place in places.Targets) WithDesign(place!, ToolAnimation.DesignOnTarget(place!.Name, hidesPlace: true, fades), 1.3f, look);
+        return tool;
+    }
+
+    /// <summary>
+    /// A tool whose drop opens a pop-up of choices; the chosen picture lands on the injury with the injury's own
+    /// animation. It doesn't wiggle over the injury, so the injury stays its active one until the choice is made.
+    /// </summary>
+    private static GameObject ChoiceTool(TreatmentRoom room, string name, string sound, int chosen, TargetSet targets,
+        Func<string, Ouchie.Platform.Animation.AnimatorController> look, float designScale, string firstDesign)
+    {
+        var tool = PlaceTool(room, name, sound, chosen, targets, working: false);
+        var hold = tool.Get<HoldItemOverItem>();
+        hold.opensPopup = true;
+        hold.needSpriteSetAndAnimationPlay = true;
+        hold.itemAnimatedWhenOverItem = false;
+        foreach (var target in targets.Targets) WithDesign(target!, look(target!.Name), designScale, firstDesign);
+        return tool;
+    }
+
+    /// <summary>The picture "Design" that a choice puts on the target (hidden until then), named by the target's <see cref="TargetItem"/>.</summary>
+    private static GameObject WithDesign(GameObject target, Ouchie.Platform.Animation.AnimatorController look, float scale, string sprite)
+    {
+        var holder = target.Transform.Find("AnimationHolder")!.GameObject;
+        var size = target.RectTransform!.SizeDelta * scale;
+        var design = holder.Image(ToolAnimation.DesignPath, sprite).Size(size.X, size.Y).NoRaycast().KeepAspect().Hidden();
+        holder.Get<Ouchie.Platform.Animation.Animator>().Controller = look;
+        target.With<TargetItem>(t => t.imageHolderForAnimatedSprite = design.Get<Image>());
+        return design;
     }
 
     // ---- the two common kinds ----------------------------------------------------------------------------
