@@ -211,6 +211,7 @@ public sealed class DesktopHost : IHost
                 log.Info($"start-up: first frame drawn at {Stats.StartupMs:0} ms, window {width}x{height}, vsync {(options.Bench ? "off" : "on")}{Rss()}");
                 ArtSummary = $"art: first frame waited {sprites.FirstFrameWaitMs:0} ms for {sprites.FirstFrameSprites} sprites";
                 sprites.PrefetchAll(Screen.CanvasScale);
+                CodeWarmUp.Start([.. resourceAssemblies, typeof(Engine).Assembly, typeof(DesktopHost).Assembly]);
             }
             if (last) break;
         }

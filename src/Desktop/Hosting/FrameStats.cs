@@ -34,6 +34,7 @@ public sealed class FrameStats
     private long framesShown;
     private long compiledAtStart;
     private int gen0AtStart, gen1AtStart, gen2AtStart;
+    private TimeSpan pausedAtStart;
 
     public long Frames { get; private set; }
 
@@ -57,6 +58,7 @@ public sealed class FrameStats
         gen0AtStart = GC.CollectionCount(0);
         gen1AtStart = GC.CollectionCount(1);
         gen2AtStart = GC.CollectionCount(2);
+        pausedAtStart = GC.GetTotalPauseDuration();
         frameWatch.Restart();
     }
 
@@ -145,7 +147,8 @@ public sealed class FrameStats
         for (var i = 0; i < laps; i++) text.Append(CultureInfo.InvariantCulture, $", {lapNames[i]} {lapMs[i]:0.0}");
         if (notes.Length > 0) text.Append(", ").Append(notes);
         if (compiled > 0) text.Append(CultureInfo.InvariantCulture, $", {compiled} methods compiled");
-        if (gcs != (0, 0, 0)) text.Append(CultureInfo.InvariantCulture, $", collections {gcs.Item1}/{gcs.Item2}/{gcs.Item3}");
+        if (gcs != (0, 0, 0))
+            text.Append(CultureInfo.InvariantCulture, $", collections {gcs.Item1}/{gcs.Item2}/{gcs.Item3} pausing {(GC.GetTotalPauseDuration() - pausedAtStart).TotalMilliseconds:0.0} ms");
         return text.ToString();
     }
 }

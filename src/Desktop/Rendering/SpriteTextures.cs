@@ -136,7 +136,8 @@ public sealed class SpriteTextures : IDisposable
         {
             var watch = Stopwatch.StartNew();
             // Jobs no worker has started yet are made right here, in parallel; the others are waited for.
-            Parallel.ForEach(needed, job =>
+            // One job per worker at a time: a scene's few large pictures then take about as long as the largest.
+            Parallel.ForEach(Partitioner.Create(needed, EnumerablePartitionerOptions.NoBuffering), job =>
             {
                 if (job.TryClaim()) Make(job);
             });

@@ -214,6 +214,7 @@ public sealed unsafe class RaylibVoices : IDisposable
         if (voice.HasMusic) return true;
         if (voice.Pcm.Length == 0) return false;
 
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         // The decoder reads the WAV in place for as long as the music lives, so it sits in native memory.
         var wav = ToWav(voice.Pcm, voice.Rate);
         voice.WavData = (byte*)NativeMemory.Alloc((nuint)wav.Length);
@@ -231,7 +232,7 @@ public sealed unsafe class RaylibVoices : IDisposable
             NativeMemory.Free(voice.WavData);
             voice.WavData = null;
         }
-        else _note($"loop of {voice.Pcm.Length} samples loaded");
+        else _note($"loop of {voice.Pcm.Length} samples loaded ({watch.Elapsed.TotalMilliseconds:0.0} ms)");
         return voice.HasMusic;
     }
 
