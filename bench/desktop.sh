@@ -56,7 +56,8 @@ await() {
   done
 }
 
-# One cold start played to the patient choice with the normal pacing; prints "longest-ms rss-MB what-ran".
+# One cold start played to the patient choice with the normal pacing; prints "longest-ms rss-MB work-ms" and
+# appends what ran in the longest frame and in the frame with the most work to $what.
 play() {
   local game=$1 data=$2
   "$game" --data-dir "$data" --quit-after 11 --stats >"$data.stats" 2>/dev/null &
@@ -77,9 +78,12 @@ play() {
   fi
   wait "$pid" || true
   logged "$data" "scene: CharacterSelect" || echo "bench: the patient choice was not reached in $data" >&2
-  local longest
+  local longest work
   longest=$(sed -n 's/.*frames: longest frame \([0-9.]*\) ms: \(.*\)/\1 \2/p' "$data/ouchie.log")
-  echo "${longest%% *} $rss ${longest#* }"
+  work=$(sed -n 's/.*frames: longest work \([0-9.]*\) ms: \(.*\)/\1 \2/p' "$data/ouchie.log")
+  echo "  longest frame ${longest%% *} ms: ${longest#* }" >>"$what"
+  echo "  most work ${work%% *} ms: ${work#* }" >>"$what"
+  echo "${longest%% *} $rss ${work%% *}"
 }
 
 for build in release r2r; do
@@ -90,10 +94,12 @@ for build in release r2r; do
   echo "$name: start-up ms, median of 5, empty data folder: $cold"
   echo "$name: start-up ms, median of 5, art cache filled: $warm"
 
+  what="$out/$build-what"
   for i in 1 2 3 4 5; do play "$game" "$out/$build-play$i"; done >"$out/$build-play"
   echo "$name: longest frame ms to the patient choice, median of 5 cold starts: $(cut -d' ' -f1 "$out/$build-play" | median)"
+  echo "$name: most of the game's own work in one frame (the frame without its hand-over to the display), ms, median of 5: $(cut -d' ' -f3 "$out/$build-play" | median)"
   echo "$name: resident MB at the menu, median of 5: $(cut -d' ' -f2 "$out/$build-play" | median)"
-  while read -r ms _ what; do echo "  longest frame $ms ms: $what"; done <"$out/$build-play"
+  cat "$what"
 done
 
 figures=$("$release" --data-dir "$out/free" --quit-after "$seconds" --stats --bench 2>/dev/null)

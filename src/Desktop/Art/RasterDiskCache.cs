@@ -94,7 +94,7 @@ public sealed class RasterDiskCache
         {
             using var packed = new MemoryStream();
             using (var z = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true))
-                z.Write(image.Rgba);
+                z.Write(image.Rgba.AsSpan(0, image.Width * image.Height * 4));
             using (var stream = DataFolder.CreateOwnerOnlyFile(temp))
             {
                 Span<byte> header = stackalloc byte[HeaderBytes];

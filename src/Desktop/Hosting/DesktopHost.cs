@@ -199,7 +199,7 @@ public sealed class DesktopHost : IHost
                 screenshotTaken = true;
             }
             Raylib.EndDrawing();
-            Stats.Lap("show");
+            Stats.Lap(FrameStats.DisplayLap);
             audio.Update();
             Stats.Lap("sound");
             // The screenshot's frame spends its time encoding the picture: it says nothing about play.
@@ -211,7 +211,9 @@ public sealed class DesktopHost : IHost
                 log.Info($"start-up: first frame drawn at {Stats.StartupMs:0} ms, window {width}x{height}, vsync {(options.Bench ? "off" : "on")}{Rss()}");
                 ArtSummary = $"art: first frame waited {sprites.FirstFrameWaitMs:0} ms for {sprites.FirstFrameSprites} sprites";
                 sprites.PrefetchAll(Screen.CanvasScale);
-                CodeWarmUp.Start([.. resourceAssemblies, typeof(Engine).Assembly, typeof(DesktopHost).Assembly]);
+                regular.MakeAhead();
+                bold.MakeAhead();
+                CodeWarmUp.Start([typeof(DesktopHost).Assembly, typeof(Engine).Assembly, .. resourceAssemblies]);
             }
             if (last) break;
         }
@@ -228,6 +230,7 @@ public sealed class DesktopHost : IHost
         engine.Quit();
         foreach (var slow in Stats.SlowFrames) log.Info($"frames: slow frame {slow}");
         log.Info($"frames: {Stats.Longest()}");
+        log.Info($"frames: {Stats.LongestWork()}");
         ArtSummary += string.Create(CultureInfo.InvariantCulture,
             $", {sprites.Rasterized} rasterized in {sprites.RasterizeMs:0} ms of work, {sprites.FromDisk} read from the disk cache, {sprites.TextureCount} textures, {regular.Loaded} + {bold.Loaded} font sizes (regular + bold)");
         return 0;

@@ -45,6 +45,16 @@ public sealed class FrameStats
     public double LongestMs { get; private set; }
     public string LongestWhat { get; private set; } = "";
 
+    /// <summary>
+    /// The stage that hands the frame to the display (and waits for its slot): what is left of a frame without
+    /// it is the game's own work, told apart because a busy machine's display can be late on its own.
+    /// </summary>
+    public const string DisplayLap = "show";
+
+    /// <summary>The most time a counted frame spent on the game's own work (outside <see cref="DisplayLap"/>), and what ran.</summary>
+    public double LongestWorkMs { get; private set; }
+    public string LongestWorkWhat { get; private set; } = "";
+
     /// <summary>The first <see cref="SlowFramesKept"/> counted frames over <see cref="SlotMs"/>: "23.40 ms: what ran".</summary>
     public List<string> SlowFrames { get; } = [];
 
@@ -93,6 +103,14 @@ public sealed class FrameStats
         }
         if (!counted) return;
         Add(ms);
+        var work = ms;
+        for (var i = 0; i < laps; i++)
+            if (lapNames[i] == DisplayLap) work -= lapMs[i];
+        if (work > LongestWorkMs)
+        {
+            LongestWorkMs = work;
+            LongestWorkWhat = Describe();
+        }
         if (ms <= LongestMs && (ms <= SlotMs || SlowFrames.Count >= SlowFramesKept)) return;
         var what = Describe();
         if (ms > LongestMs)
@@ -132,6 +150,9 @@ public sealed class FrameStats
 
     /// <summary>"longest frame 23.40 ms: ..." with what ran in it, for the log.</summary>
     public string Longest() => string.Create(CultureInfo.InvariantCulture, $"longest frame {LongestMs:0.00} ms: {LongestWhat}");
+
+    /// <summary>"longest work 12.30 ms: ..." with what ran in that frame, for the log.</summary>
+    public string LongestWork() => string.Create(CultureInfo.InvariantCulture, $"longest work {LongestWorkMs:0.00} ms: {LongestWorkWhat}");
 
     public static double MillisecondsSinceProcessStart()
     {

@@ -59,6 +59,12 @@ public sealed class FontSet : IDisposable
         return Upload(want); // nothing on the GPU yet: wait for the one wanted
     }
 
+    /// <summary>
+    /// Starts making the smallest size in the background, which a text popping into view asks for first: the
+    /// one size that is waited for is then ready before the first text shows.
+    /// </summary>
+    public void MakeAhead() => Start(0);
+
     public void Dispose()
     {
         for (var i = 0; i < atlases.Length; i++)

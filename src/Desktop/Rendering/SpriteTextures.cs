@@ -200,13 +200,16 @@ public sealed class SpriteTextures : IDisposable
         var thread = new Thread(() =>
         {
             var watch = Stopwatch.StartNew();
+            // One buffer for every picture: the pixels only pass through on their way to the disk.
+            var buffer = Array.Empty<byte>();
             foreach (var (path, w, h) in work)
             {
                 if (disposed) return;
                 try
                 {
                     if (diskCache.Contains(path, w, h)) continue;
-                    diskCache.Write(path, SvgRasterizer.Rasterize(path, w, h));
+                    if (buffer.Length < w * h * 4) buffer = new byte[w * h * 4];
+                    diskCache.Write(path, SvgRasterizer.Rasterize(path, w, h, inParallel: false, into: buffer));
                     Interlocked.Increment(ref prefetchedCount);
                 }
                 catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException)
