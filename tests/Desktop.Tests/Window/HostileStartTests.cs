@@ -51,18 +51,19 @@ public sealed class HostileStartTests : IDisposable
         if (!OperatingSystem.IsLinux()) return;
         using var first = GameProcess.Start(["--headless", "--data-dir", Data], null, out var stdout, out var stderr);
         Assert.True(GameProcess.WaitForText(LogFile, "scene: MainScene", PlayLimit, first), "the first copy did not reach its menu");
-        var settingsBefore = File.ReadAllText(SettingsFile);
 
         var second = GameProcess.Run(["--headless", "--data-dir", Data, "--quit-after", "5"]);
 
         Assert.Equal(1, second.ExitCode);
         Assert.Equal($"Ouchie.Desktop: the game is already running with the data folder {Data}", second.Stderr.Trim());
-        Assert.Equal(settingsBefore, File.ReadAllText(SettingsFile));
         Assert.Equal(1, GameProcess.Read(LogFile).Split("start: ").Length - 1); // the second never wrote in the log
         kill(first.Id, 15);
         var firstResult = GameProcess.Finish(first, stdout, stderr);
         Assert.True(firstResult.ExitCode == 0, firstResult.Stderr);
         Assert.Empty(firstResult.Stderr);
+        // Only the first copy's start was counted and saved.
+        using var json = JsonDocument.Parse(File.ReadAllText(SettingsFile));
+        Assert.Equal(1, json.RootElement.GetProperty("appStartedNumber").GetInt32());
     }
 
     // The cases that stop at once: the exit code and the one line each prints.
