@@ -18,12 +18,17 @@ public sealed class LevelSceneTests
 {
     public static TheoryData<int> Patients => new() { 0, 1, 2, 3, 4 };
 
-    private static HeadlessHost Room(int patient, string? levels = null)
+    private static HeadlessHost Room(int patient, string? levels = null, bool started = true)
     {
         var host = GameRun.Start();
         if (levels != null) host.Engine.Text.Add(LevelDefinition.ResourceName, levels);
         GlobalVariables.selectedCharacterIndex = patient;
-        host.Load("Level");
+        if (started) host.Load("Level");
+        else
+        {
+            SceneManager.LoadScene("Level");
+            host.Frame(); // built and set up; no tool has had its first frame
+        }
         return host;
     }
 
@@ -36,11 +41,7 @@ public sealed class LevelSceneTests
     [Fact]
     public void Every_tool_has_its_drag_and_a_hold_or_tap_behaviour_with_enough_candidates_for_its_choice()
     {
-        // a level that lists every tool in no phase: nothing is placed or removed, every tool still holds all its candidates
-        var all = string.Join(",", Enumerable.Range(0, LevelTools.Count));
-        var zeros = string.Join(",", Enumerable.Repeat("-1", LevelTools.Count));
-        var host = Room(0, $"<xml><level id=\"1\"><numberOfPhases>0</numberOfPhases><itemsPerPhase>1</itemsPerPhase><itemsList>{all}</itemsList>" +
-                           $"<itemDependsOnThisItemList>{zeros}</itemDependsOnThisItemList><itemThatNeedsToBeDoneBeforeThisOne>{zeros}</itemThatNeedsToBeDoneBeforeThisOne></level></xml>");
+        Room(0, EveryToolUnplaced(), started: false);
         var lm = LevelManager.levelManager!;
         Assert.Equal(LevelTools.Count, lm.allItems.Length);
         Assert.Equal(LevelManager.DressingItemName, lm.allItems[LevelFileTests.DressingIndex]!.Name);
@@ -69,6 +70,39 @@ public sealed class LevelSceneTests
             }
         }
         Assert.True(lm.allItems.Any(t => t!.GetComponent<HoldItemOverItem>()?.itemDependsOnThisItem == true), "no tool chooses for another");
+    }
+
+    /// <summary>A level that lists every tool in no phase: nothing is placed or removed, every tool keeps all its candidates.</summary>
+    private static string EveryToolUnplaced()
+    {
+        var all = string.Join(",", Enumerable.Range(0, LevelTools.Count));
+        var none = string.Join(",", Enumerable.Repeat("-1", LevelTools.Count));
+        return $"<xml><level id=\"1\"><numberOfPhases>0</numberOfPhases><itemsPerPhase>1</itemsPerPhase><itemsList>{all}</itemsList>" +
+               $"<itemDependsOnThisItemList>{none}</itemDependsOnThisItemList><itemThatNeedsToBeDoneBeforeThisOne>{none}</itemThatNeedsToBeDoneBeforeThisOne></level></xml>";
+    }
+
+    [Theory]
+    [MemberData(nameof(Patients))]
+    public void No_two_tools_of_a_patient_put_their_injuries_on_the_same_spot_of_the_hand(int patient)
+    {
+        Room(0, EveryToolUnplaced(), started: false); // before the chooser's first frame hands its choice on
+        var lm = LevelManager.levelManager!;
+        var spots = new List<(string Tool, GameObject Target)>();
+        foreach (var index in LevelFileTests.LevelOf(patient).ItemsList)
+        {
+            var tool = lm.allItems[index]!;
+            var candidates = tool.GetComponent<HoldItemOverItem>()?.allTargetItems ?? tool.GetComponent<TapingItem>()!.allTargetItems;
+            foreach (var target in candidates)
+                // places that show nothing until their tool is held may lie anywhere
+                if (target!.Transform.Find("AnimationHolder")!.GameObject.ActiveSelf) spots.Add((tool.Name, target));
+        }
+        foreach (var a in spots)
+            foreach (var b in spots)
+            {
+                if (a.Tool == b.Tool || a.Target == b.Target || a.Target.Transform.Parent!.Parent != b.Target.Transform.Parent!.Parent) continue;
+                var d = Vector2.Distance(a.Target.RectTransform!.AnchoredPosition, b.Target.RectTransform!.AnchoredPosition);
+                Assert.True(d >= 50f, $"patient {patient}: {a.Target.Name} of {a.Tool} lies {d:0} from {b.Target.Name} of {b.Tool}");
+            }
     }
 
     [Theory]

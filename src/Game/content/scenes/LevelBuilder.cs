@@ -152,7 +152,8 @@ public static class LevelBuilder
         turnButton.OnClick(() => { menu.PlayButtonClickSound(); lm.ToggleTurnHandButton(); });
         nextPhase.OnClick(() => { menu.PlayButtonClickSound(); lm.NextPhaseClicked(); });
         previousPhase.OnClick(() => { menu.PlayButtonClickSound(); lm.PreviousPhaseClicked(); });
-        nextPatient.OnClick(() => { menu.PlayButtonClickSound(); lm.NextPatientButtonClicked(); });
+        // the scene controller's next-patient action: it also opens the next patient when this one was the newest
+        nextPatient.OnClick(() => { menu.PlayButtonClickSound(); menu.NextPatientPressed(); });
         gear.OnClick(() =>
         {
             menu.PlayButtonClickSound();
@@ -161,6 +162,7 @@ public static class LevelBuilder
         });
 
         popUps.MessagePopUp(menu);
+        LevelTools.BuildPopUps(popUps, menu, tools);
         popUps.Transform.SetAsLastSibling(); // the pop-ups cover the whole room
         canvas.Curtain(menu);
     }

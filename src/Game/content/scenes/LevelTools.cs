@@ -23,7 +23,7 @@ public static class LevelTools
     public static GameObject[] Build(TreatmentRoom room)
     {
         var splinters = ToolKit.Injuries(room, "Splinter", "inj_splinter", "inj_splinter_healed", palm: false, 84f,
-            (160, 190), (254, 150), (344, 175), (410, 250), (120, 330));
+            (175, 215), (258, 175), (335, 200), (405, 265), (125, 365));
         var (glass, tweezers) = MagnifyingGlassAndTweezers(room, splinters);
 
         GameObject[] tools =
@@ -165,64 +165,64 @@ public static class LevelTools
 
     // 2
     private static GameObject DisinfectSpray(TreatmentRoom room) => HoldTool(room, "DisinfectSpray", "SpraySound", 2,
-        ToolKit.Injuries(room, "Scrape", "inj_scrape", "inj_scrape_healed", true, 84f, (220, 390), (320, 420), (265, 480)),
+        ToolKit.Injuries(room, "Scrape", "inj_scrape", "inj_scrape_healed", true, 84f, (255, 315), (310, 390), (255, 470)),
         fade: true);
 
     // 3
     private static GameObject CremeTube(TreatmentRoom room) => HoldTool(room, "CremeTube", "CremeSound", 2,
-        ToolKit.Injuries(room, "Bruise", "inj_bruise", "inj_bruise_healed", false, 90f, (300, 350), (200, 450), (350, 480)),
+        ToolKit.Injuries(room, "Bruise", "inj_bruise", "inj_bruise_healed", false, 90f, (295, 405), (190, 470), (335, 475)),
         fade: true, rub: true);
 
     // 4
     private static GameObject IcePack(TreatmentRoom room) => HoldTool(room, "IcePack", "IceMelting", 1,
-        ToolKit.Injuries(room, "Bump", "inj_bump", "inj_bump_healed", false, 90f, (230, 300), (345, 305)),
+        ToolKit.Injuries(room, "Bump", "inj_bump", "inj_bump_healed", false, 90f, (262, 255), (325, 270)),
         shrink: true);
 
     // 5: dropped on the cut, the plaster asks which design the child likes ("PlastersPopup"); that design goes on the cut
     private static GameObject Plaster(TreatmentRoom room) => ChoiceTool(room, "Plaster", "BandageSound", 1,
-        ToolKit.Injuries(room, "Cut", "inj_cut", "inj_cut_healed", false, 84f, (175, 255), (300, 235), (390, 320)),
+        ToolKit.Injuries(room, "Cut", "inj_cut", "inj_cut_healed", false, 84f, (195, 280), (335, 350), (385, 335)),
         target => ToolAnimation.DesignOnTarget(target), designScale: 1.25f, firstDesign: "plaster_1");
 
     // 6
     private static GameObject Sponge(TreatmentRoom room) => HoldTool(room, "Sponge", "SpongeSound", 3,
-        ToolKit.Injuries(room, "Dirt", "inj_dirt", null, true, 84f, (200, 400), (305, 380), (260, 470), (165, 300), (370, 300)),
+        ToolKit.Injuries(room, "Dirt", "inj_dirt", null, true, 84f, (330, 320), (180, 330), (235, 395), (330, 460), (180, 460)),
         fade: true, rub: true);
 
     // 7: dropped on the ice, the hammer asks which hammer it should be ("HammerPopup"); that one knocks the ice off
     private static GameObject IceHammer(TreatmentRoom room) => ChoiceTool(room, "IceHammer", "IceHammerSound", 2,
-        ToolKit.Injuries(room, "Ice", "inj_ice", "inj_ice_healed", false, 80f, (160, 150), (254, 105), (344, 130), (420, 220)),
+        ToolKit.Injuries(room, "Ice", "inj_ice", "inj_ice_healed", false, 80f, (157, 145), (253, 100), (342, 127), (426, 215)),
         target => ToolAnimation.KnockOnTarget(target), designScale: 1.4f, firstDesign: "hammer_1");
 
     // 8
     private static GameObject SnowShovel(TreatmentRoom room) => HoldTool(room, "SnowShovel", "SnowShowelSound", 2,
-        ToolKit.Injuries(room, "Snow", "inj_snow", "inj_snow_healed", false, 90f, (215, 335), (300, 430), (365, 375)),
+        ToolKit.Injuries(room, "Snow", "inj_snow", "inj_snow_healed", false, 90f, (262, 330), (215, 410), (365, 420)),
         shrink: true);
 
     // 9
     private static GameObject HairDryer(TreatmentRoom room) => HoldTool(room, "HairDryer", "DryerSound", 2,
-        ToolKit.Injuries(room, "Frost", "inj_frost", "inj_frost_healed", false, 80f, (170, 225), (260, 185), (345, 210)),
+        ToolKit.Injuries(room, "Frost", "inj_frost", "inj_frost_healed", false, 80f, (175, 215), (258, 175), (335, 200)),
         fade: true);
 
     // 10: blisters are on the palm (as scrapes and dirt are), so the hand has to be turned over
     private static GameObject BlisterSyringe(TreatmentRoom room) => HoldTool(room, "BlisterSyringe", "LiquidSuck", 2,
-        ToolKit.Injuries(room, "Blister", "inj_blister", "inj_blister_healed", true, 80f, (200, 380), (310, 420), (260, 300)),
+        ToolKit.Injuries(room, "Blister", "inj_blister", "inj_blister_healed", true, 80f, (345, 215), (262, 175), (185, 200)),
         shrink: true);
 
     // 11
     private static GameObject Laser(TreatmentRoom room) => HoldTool(room, "Laser", "LaserSound", 2,
-        ToolKit.Injuries(room, "Wart", "inj_wart", "inj_wart_healed", false, 70f, (150, 250), (330, 280), (245, 425), (400, 265)),
+        ToolKit.Injuries(room, "Wart", "inj_wart", "inj_wart_healed", false, 70f, (175, 215), (258, 175), (335, 200), (405, 265)),
         fade: true);
 
     // 12
     private static GameObject Powder(TreatmentRoom room) => HoldTool(room, "Powder", "PowderSound", 2,
-        ToolKit.Injuries(room, "Rash", "inj_rash", "inj_rash_healed", false, 96f, (230, 400), (315, 360), (280, 470)),
+        ToolKit.Injuries(room, "Rash", "inj_rash", "inj_rash_healed", false, 96f, (215, 410), (365, 420), (265, 470)),
         fade: true);
 
     // 13: the bandage is wrapped round the sprained wrist, and takes a little while (the clock shows it)
     private static GameObject Bandage(TreatmentRoom room)
     {
         var tool = PlaceTool(room, "Bandage", "BandageSound", 1,
-            ToolKit.Injuries(room, "Sprain", "inj_sprain", "inj_sprain_healed", false, 120f, (260, 540)), working: false);
+            ToolKit.Injuries(room, "Sprain", "inj_sprain", "inj_sprain_healed", false, 110f, (265, 550)), working: false);
         var hold = tool.Get<HoldItemOverItem>();
         hold.needsWaitTime = true;
         hold.waitTime = 2f;
@@ -240,7 +240,7 @@ public static class LevelTools
 
     // 14
     private static GameObject Scissors(TreatmentRoom room) => HoldTool(room, "Scissors", "ScissorsSound", 1,
-        ToolKit.Injuries(room, "OldBandage", "inj_oldbandage", null, false, 96f, (254, 210), (170, 245)),
+        ToolKit.Injuries(room, "OldBandage", "inj_oldbandage", null, false, 96f, (295, 405), (190, 470)),
         shrink: true);
 
     // 15: the thermometer walks under the thumb and waits there a moment, then the child picks which thermometer
@@ -250,7 +250,7 @@ public static class LevelTools
         // the walk aims at the place as seen from the row's holder, so the place's holder shares that holder's origin
         var handFront = room.HandFront;
         var holder = new GameObject("ThermoPlaceTargets", handFront.Transform, rect: true).At(-LevelBuilder.HandAt.X, -LevelBuilder.HandAt.Y);
-        var at = LevelBuilder.HandAt + ToolKit.OnHand(125, 395, handFront.RectTransform!.SizeDelta.X);
+        var at = LevelBuilder.HandAt + ToolKit.OnHand(125, 395, handFront.RectTransform!.Size.X);
         var (place, picture, indicator) = ToolKit.Injury(holder, "ThermoPlace0", "target_thermo", null, at, 96f);
         var tool = ToolKit.Tool(room, "Thermometer", working: false);
         ToolKit.Hold(room, tool, new TargetSet([place], [picture], [indicator]), 1, "ThermometerSound", setup: hold =>
@@ -278,7 +278,7 @@ public static class LevelTools
         var readOut = tool.Image("ReadOut", "bp_display").At(0, 150).Size(168, 120).NoRaycast().Hidden();
         readOut.Label("Values", "", 26, Palette.Ink).At(6, -4).Size(110, 96);
         readOut.Transform.SetSiblingIndex(1); // on arrival the tool shows its second child
-        var cuff = ToolKit.Injuries(room, "Cuff", "target_cuff", null, false, 130f, (260, 560));
+        var cuff = ToolKit.Injuries(room, "Cuff", "target_cuff", null, true, 130f, (255, 550));
         ToolKit.Tap(room, tool, cuff, 1, "PressurePumpSound", tap =>
         {
             tap.tapsNeeded = 4;
@@ -294,7 +294,7 @@ public static class LevelTools
 
     // 17
     private static GameObject Stethoscope(TreatmentRoom room) => HoldTool(room, "Stethoscope", "StetoscopeSound", 1,
-        ToolKit.Injuries(room, "Pulse", "target_pulse", null, false, 90f, (205, 545), (315, 545)));
+        ToolKit.Injuries(room, "Pulse", "target_pulse", null, false, 90f, (210, 540), (320, 540)));
 
     // 18, 19, 20: a photo for the patient's album, a warm blanket, a spoon of syrup
     private static GameObject Camera(TreatmentRoom room) => PlaceWithLook(room, "Camera", "CameraSound",
@@ -310,7 +310,7 @@ public static class LevelTools
     // the rough edges with a big file; once all are smooth the nail on the hand shows mended.
     private static GameObject NailFile(TreatmentRoom room)
     {
-        var nails = ToolKit.Injuries(room, "BrokenNail", "inj_brokennail", "inj_brokennail_healed", false, 64f, (160, 144), (254, 100), (344, 124));
+        var nails = ToolKit.Injuries(room, "BrokenNail", "inj_brokennail", "inj_brokennail_healed", false, 64f, (157, 145), (253, 100), (342, 127));
         var tool = ToolKit.Tool(room, "NailFile", working: false);
         ToolKit.Hold(room, tool, nails, NailPanels, "FillingSound", setup: hold =>
         {
@@ -329,22 +329,22 @@ public static class LevelTools
 
     // 22
     private static GameObject CoolingGel(TreatmentRoom room) => HoldTool(room, "CoolingGel", "CremeSound", 2,
-        ToolKit.Injuries(room, "Burn", "inj_burn", "inj_burn_healed", false, 90f, (235, 385), (330, 415), (190, 305)),
+        ToolKit.Injuries(room, "Burn", "inj_burn", "inj_burn_healed", true, 90f, (255, 315), (235, 395), (255, 470)),
         fade: true, rub: true);
 
     // 23
     private static GameObject CottonBall(TreatmentRoom room) => HoldTool(room, "CottonBall", "SpongeSound", 3,
-        ToolKit.Injuries(room, "Ink", "inj_ink", null, false, 84f, (200, 350), (320, 330), (270, 460), (380, 400)),
+        ToolKit.Injuries(room, "Ink", "inj_ink", null, false, 84f, (190, 345), (262, 330), (365, 420), (265, 470)),
         fade: true, rub: true);
 
     // 24
     private static GameObject Drops(TreatmentRoom room) => HoldTool(room, "Drops", "FillingSound", 1,
-        ToolKit.Injuries(room, "Sting", "inj_sting", "inj_sting_healed", false, 80f, (290, 390), (200, 305)),
+        ToolKit.Injuries(room, "Sting", "inj_sting", "inj_sting_healed", false, 80f, (190, 345), (335, 350)),
         shrink: true);
 
     // 25
     private static GameObject Massager(TreatmentRoom room) => HoldTool(room, "Massager", "ElectroshockSound", 2,
-        ToolKit.Injuries(room, "Numb", "inj_numb", "inj_numb_healed", false, 80f, (160, 205), (254, 165), (344, 190)),
+        ToolKit.Injuries(room, "Numb", "inj_numb", "inj_numb_healed", true, 80f, (345, 215), (262, 175), (185, 200)),
         fade: true);
 
     // 26: the patient's own clothes, put back on at the end; its picture is the patient's garment (set up per patient)
