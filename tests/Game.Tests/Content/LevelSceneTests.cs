@@ -100,9 +100,17 @@ public sealed class LevelSceneTests
             foreach (var b in spots)
             {
                 if (a.Tool == b.Tool || a.Target == b.Target || a.Target.Transform.Parent!.Parent != b.Target.Transform.Parent!.Parent) continue;
-                var d = Vector2.Distance(a.Target.RectTransform!.AnchoredPosition, b.Target.RectTransform!.AnchoredPosition);
+                var side = a.Target.Transform.Parent!.Parent!;
+                var d = Vector2.Distance(OnSide(side, a.Target), OnSide(side, b.Target));
                 Assert.True(d >= 50f, $"patient {patient}: {a.Target.Name} of {a.Tool} lies {d:0} from {b.Target.Name} of {b.Tool}");
             }
+    }
+
+    // where a target lies on its side of the hand, in that side's own units, whatever holder it sits in
+    private static Vector2 OnSide(Transform side, GameObject target)
+    {
+        var world = target.Transform.Position;
+        return side.InverseTransformPoint(new Vector2(world.X, world.Y));
     }
 
     [Theory]

@@ -250,7 +250,7 @@ public static class LevelTools
         // the walk aims at the place as seen from the row's holder, so the place's holder shares that holder's origin
         var handFront = room.HandFront;
         var holder = new GameObject("ThermoPlaceTargets", handFront.Transform, rect: true).At(-LevelBuilder.HandAt.X, -LevelBuilder.HandAt.Y);
-        var at = LevelBuilder.HandAt + ToolKit.OnHand(125, 395, handFront.RectTransform!.Size.X);
+        var at = LevelBuilder.HandAt + ToolKit.OnHand(135, 435, handFront.RectTransform!.Size.X);
         var (place, picture, indicator) = ToolKit.Injury(holder, "ThermoPlace0", "target_thermo", null, at, 96f);
         var tool = ToolKit.Tool(room, "Thermometer", working: false);
         ToolKit.Hold(room, tool, new TargetSet([place], [picture], [indicator]), 1, "ThermometerSound", setup: hold =>
@@ -298,13 +298,13 @@ public static class LevelTools
 
     // 18, 19, 20: a photo for the patient's album, a warm blanket, a spoon of syrup
     private static GameObject Camera(TreatmentRoom room) => PlaceWithLook(room, "Camera", "CameraSound",
-        ToolKit.Injuries(room, "Photo", "target_photo", null, false, 110f, (260, 390)), "tool_camera_on", fades: true);
+        ToolKit.Injuries(room, "Photo", "target_photo", null, false, 110f, (262, 330)), "tool_camera_on", fades: true);
 
     private static GameObject Blanket(TreatmentRoom room) => PlaceWithLook(room, "Blanket", "BlanketSound",
-        ToolKit.Injuries(room, "BlanketPlace", "target_blanket", null, false, 130f, (260, 450)), "tool_blanket", fades: false, working: false);
+        ToolKit.Injuries(room, "BlanketPlace", "target_blanket", null, false, 130f, (265, 470)), "tool_blanket", fades: false, working: false);
 
     private static GameObject Syrup(TreatmentRoom room) => PlaceWithLook(room, "Syrup", "SyrupSound",
-        ToolKit.Injuries(room, "SyrupPlace", "target_syrup", null, false, 110f, (260, 420)), "tool_syrup_on", fades: true);
+        ToolKit.Injuries(room, "SyrupPlace", "target_syrup", null, false, 110f, (335, 475)), "tool_syrup_on", fades: true);
 
     // 21: dropped on a broken nail, the file opens that nail's panel ("NailPanel1", "NailPanel2"), where the child files
     // the rough edges with a big file; once all are smooth the nail on the hand shows mended.
