@@ -29,6 +29,8 @@ public sealed class RasterDiskCache
         this.log = log;
         try
         {
+            // A link planted in the cache folder's place is removed, never followed.
+            if (new DirectoryInfo(folder).LinkTarget is not null) File.Delete(folder);
             if (Directory.Exists(folder))
             {
                 var size = new DirectoryInfo(folder).EnumerateFiles().Sum(f => f.Length);

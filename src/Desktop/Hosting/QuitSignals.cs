@@ -5,8 +5,8 @@ namespace Ouchie.Desktop.Hosting;
 /// <summary>
 /// Turns the signals that end a program from outside (a terminal's Ctrl-C, a closed terminal, logout or
 /// shutdown) into the same quit as closing the window: the game loop sees <see cref="Requested"/>, leaves at the
-/// end of its frame, and the quit notification runs and saves the settings. The signal's default action is
-/// held back, so the process is not cut off mid-frame.
+/// end of its frame, and the quit notification runs and saves the settings. The first signal's default action
+/// is held back, so the process is not cut off mid-frame; a second signal has its default action.
 /// </summary>
 public sealed class QuitSignals : IDisposable
 {
@@ -30,9 +30,10 @@ public sealed class QuitSignals : IDisposable
     /// <summary>The name of the signal that arrived first, or null.</summary>
     public string? Received => received;
 
+    // The first signal asks the game to quit; a second one (a game that does not answer) ends it at once.
     private void OnSignal(PosixSignalContext context)
     {
-        context.Cancel = true;
+        context.Cancel = received is null;
         received ??= context.Signal.ToString();
     }
 

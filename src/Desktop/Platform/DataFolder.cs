@@ -41,10 +41,12 @@ public sealed class DataFolder
 
     /// <summary>
     /// Creates (or truncates) a file for writing; a file this creates is readable and writable by its owner only,
-    /// as everything else in the data folder is.
+    /// as everything else in the data folder is, and a link in its place is removed first.
     /// </summary>
     public static FileStream CreateOwnerOnlyFile(string path)
     {
+        // A link planted under the name is replaced, never written through.
+        if (new FileInfo(path).LinkTarget is not null) File.Delete(path);
         var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
         if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
         return new FileStream(path, options);

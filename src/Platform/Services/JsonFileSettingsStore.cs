@@ -43,6 +43,15 @@ public sealed class JsonFileSettingsStore : KeyedSettingsStore
     private readonly IReadOnlyList<SettingsRule> rules;
     private bool saveFailureReported;
 
+    // Saves hand a copy of the table to one worker at a time; the file lock keeps a slow worker's older copy
+    // from landing after a newer one (the quit's own save).
+    private readonly object pendingGate = new();
+    private readonly Lock fileGate = new();
+    private Snapshot? pending;
+    private bool writing;
+    private int writtenVersion = int.MinValue;
+    private string? writeFailure;
+
     public JsonFileSettingsStore(string path, Action<string>? log = null, IReadOnlyList<SettingsRule>? rules = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
@@ -69,6 +78,7 @@ public sealed class JsonFileSettingsStore : KeyedSettingsStore
     /// <summary>Called at each step of a save; a test throws from it to stand for a crash at that point.</summary>
     internal Action<SettingsSaveStep>? SaveStepHook { get; set; }
 
+    /// <summary>Writes the settings now, on the calling thread; a failure is thrown (the quit reports it).</summary>
     public override void Save()
     {
         if (InMemoryOnly)
@@ -76,8 +86,82 @@ public sealed class JsonFileSettingsStore : KeyedSettingsStore
             MarkSaved();
             return;
         }
+        var snapshot = new Snapshot(Serialize(), Table.Version);
+        lock (fileGate)
+            WriteSnapshot(snapshot);
+        MarkSaved();
+        ReportWriteState();
+    }
 
-        var bytes = Serialize();
+    /// <summary>
+    /// Saves what changed since the last save. The table is copied at once, on the game's thread; the file is
+    /// written on a worker, so the flush to disk (milliseconds, more on a busy disk) never holds up a frame, and
+    /// changes that come faster than the disk take only the newest copy. A save that fails (a full disk, a
+    /// folder made read-only) does not stop the game: it is said once, the settings stay in memory, and the
+    /// next change tries again.
+    /// </summary>
+    public override void SaveChanges()
+    {
+        ReportWriteState();
+        if (!HasUnsavedChanges) return;
+        if (InMemoryOnly)
+        {
+            MarkSaved();
+            return;
+        }
+        var snapshot = new Snapshot(Serialize(), Table.Version);
+        MarkSaved();
+        lock (pendingGate)
+        {
+            pending = snapshot;
+            if (writing) return;
+            writing = true;
+        }
+        Task.Run(WritePending);
+    }
+
+    /// <summary>Waits until the worker has written every copy handed to it (tests, and nothing else, need this).</summary>
+    internal void WaitForWrites()
+    {
+        lock (pendingGate)
+            while (writing)
+                Monitor.Wait(pendingGate);
+    }
+
+    private void WritePending()
+    {
+        while (true)
+        {
+            Snapshot snapshot;
+            lock (pendingGate)
+            {
+                if (pending is null)
+                {
+                    writing = false;
+                    Monitor.PulseAll(pendingGate);
+                    return;
+                }
+                snapshot = pending;
+                pending = null;
+            }
+            try
+            {
+                lock (fileGate)
+                    WriteSnapshot(snapshot);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                DeleteTemp();
+                Volatile.Write(ref writeFailure, e.Message);
+            }
+        }
+    }
+
+    /// <summary>Writes one copy of the table, unless a newer one is already on disk. Called under the file lock.</summary>
+    private void WriteSnapshot(Snapshot snapshot)
+    {
+        if (snapshot.Version <= writtenVersion)
+            return;
         var directory = System.IO.Path.GetDirectoryName(Path);
         if (!string.IsNullOrEmpty(directory))
             Directory.CreateDirectory(directory);
@@ -87,7 +171,7 @@ public sealed class JsonFileSettingsStore : KeyedSettingsStore
         using (var stream = new FileStream(TempPath, OwnerOnlyCreate))
         {
             SaveStepHook?.Invoke(SettingsSaveStep.TempCreated);
-            stream.Write(bytes);
+            stream.Write(snapshot.Bytes);
             SaveStepHook?.Invoke(SettingsSaveStep.TempWritten);
             stream.Flush(flushToDisk: true);
         }
@@ -95,35 +179,28 @@ public sealed class JsonFileSettingsStore : KeyedSettingsStore
 
         // A rename within one folder replaces the target in one step: readers see the old file or the new one.
         File.Move(TempPath, Path, overwrite: true);
-        MarkSaved();
+        writtenVersion = snapshot.Version;
+        Volatile.Write(ref writeFailure, null);
         SaveStepHook?.Invoke(SettingsSaveStep.Replaced);
-        if (saveFailureReported)
+    }
+
+    /// <summary>Says, on the game's thread, that saving stopped working, once, and that it works again.</summary>
+    private void ReportWriteState()
+    {
+        var failure = Volatile.Read(ref writeFailure);
+        if (failure is not null && !saveFailureReported)
+        {
+            saveFailureReported = true;
+            log?.Invoke($"Cannot save the settings to {Path}: {failure} Play goes on; the settings are kept in memory and saved when writing works again.");
+        }
+        else if (failure is null && saveFailureReported)
         {
             saveFailureReported = false;
             log?.Invoke($"Settings saved to {Path} again.");
         }
     }
 
-    /// <summary>
-    /// Saves what changed since the last save. A save that fails (a full disk, a folder made read-only) does not
-    /// stop the game: it is said once, the settings stay in memory, and the next change tries again.
-    /// </summary>
-    public override void SaveChanges()
-    {
-        if (!HasUnsavedChanges) return;
-        try
-        {
-            Save();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            DeleteTemp();
-            MarkSaved(); // the next change tries again; an unchanged table is not rewritten every frame
-            if (saveFailureReported) return;
-            saveFailureReported = true;
-            log?.Invoke($"Cannot save the settings to {Path}: {e.Message} Play goes on; the settings are kept in memory and saved when writing works again.");
-        }
-    }
+    private sealed record Snapshot(byte[] Bytes, int Version);
 
     private byte[] Serialize()
     {

@@ -47,6 +47,22 @@ public sealed class RasterDiskCacheTests : IDisposable
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Assert.Single(Directory.GetFiles(cacheFolder))));
     }
 
+    [Fact]
+    public void A_link_planted_in_the_cache_folders_place_is_never_followed()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var elsewhere = Path.Combine(folder, "elsewhere");
+        Directory.CreateDirectory(elsewhere);
+        var cacheFolder = Path.Combine(folder, "cache");
+        Directory.CreateSymbolicLink(cacheFolder, elsewhere);
+
+        new RasterDiskCache(cacheFolder, log.Add).Write(Svg("a", "red"), new RasterImage(1, 1, [1, 2, 3, 4]));
+
+        Assert.Empty(Directory.GetFiles(elsewhere));
+        Assert.Null(new DirectoryInfo(cacheFolder).LinkTarget);
+        Assert.Single(Directory.GetFiles(cacheFolder));
+    }
+
     [Theory]
     [InlineData("cut short")]
     [InlineData("one byte changed")]

@@ -198,9 +198,11 @@ public sealed class DamagedSettingsFileTests : IDisposable
         store.SetInt("SoundOn", 1);
         store.SetString("Karakteri", "ja");
         store.SaveChanges();
+        store.WaitForWrites();
         store.SetInt("SoundOn", 1); // the same value again is no change
         store.SetString("Karakteri", "ja");
         store.SaveChanges();
+        store.WaitForWrites();
 
         Assert.Equal(1, saves);
         Assert.Equal("ja", new JsonFileSettingsStore(FilePath).GetString("Karakteri"));
@@ -214,7 +216,10 @@ public sealed class DamagedSettingsFileTests : IDisposable
 
         store.SetInt("SoundOn", 0);
         store.SaveChanges();
+        store.WaitForWrites();
         store.SetInt("SoundOn", 1);
+        store.SaveChanges();
+        store.WaitForWrites();
         store.SaveChanges();
 
         Assert.Contains("No space left on device", Assert.Single(logLines));
@@ -223,7 +228,10 @@ public sealed class DamagedSettingsFileTests : IDisposable
         store.SaveStepHook = null;
         store.SetString("Karakteri", "ja");
         store.SaveChanges();
+        store.WaitForWrites();
+        store.SaveChanges();
         Assert.Equal(1, new JsonFileSettingsStore(FilePath).GetInt("SoundOn"));
-        Assert.Equal(2, logLines.Count); // "saved again"
+        Assert.Equal("Settings saved to " + FilePath + " again.", logLines[^1]);
+        Assert.Equal(2, logLines.Count);
     }
 }
