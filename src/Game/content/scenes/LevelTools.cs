@@ -33,14 +33,14 @@ public static class LevelTools
             Thermometer(room), PressurePump(room), Stethoscope(room), Camera(room), Blanket(room), Syrup(room), NailFile(room),
             CoolingGel(room), CottonBall(room), Drops(room), Massager(room), Dressing(room),
         ];
+        BuildPopUps(room.PopUps, room.Menu, tools);
+        // the tools that pinch, sting or buzz make the patient a little worried while they are in the hand
+        foreach (var index in WorryingTools) tools[index].Get<HoldItemOverItem>().thisItemMakesCharacterSad = true;
         return tools;
     }
 
-    /// <summary>
-    /// The tools' pop-ups and panels, over everything else of the room (built after the room, under its "PopUps"),
-    /// wired to the tools of <paramref name="tools"/> by their index.
-    /// </summary>
-    public static void BuildPopUps(GameObject popUps, MenuManager menu, GameObject[] tools)
+    /// <summary>The tools' pop-ups and panels, under the room's "PopUps" (which covers the room), wired to the tools by their index.</summary>
+    private static void BuildPopUps(GameObject popUps, MenuManager menu, GameObject[] tools)
     {
         ChoicePopUp(popUps, menu, "PlastersPopup", "Which plaster?", tools[PlasterIndex], "plaster_", 5);
         ChoicePopUp(popUps, menu, "HammerPopup", "Which hammer?", tools[IceHammerIndex], "hammer_", 3);
@@ -48,6 +48,9 @@ public static class LevelTools
         var file = tools[NailFileIndex].Get<HoldItemOverItem>();
         file.popupItems = Enumerable.Range(1, NailPanels).Select(n => (GameObject?)NailPanel(popUps, menu, "NailPanel" + n, file)).ToArray();
     }
+
+    /// <summary>Tweezers, spray, ice hammer, blister syringe, laser, scissors, drops, nail file.</summary>
+    private static readonly int[] WorryingTools = [1, 2, 7, 10, 11, 14, 24, 21];
 
     public const int PlasterIndex = 5, IceHammerIndex = 7, ThermometerIndex = 15, NailFileIndex = 21;
 
@@ -312,6 +315,8 @@ public static class LevelTools
     {
         var nails = ToolKit.Injuries(room, "BrokenNail", "inj_brokennail", "inj_brokennail_healed", false, 64f, (157, 145), (253, 100), (342, 127));
         var tool = ToolKit.Tool(room, "NailFile", working: false);
+        // the nails sit close together: the file's tip touches one nail at a time
+        tool.Get<BoxCollider2D>().Size = new Vector2(44f, 44f);
         ToolKit.Hold(room, tool, nails, NailPanels, "FillingSound", setup: hold =>
         {
             hold.justDragToAppropriatePlace = true;

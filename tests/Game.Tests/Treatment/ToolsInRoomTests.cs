@@ -1,0 +1,213 @@
+using System.Numerics;
+using Ouchie.Game.Content.Scenes;
+using Ouchie.Game.State;
+using Ouchie.Game.Treatment;
+using Ouchie.Platform.Animation;
+using Ouchie.Platform.Hosting;
+using Ouchie.Platform.Scene;
+using Ouchie.Platform.UI;
+using Xunit;
+
+namespace Ouchie.Game.Tests.Treatment;
+
+/// <summary>The real treatment room's tools at work, driven by presses and drags where a child would make them.</summary>
+[Collection("Runtime")]
+public sealed class ToolsInRoomTests
+{
+    private sealed class Room
+    {
+        public HeadlessHost Host = null!;
+        public LevelManager Lm => LevelManager.levelManager!;
+
+        public static Room Of(int patient, int phase = 0)
+        {
+            var room = new Room { Host = GameRun.Start() };
+            GlobalVariables.selectedCharacterIndex = patient;
+            room.Host.Load("Level");
+            room.Host.RunSeconds(1.5f);
+            for (var p = 0; p < phase; p++)
+            {
+                room.Lm.NextPhaseClicked();
+                room.Host.RunSeconds(1.2f);
+            }
+            return room;
+        }
+
+        public GameObject Tool(int index) => Lm.allItems[index]!;
+
+        public Vector2 At(GameObject go) => Host.ScreenPointOf(go);
+
+        /// <summary>Presses the tool, carries it onto the target and keeps it there for some seconds.</summary>
+        public void Carry(GameObject tool, GameObject target, float seconds)
+        {
+            Host.Press(At(tool));
+            var from = At(tool);
+            var to = At(target) - new Vector2(0, 60f * Ouchie.Platform.Devices.Screen.CanvasScale); // the tool floats above the finger
+            // along the row first, then straight up to the target, as a careful hand would
+            var corner = new Vector2(to.X, from.Y);
+            for (var k = 1; k <= 10; k++) Host.MoveTo(Vector2.Lerp(from, corner, k / 10f));
+            for (var k = 1; k <= 20; k++) Host.MoveTo(Vector2.Lerp(corner, to, k / 20f));
+            Host.RunSeconds(seconds);
+        }
+
+        public void Drop(GameObject tool, GameObject target, float seconds = 0.1f)
+        {
+            Carry(tool, target, seconds);
+            Host.Release();
+        }
+
+        public void Rub(GameObject tool, GameObject target, float seconds)
+        {
+            Carry(tool, target, 0.05f);
+            var centre = Ouchie.Platform.Devices.Input.MousePosition;
+            var frames = (int)(seconds / Host.FrameTime);
+            for (var f = 0; f < frames; f++) Host.MoveTo(centre + new Vector2(f % 2 == 0 ? 4 : -4, f % 4 < 2 ? 3 : -3));
+            Host.Release();
+        }
+
+        public void Tap(GameObject go) => Host.Tap(At(go));
+    }
+
+    private static HoldItemOverItem Hold(GameObject tool) => tool.GetComponent<HoldItemOverItem>()!;
+
+    [Fact]
+    public void The_plaster_asks_for_a_design_and_puts_the_chosen_one_on_the_cut()
+    {
+        var room = Room.Of(patient: 0, phase: 1);
+        var plaster = room.Tool(LevelTools.PlasterIndex);
+        var cut = Hold(plaster).targetItems[0]!;
+        room.Drop(plaster, cut);
+        room.Host.RunSeconds(1.3f);
+        var popUp = room.Host.FindAny("Canvas/PopUps/PlastersPopup")!;
+        Assert.True(popUp.ActiveInHierarchy);
+        var choice = popUp.Transform.Find("AnimationHolder/Body/Choice3")!.GameObject;
+        room.Tap(choice);
+        var design = cut.Transform.Find("AnimationHolder/Design")!.GameObject;
+        Assert.True(design.ActiveInHierarchy);
+        Assert.Equal("plaster_3", design.GetComponent<Image>()!.Sprite!.Name);
+        Assert.True(Hold(plaster).CheckIfAllItemsAreFinished());
+        Assert.Equal(1, room.Lm.phaseQuestsCompleted[1]);
+        room.Host.RunSeconds(1.5f);
+        Assert.False(popUp.ActiveInHierarchy);
+        Assert.True(room.Tool(3).GetComponent<ItemDragScript>()!.Enabled);
+    }
+
+    [Fact]
+    public void The_thermometer_walks_under_the_thumb_then_the_chosen_thermometer_climbs_and_counts_the_tool_once()
+    {
+        var room = Room.Of(patient: 2, phase: 1);
+        var thermometer = room.Tool(LevelTools.ThermometerIndex);
+        var place = Hold(thermometer).targetItems[0]!;
+        room.Drop(thermometer, place);
+        room.Host.RunSeconds(0.3f);
+        Assert.True((room.At(thermometer) - room.At(place)).Length() < 2f, "the thermometer stands on its place");
+        room.Host.RunSeconds(3f);
+        var popUp = room.Host.FindAny("Canvas/PopUps/ThermometersPopup")!;
+        Assert.True(popUp.ActiveInHierarchy);
+        room.Tap(popUp.Transform.Find("AnimationHolder/Body/Choice2")!.GameObject);
+        Assert.Equal(1, room.Lm.phaseQuestsCompleted[1]);
+        room.Host.RunSeconds(3.5f);
+        var degrees = place.Transform.Find("AnimationHolder/ReadOut/Degrees")!.GameObject.GetComponent<Text>()!;
+        Assert.Equal(37.2.ToString(room.Host.Engine.Calendar.Culture), degrees.Value);
+        Assert.Equal(1, room.Lm.phaseQuestsCompleted[1]);
+    }
+
+    [Fact]
+    public void The_ice_hammer_knocks_off_each_ice_with_the_hammer_chosen_for_it()
+    {
+        var room = Room.Of(patient: 2);
+        var hammer = room.Tool(LevelTools.IceHammerIndex);
+        var hold = Hold(hammer);
+        foreach (var ice in hold.targetItems.ToList())
+        {
+            room.Host.RunSeconds(1f);
+            room.Drop(hammer, ice!);
+            room.Host.RunSeconds(1.3f);
+            var popUp = room.Host.FindAny("Canvas/PopUps/HammerPopup")!;
+            Assert.True(popUp.ActiveInHierarchy);
+            room.Tap(popUp.Transform.Find("AnimationHolder/Body/Choice1")!.GameObject);
+            room.Host.RunSeconds(1.6f);
+            Assert.False(ice!.Transform.Find("AnimationHolder/Injury")!.GameObject.ActiveSelf); // knocked off
+        }
+        Assert.True(hold.CheckIfAllItemsAreFinished());
+        Assert.Equal(1, room.Lm.phaseQuestsCompleted[0]);
+    }
+
+    [Fact]
+    public void The_nail_file_opens_the_nail_panel_where_the_big_file_smooths_the_nail_and_done_mends_it_on_the_hand()
+    {
+        var room = Room.Of(patient: 1, phase: 1);
+        var file = room.Tool(LevelTools.NailFileIndex);
+        var hold = Hold(file);
+        var trail = new List<string>();
+        for (var guard = 0; guard < 4 && !hold.CheckIfAllItemsAreFinished(); guard++)
+        {
+            room.Host.RunSeconds(1f);
+            room.Drop(file, hold.targetItems[hold.itemsDone.IndexOf(false)]!);
+            room.Host.RunSeconds(1.3f);
+            // the file opens the panel of the first broken nail it touches on its way
+            var nail = hold.activeGameobject!;
+            var n = hold.targetItems.IndexOf(nail);
+            trail.Add($"{nail.Name}: {string.Join(",", hold.itemsDone)}");
+            var panel = hold.popupItems[n]!;
+            Assert.True(panel.ActiveInHierarchy);
+            var bigFile = panel.GetComponentInChildren<HoldItemOverItem>()!;
+            foreach (var spot in bigFile.targetItems.ToList()) room.Rub(bigFile.GameObject, spot!, 3f);
+            Assert.True(bigFile.CheckIfAllItemsAreFinished());
+            Assert.True(hold.itemsDone[n]);
+            var done = panel.Transform.Find("AnimationHolder/Body/Button/DoneButton")!.GameObject;
+            Assert.True(done.ActiveInHierarchy);
+            room.Tap(done);
+            Assert.Equal("inj_brokennail_healed", nail.Transform.Find("AnimationHolder/Injury")!.GameObject.GetComponent<Image>()!.Sprite!.Name);
+            room.Host.RunSeconds(0.5f);
+            Assert.False(panel.ActiveInHierarchy);
+        }
+        Assert.True(hold.CheckIfAllItemsAreFinished(), string.Join(" | ", trail));
+        Assert.Equal(1, room.Lm.phaseQuestsCompleted[1]);
+        Assert.True(room.Tool(12).GetComponent<ItemDragScript>()!.Enabled); // the row moves again
+    }
+
+    [Fact]
+    public void The_pump_walks_onto_the_cuff_and_four_squeezes_measure_with_a_changing_read_out()
+    {
+        var room = Room.Of(patient: 1, phase: 2);
+        var pump = room.Tool(16);
+        var tap = pump.GetComponent<TapingItem>()!;
+        room.Drop(pump, tap.targetItems[0]!);
+        room.Host.RunSeconds(6f); // the walk
+        Assert.True(tap.readyForTapping);
+        var values = pump.GetComponent<BloodPressureGenerator>()!.bloodPressureText!;
+        var seen = new HashSet<string>();
+        for (var k = 0; k < 4; k++)
+        {
+            room.Tap(pump);
+            for (var f = 0; f < 8; f++)
+            {
+                room.Host.RunSeconds(0.1f);
+                seen.Add(values.Value);
+            }
+        }
+        room.Host.RunSeconds(1.5f);
+        Assert.True(tap.CheckIfAllItemsAreFinished());
+        Assert.True(seen.Count > 5);
+        Assert.Equal(1, room.Lm.phaseQuestsCompleted[2]);
+    }
+
+    [Fact]
+    public void The_bandage_wraps_the_wrist_while_the_clock_runs_and_then_counts()
+    {
+        var room = Room.Of(patient: 1, phase: 2);
+        var bandage = room.Tool(13);
+        var sprain = Hold(bandage).targetItems[0]!;
+        room.Drop(bandage, sprain);
+        room.Host.RunSeconds(1f);
+        Assert.True(sprain.Transform.Find("AnimationHolder/Design")!.GameObject.ActiveInHierarchy);
+        room.Host.RunSeconds(1.5f);
+        Assert.True(room.Lm.clockAnimationHolder!.ActiveInHierarchy); // after the wrap's wait, the clock
+        Assert.Equal(0, room.Lm.phaseQuestsCompleted[2]);
+        room.Host.RunSeconds(5f);
+        Assert.True(Hold(bandage).CheckIfAllItemsAreFinished());
+        Assert.Equal(1, room.Lm.phaseQuestsCompleted[2]);
+        Assert.True(room.Tool(16).GetComponent<ItemDragScript>()!.Enabled);
+    }
+}
