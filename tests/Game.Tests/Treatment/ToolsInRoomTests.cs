@@ -66,6 +66,15 @@ public sealed class ToolsInRoomTests
         }
 
         public void Tap(GameObject go) => Host.Tap(At(go));
+
+        /// <summary>Turns the hand with its button until <paramref name="target"/> is in sight.</summary>
+        public void Show(GameObject target)
+        {
+            if (target.ActiveInHierarchy) return;
+            Tap(Host.FindAny("Canvas/MainButtons/TurnHandButton")!);
+            Host.RunSeconds(1f);
+            Assert.True(target.ActiveInHierarchy);
+        }
     }
 
     private static HoldItemOverItem Hold(GameObject tool) => tool.GetComponent<HoldItemOverItem>()!;
@@ -173,6 +182,7 @@ public sealed class ToolsInRoomTests
         var room = Room.Of(patient: 1, phase: 2);
         var pump = room.Tool(16);
         var tap = pump.GetComponent<TapingItem>()!;
+        room.Show(tap.targetItems[0]!);
         room.Drop(pump, tap.targetItems[0]!);
         room.Host.RunSeconds(6f); // the walk
         Assert.True(tap.readyForTapping);

@@ -33,14 +33,13 @@ public static class LevelTools
             Thermometer(room), PressurePump(room), Stethoscope(room), Camera(room), Blanket(room), Syrup(room), NailFile(room),
             CoolingGel(room), CottonBall(room), Drops(room), Massager(room), Dressing(room),
         ];
-        BuildPopUps(room.PopUps, room.Menu, tools);
         // the tools that pinch, sting or buzz make the patient a little worried while they are in the hand
         foreach (var index in WorryingTools) tools[index].Get<HoldItemOverItem>().thisItemMakesCharacterSad = true;
         return tools;
     }
 
     /// <summary>The tools' pop-ups and panels, under the room's "PopUps" (which covers the room), wired to the tools by their index.</summary>
-    private static void BuildPopUps(GameObject popUps, MenuManager menu, GameObject[] tools)
+    public static void BuildPopUps(GameObject popUps, MenuManager menu, GameObject[] tools)
     {
         ChoicePopUp(popUps, menu, "PlastersPopup", "Which plaster?", tools[PlasterIndex], "plaster_", 5);
         ChoicePopUp(popUps, menu, "HammerPopup", "Which hammer?", tools[IceHammerIndex], "hammer_", 3);
