@@ -36,41 +36,26 @@ public sealed class DynamicContentSize : Behaviour
         if (content == null || n == 0) return;
         var first = Transform.GetChild(0).GameObject.RectTransform;
         if (first == null) return;
+        // along: the layout axis (y for a column, x for a row); across: the other one
+        var along = isVertical ? 1 : 0;
+        var across = 1 - along;
         var s = itemSpacing;
 
-        if (isVertical)
+        content.SetSize(along, 1f);
+        first.LocalScale = Vector3.One;
+        itemSize = first.Size[along];
+        var length = s * (n + 1) + itemSize * n;
+        content.SetSize(along, length);
+        var breadth = content.Size[across];
+        var at = length / 2f - s - itemSize / 2f;
+        for (var i = 0; i < n; i++)
         {
-            content.SetSize(1, 1f);
-            first.Transform.LocalScale = Vector3.One;
-            itemSize = first.Size.Y;
-            var height = s * (n + 1) + itemSize * n;
-            content.SetSize(1, height);
-            var y = height / 2f - s - itemSize / 2f;
-            for (var i = 0; i < n; i++)
-            {
-                var child = Transform.GetChild(i);
-                child.LocalScale = Vector3.One;
-                if (child.GameObject.RectTransform is { } rect) rect.Size = new Vector2(content.Size.X, itemSize);
-                child.LocalPosition = new Vector3(0f, y, 0f);
-                y -= s + itemSize;
-            }
-        }
-        else
-        {
-            content.SetSize(0, 1f);
-            first.Transform.LocalScale = Vector3.One;
-            itemSize = first.Size.X;
-            var width = s * (n + 1) + itemSize * n;
-            content.SetSize(0, width);
-            var x = width / 2f - s - itemSize / 2f;
-            for (var i = 0; i < n; i++)
-            {
-                var child = Transform.GetChild(i);
-                child.LocalScale = Vector3.One;
-                if (child.GameObject.RectTransform is { } rect) rect.Size = new Vector2(itemSize, content.Size.Y);
-                child.LocalPosition = new Vector3(x, 0f, 0f);
-                x -= s + itemSize;
-            }
+            var child = Transform.GetChild(i);
+            child.LocalScale = Vector3.One;
+            if (child.GameObject.RectTransform is { } rect)
+                rect.Size = isVertical ? new Vector2(breadth, itemSize) : new Vector2(itemSize, breadth);
+            child.LocalPosition = isVertical ? new Vector3(0f, at, 0f) : new Vector3(at, 0f, 0f);
+            at -= s + itemSize;
         }
     }
 }

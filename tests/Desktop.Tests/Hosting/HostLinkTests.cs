@@ -1,0 +1,33 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Ouchie.Desktop.Cli;
+using Ouchie.Desktop.Hosting;
+using Ouchie.Desktop.Platform;
+using Ouchie.Platform.Hosting;
+using Ouchie.Platform.Scene;
+using Ouchie.Platform.Services;
+using Xunit;
+
+namespace Ouchie.Desktop.Tests.Hosting;
+
+public class HostLinkTests
+{
+    [Theory]
+    [InlineData("https://play.google.com/store/apps/details?id=clinic.ouchie.game", true)]
+    [InlineData("https://example.org/help", false)]
+    [InlineData("https://play.google.com/store/apps/details?id=x&then=elsewhere", false)]
+    public void The_window_opens_no_link_but_the_games_store_page(string link, bool opened)
+    {
+        var started = new List<ProcessStartInfo>();
+        var warnings = new List<string>();
+        var log = new Log();
+        log.AddSink((_, line) => warnings.Add(line));
+        IHost host = new DesktopHost(new DesktopOptions(), new SceneList(), [], new MemorySettingsStore(), log,
+            new LinkOpener(warnings.Add, started.Add, OSPlatform.Linux), AppContext.BaseDirectory, null);
+
+        host.OpenUrl(link);
+
+        Assert.Equal(opened, started.Count == 1);
+        Assert.Equal(opened, !warnings.Any(w => w.Contains("refused", StringComparison.Ordinal)));
+    }
+}
