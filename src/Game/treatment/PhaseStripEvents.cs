@@ -22,18 +22,18 @@ public sealed class PhaseStripEvents : Behaviour
     public void ActivatePhase() => levelManager?.StartCoroutine(levelManager.ActivatePhase());
 
     /// <summary>Past the first phase the player can step back.</summary>
-    public void ShowPreviousPhaseButton() => Show(levelManager?.previousPhaseButton, true);
+    public void ShowPreviousPhaseButton() => Show(levelManager?.previousPhaseButton);
 
     /// <summary>The last phase has only the next-patient button.</summary>
     public void HidePreviousPhaseButton() => levelManager?.previousPhaseButton?.SetActive(false);
 
     /// <summary>Back at a finished phase, the player can step forward again.</summary>
-    public void ShowNextPhaseButton() => Show(levelManager?.nextPhaseButton, true);
+    public void ShowNextPhaseButton() => Show(levelManager?.nextPhaseButton);
 
-    private static void Show(GameObject? button, bool shown)
+    private static void Show(GameObject? button)
     {
         if (button == null) return;
-        button.SetActive(shown);
+        button.SetActive(true);
         if (button.GetComponent<CanvasGroup>() is { } group)
         {
             group.Alpha = 1f;

@@ -221,4 +221,26 @@ public sealed class LevelSceneTests
         Assert.True(lm.nextPhaseButton.ActiveSelf, "back at a finished phase, it can be left again");
         Assert.Equal(0f, previous.GetComponent<CanvasGroup>()!.Alpha);
     }
+
+    [Fact]
+    public void The_gear_opens_the_drawer_with_the_sound_switch_and_closes_it_again_once_it_has_opened()
+    {
+        var host = Room(0);
+        host.RunSeconds(1f);
+        var drawer = host.Canvas("LevelMenu/SettingsButtonHolder/SettingsAnimation/Drawer");
+        var gear = host.Canvas("LevelMenu/SettingsButtonHolder/SettingsAnimation/Gear");
+        Assert.False(drawer.ActiveSelf);
+
+        host.Tap(gear);
+        Assert.True(drawer.ActiveSelf);
+        host.Tap(gear); // still sliding out: ignored
+        host.RunSeconds(0.5f);
+        Assert.True(drawer.ActiveSelf);
+        host.Tap(drawer.Transform.Find("SoundButton")!.GameObject);
+        Assert.Equal(0, Ouchie.Game.Shell.SoundManager.soundOn);
+
+        host.Tap(gear);
+        host.RunSeconds(0.5f);
+        Assert.False(drawer.ActiveSelf);
+    }
 }
