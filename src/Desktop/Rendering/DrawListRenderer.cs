@@ -103,11 +103,6 @@ public sealed class DrawListRenderer : IDisposable
         if (string.IsNullOrEmpty(c.Text) || !(c.FontSize > 0f)) return;
         var font = c.Bold ? bold : regular;
         var metrics = font.Metrics;
-        var lineBox = c.FontSize * metrics.LineBoxPerEm; // the height Raylib sizes a font by
-        var fontAtlas = font.For(lineBox);
-        var glyphs = fontAtlas.Glyphs;
-        var s = lineBox / glyphs.BaseSize; // screen pixels per atlas pixel
-        var lineStep = c.FontSize * metrics.LineHeightPerEm;
 
         var tl = Flip(c.C1);
         var right = Flip(c.C2) - tl;
@@ -118,7 +113,27 @@ public sealed class DrawListRenderer : IDisposable
         var dy = boxHeight > 1e-3f ? down / boxHeight : new Vector2(-ux.Y, ux.X);
         var axisAligned = MathF.Abs(ux.Y) < 1e-4f && ux.X > 0f && MathF.Abs(dy.X) < 1e-4f;
 
-        var lines = layout.Lines(c.Text, glyphs, boxWidth / s);
+        var fontSize = c.FontSize;
+        var lineBox = fontSize * metrics.LineBoxPerEm; // the height Raylib sizes a font by
+        var fontAtlas = font.For(lineBox);
+        var glyphs = fontAtlas.Glyphs;
+        var s = lineBox / glyphs.BaseSize; // screen pixels per atlas pixel
+        if (c.ShrinkToFit)
+        {
+            // a label that must stay on its lines gets smaller instead of breaking them
+            var fit = TextLayout.FitScale(c.Text, glyphs, boxWidth / s);
+            if (fit < 1f)
+            {
+                fontSize *= fit;
+                lineBox = fontSize * metrics.LineBoxPerEm;
+                fontAtlas = font.For(lineBox);
+                glyphs = fontAtlas.Glyphs;
+                s = lineBox / glyphs.BaseSize;
+            }
+        }
+        var lineStep = fontSize * metrics.LineHeightPerEm;
+
+        var lines = layout.Lines(c.Text, glyphs, c.ShrinkToFit ? 0f : boxWidth / s);
         var blockHeight = (lines.Length - 1) * lineStep + lineBox;
         var y = Vertical(c.Align) switch
         {

@@ -25,6 +25,18 @@ public sealed class TextLayout
         return lines;
     }
 
+    /// <summary>
+    /// How much a text must shrink so that each of its lines fits <paramref name="maxWidth"/> unbroken (1 when it
+    /// fits as it is).
+    /// </summary>
+    public static float FitScale(string text, FontGlyphs glyphs, float maxWidth)
+    {
+        if (maxWidth <= 0f) return 1f;
+        var widest = 0f;
+        foreach (var line in text.Split('\n')) widest = MathF.Max(widest, Width(line.AsSpan().TrimEnd('\r'), glyphs));
+        return widest <= maxWidth ? 1f : maxWidth / widest;
+    }
+
     public static float Width(ReadOnlySpan<char> text, FontGlyphs glyphs)
     {
         var w = 0f;

@@ -21,6 +21,8 @@ public struct DrawCommand
     public TextAlign Align;
     /// <summary>Text drawn with the bold face.</summary>
     public bool Bold;
+    /// <summary>Text that keeps its lines whole: drawn smaller when a line is wider than its box.</summary>
+    public bool ShrinkToFit;
     /// <summary>Fraction of a horizontally filled sprite that shows, 0..1 (1 for a plain sprite).</summary>
     public float Fill;
     /// <summary>Pixels outside this rectangle are not drawn.</summary>

@@ -479,6 +479,7 @@ public sealed class CanvasSystem
         cmd.Color = color;
         cmd.FontSize = fontSize;
         cmd.Bold = graphic is Text { Bold: true };
+        cmd.ShrinkToFit = graphic is Text { ShrinkToFit: true };
         cmd.Align = align;
         cmd.Fill = fill;
         cmd.Clip = clip;

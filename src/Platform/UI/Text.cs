@@ -12,4 +12,6 @@ public sealed class Text : Graphic
     public float FontSize { get; set; } = 40f;
     public TextAlign Alignment { get; set; } = TextAlign.MiddleCenter;
     public bool Bold { get; set; }
+    /// <summary>Never breaks a line: a line wider than the box is drawn smaller until it fits (titles on ribbons).</summary>
+    public bool ShrinkToFit { get; set; }
 }

@@ -29,4 +29,23 @@ public class TextLayoutTests
         Assert.Equal(expected, string.Join('|', lines.Select(l => text.Substring(l.Start, l.Length))));
         Assert.All(lines, l => Assert.Equal(TextLayout.Width(text.AsSpan(l.Start, l.Length), Glyphs), l.Width, 2));
     }
+
+    [Theory]
+    [InlineData("Treatment room", "Treatment room", 1f)]          // fits as it is
+    [InlineData("Treatment room", "Treatment", 0f)]               // too wide: shrinks so the whole line fits
+    [InlineData("short\nThe longer line", "The longer", 0f)]      // the widest line decides
+    public void A_text_that_must_not_break_shrinks_until_its_widest_line_fits(string text, string widthOf, float expected)
+    {
+        var width = TextLayout.Width(widthOf, Glyphs) + 1f;
+
+        var scale = TextLayout.FitScale(text, Glyphs, width);
+
+        if (expected == 1f) Assert.Equal(1f, scale);
+        else
+        {
+            Assert.True(scale < 1f);
+            var widest = text.Split('\n').Max(l => TextLayout.Width(l, Glyphs));
+            Assert.Equal(width, widest * scale, 2);
+        }
+    }
 }

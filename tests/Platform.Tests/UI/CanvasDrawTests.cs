@@ -234,6 +234,9 @@ public sealed class CanvasDrawTests
             text.Value = "Ouch!";
             text.FontSize = 30;
             text.Alignment = TextAlign.UpperLeft;
+            var title = Rect(canvas, "Title").AddComponent<Text>();
+            title.Value = "Treatment room";
+            title.ShrinkToFit = true;
         }, 1080, 1920);
         host.Frame();
 
@@ -247,6 +250,8 @@ public sealed class CanvasDrawTests
         var caption = host.DrawnBy("Caption").Single();
         Assert.Equal((DrawKind.Text, "Ouch!", TextAlign.UpperLeft), (caption.Kind, caption.Text, caption.Align));
         Assert.Equal(30 * 2 * 1.5f, caption.FontSize, 3);
+        Assert.False(caption.ShrinkToFit);
+        Assert.True(host.DrawnBy("Title").Single().ShrinkToFit);
     }
 
     [Fact]

@@ -36,7 +36,9 @@ public static class SceneParts
         var height = width * 200f / 640f;
         var banner = parent.Image("TitleBanner", SpriteNames.TitleBanner).At(0, y).Size(width, height).NoRaycast();
         // the ribbon's band sits a little above the picture's middle
-        banner.Label("Title", title, fontSize, Palette.White).At(0, height * 0.08f).Size(width * 0.66f, height * 0.5f);
+        // a long title gets smaller rather than breaking off the ribbon
+        var label = banner.Label("Title", title, fontSize, Palette.White).At(0, height * 0.08f).Size(width * 0.66f, height * 0.5f);
+        label.Get<Text>().ShrinkToFit = true;
         return banner;
     }
 
