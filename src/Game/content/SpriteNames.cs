@@ -5,7 +5,6 @@ public static class SpriteNames
 {
     public const string SoundOnBackground = "btn_sound_on_bg";
     public const string SoundOnIcon = "icon_sound_on";
-    public const string SoundOffBackground = "btn_sound_off_bg";
     public const string SoundOffIcon = "icon_sound_off";
     public const string Home = "btn_home";
     public const string Back = "btn_back";

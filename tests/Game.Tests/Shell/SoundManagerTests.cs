@@ -1,6 +1,7 @@
 using Ouchie.Game.Shell;
 using Ouchie.Platform.Audio;
 using Ouchie.Platform.Hosting;
+using Ouchie.Platform.Scene;
 using Ouchie.Platform.Services;
 using Ouchie.Platform.UI;
 using Xunit;
@@ -138,9 +139,28 @@ public sealed class SoundManagerTests
         Assert.False(SoundManager.IsSoundPlaying("ButtonClick"));
 
         var button = host.Canvas("MainMenu/SoundButton");
-        Assert.Equal("btn_sound_off_bg", button.GetComponent<Image>()!.Sprite!.Name);
+        Assert.Equal(GameRun.Sounds.musicOffImageHolder!.Name, button.GetComponent<Image>()!.Sprite!.Name);
         Assert.Equal("icon_sound_off", button.Transform.GetChild(0).GameObject.GetComponent<Image>()!.Sprite!.Name);
     }
+
+    [Theory]
+    [InlineData("MainScene", "MainMenu/SoundButton", "CharacterSelect", "SelectMenu/SoundButton")]
+    [InlineData("CharacterSelect", "SelectMenu/SoundButton", "MainScene", "MainMenu/SoundButton")]
+    public void Sound_off_has_one_look_just_switched_and_after_a_scene_change(string scene, string path, string next, string nextPath)
+    {
+        var host = GameRun.StartIn(scene);
+        var button = host.Canvas(path);
+
+        host.Tap(button);
+        var justSwitched = Look(button);
+        host.Load(next);
+
+        Assert.Equal(justSwitched, Look(host.Canvas(nextPath)));
+        Assert.Equal("icon_sound_off", justSwitched.Icon);
+    }
+
+    private static (string? Button, string? Icon) Look(GameObject button) =>
+        (button.GetComponent<Image>()!.Sprite?.Name, button.Transform.GetChild(0).GameObject.GetComponent<Image>()!.Sprite?.Name);
 
     [Fact]
     public void The_sound_button_switches_everything_off_and_on_and_the_choice_survives_a_restart()
@@ -166,7 +186,7 @@ public sealed class SoundManagerTests
         host = GameRun.StartIn("MainScene", settings);
         Assert.Equal(0, SoundManager.soundOn);
         button = host.Canvas("MainMenu/SoundButton");
-        Assert.Equal("btn_sound_off_bg", button.GetComponent<Image>()!.Sprite!.Name);
+        Assert.Equal(GameRun.Sounds.musicOffImageHolder!.Name, button.GetComponent<Image>()!.Sprite!.Name);
 
         var starts = MusicStarts(host);
         host.Tap(button);

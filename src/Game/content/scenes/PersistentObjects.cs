@@ -79,7 +79,8 @@ public static class PersistentObjects
 
         manager.musicOnImageHolder = Sprite.Named(SpriteNames.SoundOnBackground);
         manager.musicOnSprite = Sprite.Named(SpriteNames.SoundOnIcon);
-        manager.musicOffImageHolder = Sprite.Named(SpriteNames.SoundOffBackground);
+        // sound off keeps the button as it is and crosses the speaker: one look, just switched or after a scene change
+        manager.musicOffImageHolder = Sprite.Named(SpriteNames.SoundOnBackground);
         manager.musicOffSprite = Sprite.Named(SpriteNames.SoundOffIcon);
         return go;
     }
