@@ -73,4 +73,52 @@ public sealed class ButtonTests
         Assert.Equal(1f, host.DrawnBy("Hit").Single().Color.R);
         Assert.Equal(0.85f, host.DrawnBy("Icon").Single().Color.R, 5);
     }
+
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(true, 1f)]   // a pulsing button squashes from whatever size its animation gives it
+    [InlineData(false, 2f)]  // a button with a size of its own comes back to it
+    public void A_button_squashes_while_held_and_bounces_back_when_let_go(bool pulsing, float ownScale)
+    {
+        Button button = null!;
+        var host = Start(canvas =>
+        {
+            var image = Image(canvas, "Btn");
+            button = image.GameObject.AddComponent<Button>();
+            image.Transform.LocalScale = new System.Numerics.Vector3(ownScale, ownScale, 1);
+            if (pulsing)
+            {
+                var clip = new Ouchie.Platform.Animation.AnimationClip("Pulse", 1f, loop: true).Scale("", 0f, 1.2f, 1f, 1.2f);
+                image.GameObject.AddComponent<Ouchie.Platform.Animation.Animator>().Controller = new Ouchie.Platform.Animation.AnimatorController().State("Pulse", clip);
+            }
+        });
+        var size = pulsing ? 1.2f : ownScale;
+        float Shown() => host.DrawnBy("Btn").Single().Bounds.Width / 100f;
+
+        host.Press(Centre);
+        host.RunSeconds(0.2f);
+        Assert.Equal(size * Button.SquashedScale, Shown(), 3);
+
+        host.Release();
+        var widest = 0f;
+        for (var i = 0; i < 30; i++)
+        {
+            host.Frame();
+            widest = MathF.Max(widest, Shown());
+        }
+        Assert.True(widest > size * 1.03f, $"bounces past its size: {widest}");
+        Assert.Equal(size, Shown(), 4);
+        Assert.Equal(size, button.Transform.LocalScale.X, 4);
+    }
+
+    [Fact]
+    public void A_button_that_does_not_react_does_not_squash()
+    {
+        var host = Start(canvas => Image(canvas, "Btn").GameObject.AddComponent<Button>().Interactable = false);
+
+        host.Press(Centre);
+        host.RunSeconds(0.2f);
+
+        Assert.Equal(100f, host.DrawnBy("Btn").Single().Bounds.Width, 3);
+    }
 }
