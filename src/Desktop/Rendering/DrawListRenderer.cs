@@ -95,7 +95,10 @@ public sealed class DrawListRenderer : IDisposable
             tr = Vector2.Lerp(tl, tr, fill);
             br = Vector2.Lerp(bl, br, fill);
         }
-        Quad(textureId, tl, bl, br, tr, 0f, 0f, fill, 1f, ToRaylib(c.Color, premultiply: true));
+        // mirrored copies (a background running on into the letterbox) read the texture backwards
+        var (u0, u1) = c.MirrorX ? (fill, 0f) : (0f, fill);
+        var (v0, v1) = c.MirrorY ? (1f, 0f) : (0f, 1f);
+        Quad(textureId, tl, bl, br, tr, u0, v0, u1, v1, ToRaylib(c.Color, premultiply: true));
     }
 
     private void DrawText(in DrawCommand c)

@@ -25,6 +25,8 @@ public struct DrawCommand
     public bool ShrinkToFit;
     /// <summary>Fraction of a horizontally filled sprite that shows, 0..1 (1 for a plain sprite).</summary>
     public float Fill;
+    /// <summary>The sprite drawn mirrored left to right, or top to bottom (copies that continue a background).</summary>
+    public bool MirrorX, MirrorY;
     /// <summary>Pixels outside this rectangle are not drawn.</summary>
     public ScreenRect Clip;
     /// <summary>The object that produced the command (for tests and debugging).</summary>

@@ -485,6 +485,36 @@ public sealed class CanvasSystem
         cmd.Clip = clip;
         cmd.Source = graphic.GameObject;
         cmd.SortingOrder = sortingOrder;
+        if (graphic is Image { FillsLetterbox: true }) ContinueIntoLetterbox(cmd);
+    }
+
+    /// <summary>Mirrored copies of a background around it, until they cover the screen (as many as a very wide window needs).</summary>
+    private void ContinueIntoLetterbox(DrawCommand original)
+    {
+        var size = original.C2 - original.C0;
+        if (!(size.X > 1f) || !(size.Y > 1f)) return;
+        var screenW = engine.ScreenWidth;
+        var screenH = engine.ScreenHeight;
+        var left = (int)MathF.Ceiling(original.C0.X / size.X);
+        var right = (int)MathF.Ceiling((screenW - original.C2.X) / size.X);
+        var below = (int)MathF.Ceiling(original.C0.Y / size.Y);
+        var above = (int)MathF.Ceiling((screenH - original.C2.Y) / size.Y);
+        for (var iy = -Math.Max(0, below); iy <= Math.Max(0, above); iy++)
+        {
+            for (var ix = -Math.Max(0, left); ix <= Math.Max(0, right); ix++)
+            {
+                if (ix == 0 && iy == 0) continue;
+                var shift = new Vector2(ix * size.X, iy * size.Y);
+                ref var copy = ref target!.Add();
+                copy = original;
+                copy.C0 += shift;
+                copy.C1 += shift;
+                copy.C2 += shift;
+                copy.C3 += shift;
+                copy.MirrorX = (ix & 1) != 0;
+                copy.MirrorY = (iy & 1) != 0;
+            }
+        }
     }
 
     /// <summary>Shrinks the rectangle to the sprite's proportions, placed by the pivot as the rectangle is.</summary>

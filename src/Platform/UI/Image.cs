@@ -10,4 +10,9 @@ public sealed class Image : Graphic
 
     /// <summary>Keeps the sprite's proportions inside the rectangle.</summary>
     public bool PreserveAspect { get; set; }
+    /// <summary>
+    /// A background over the whole canvas that continues into the letterbox bars of a window wider or taller than
+    /// the canvas: mirrored copies beside it (or above and below it) cover the rest of the screen, so its edges run on.
+    /// </summary>
+    public bool FillsLetterbox { get; set; }
 }

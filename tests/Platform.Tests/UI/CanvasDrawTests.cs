@@ -91,6 +91,33 @@ public sealed class CanvasDrawTests
         Assert.Equal(Color.White, host.DrawnBy("Outside").Single().Color);
     }
 
+    [Theory]
+    // screen, expected copies as "x..x mirrored" from left to right (or bottom to top), the canvas itself unmirrored
+    [InlineData(1440, 1280, "-360..360 X,360..1080 -,1080..1800 X")]
+    [InlineData(720, 1920, "-960..320 Y,320..1600 -,1600..2880 Y")]
+    [InlineData(720, 1280, "0..1280 -")]
+    public void A_background_that_fills_the_letterbox_runs_on_in_mirrored_copies_over_the_whole_screen(int width, int height, string expected)
+    {
+        var host = Start(canvas =>
+        {
+            var back = Image(canvas, "Background", 0, 0, 720, 1280);
+            back.Sprite = Sprite.Named("room");
+            back.FillsLetterbox = true;
+            Image(canvas, "Plain", 0, 0, 720, 1280).Sprite = Sprite.Named("room");
+        }, width, height);
+        host.Frame();
+
+        var wide = width * 1280 > height * 720;
+        var copies = host.DrawnBy("Background").OrderBy(c => wide ? c.C0.X : c.C0.Y).Select(c =>
+        {
+            var (from, to) = wide ? (c.C0.X, c.C2.X) : (c.C0.Y, c.C2.Y);
+            var mirror = c.MirrorX ? "X" : c.MirrorY ? "Y" : "-";
+            return $"{from:0}..{to:0} {mirror}";
+        });
+        Assert.Equal(expected, string.Join(",", copies));
+        Assert.Single(host.DrawnBy("Plain"));
+    }
+
     public enum Hidden { InactiveParent, InactiveSelf, DisabledGraphic, DestroyedGraphic, GroupAlphaZero, ColorAlphaZero, DisabledCanvas, EmptyText }
 
     [Theory]

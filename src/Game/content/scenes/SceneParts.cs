@@ -16,8 +16,13 @@ public static class SceneParts
         return (canvas, menu);
     }
 
-    public static GameObject Background(this GameObject parent, string sprite) =>
-        parent.Image("Background", sprite).Fill().NoRaycast();
+    /// <summary>The scene's picture over the whole canvas; on a window of another shape it runs on into the bars.</summary>
+    public static GameObject Background(this GameObject parent, string sprite)
+    {
+        var background = parent.Image("Background", sprite).Fill().NoRaycast();
+        background.Get<Image>().FillsLetterbox = true;
+        return background;
+    }
 
     /// <summary>A panel the controller shows at scene start (<see cref="MenuManager.currentMenu"/>): it fades in on "IsOpen".</summary>
     public static GameObject MainPanel(this GameObject canvas, MenuManager menu, string name)
