@@ -72,6 +72,7 @@ public static class CharacterSelectBuilder
     {
         // the whole width of the screen takes the swipe, not only the centred card
         var view = panel.Image("Carousel", SpriteNames.White).Tint(Palette.Invisible).At(0, StripY).Size(720, CellHeight * FocusedScale + 40);
+        view.AddComponent<RectMask>(); // on a wide window the strip still ends at the canvas edges
         var scroll = view.AddComponent<ScrollRect>();
         scroll.DecelerationRate = 0.05f;
 
