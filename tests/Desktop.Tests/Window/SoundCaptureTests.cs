@@ -51,16 +51,54 @@ public sealed partial class SoundCaptureTests : IDisposable
         Assert.True(after > 0.01, $"the menu music should be heard, its level is {after}");
     }
 
+    [WindowFact]
+    public void The_music_loop_joins_without_a_dip_in_the_recording()
+    {
+        const double loop = 19.2; // eight bars at 100 beats a minute
+        var samples = Record(["--quit-after", "25"], out var seconds);
+        // the music starts with the menu: the first 50 ms that carry sound
+        var onset = 0.0;
+        while (onset < seconds - 1 && Rms(samples, onset, onset + 0.05, minimum: 0) < 1e-3) onset += 0.01;
+        var join = onset + loop;
+        Assert.True(join + 0.5 < seconds, $"the recording ends at {seconds:0.0} s, before the loop's join at {join:0.0} s");
+
+        double Quietest(double from, double to)
+        {
+            var least = double.MaxValue;
+            for (var t = from; t + 0.05 <= to; t += 0.025) least = Math.Min(least, Rms(samples, t, t + 0.05, minimum: 0));
+            return least;
+        }
+        var atJoin = Quietest(join - 0.6, join + 0.3);
+        var elsewhere = Quietest(onset + 0.5, join - 0.7);
+        Assert.True(atJoin >= 0.8 * elsewhere, $"the join dips to {atJoin:0.00000}; the music elsewhere never below {elsewhere:0.00000}");
+    }
+
+    private float[] Record(string[] arguments, out double seconds)
+    {
+        var capture = Path.Combine(folder, "capture.raw");
+        var config = Path.Combine(folder, "asound.conf");
+        var template = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "capture", "asound.conf.template"));
+        File.WriteAllText(config, template.Replace("@CAPTURE_FILE@", capture));
+        var data = Path.Combine(folder, "data");
+        var result = GameProcess.Run(
+            ["--data-dir", data, "--window-height", "640", .. arguments],
+            new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = config });
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Stderr}");
+        var samples = MemoryMarshal.Cast<byte, float>(File.ReadAllBytes(capture)).ToArray();
+        seconds = (double)samples.Length / (Rate * Channels);
+        return samples;
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 
-    private static double Rms(float[] samples, double from, double to)
+    private static double Rms(float[] samples, double from, double to, int minimum = Rate / 4)
     {
         var start = Math.Max(0, (int)(from * Rate) * Channels);
         var end = Math.Min(samples.Length, (int)(to * Rate) * Channels);
-        Assert.True(end - start > Rate / 4, $"too little recording between {from:0.0} s and {to:0.0} s");
+        Assert.True(end - start > minimum, $"too little recording between {from:0.0} s and {to:0.0} s");
         double sum = 0;
         for (var i = start; i < end; i++) sum += samples[i] * (double)samples[i];
         return Math.Sqrt(sum / (end - start));

@@ -57,11 +57,34 @@ public class SoundLibraryTests
         Assert.InRange(s.Max(MathF.Abs), 0.5f, 0.81f);
         Assert.True(Rms(s) > 0.05f, "the music is too quiet");
 
-        // Where the end meets the start: both near zero, close to each other, and no burst just either side.
-        Assert.True(MathF.Abs(s[0]) < 0.01f && MathF.Abs(s[^1]) < 0.01f);
+        // Where the end meets the start the wave runs on: the step across the join is no bigger than the steps
+        // between neighbouring samples anywhere else (a click is a step out of the ordinary).
+        float step = 0f;
+        for (int i = 1; i < s.Length; i++) step = MathF.Max(step, MathF.Abs(s[i] - s[i - 1]));
+        Assert.True(MathF.Abs(s[^1] - s[0]) <= step, $"the join steps {MathF.Abs(s[^1] - s[0])}, the music at most {step}");
         Assert.True(MathF.Abs(s[^1] - s[0]) < 0.01f);
-        int edge = clip.SampleRate / 1000;
-        Assert.True(s[..edge].Max(MathF.Abs) < 0.05f && s[^edge..].Max(MathF.Abs) < 0.05f);
+    }
+
+    [Fact]
+    public void The_music_loop_join_has_no_dip_and_no_fresh_attack()
+    {
+        var clip = SoundLibrary.Build(SoundLibrary.MusicName);
+        int rate = clip.SampleRate, window = rate / 20; // 50 ms, half-overlapping
+        var twice = clip.Samples.Concat(clip.Samples).ToArray();
+        float join = clip.Length;
+        var levels = new List<(float At, float Rms)>();
+        for (int i = 0; i + window <= twice.Length; i += window / 2)
+            levels.Add((i / (float)rate, Rms(twice.AsSpan(i, window))));
+        bool NearJoin(float t) => t > join - 0.6f && t < join + 0.3f;
+        bool NearBarLine(float t) => Enumerable.Range(1, 2 * MusicTrack.Bars - 1).Any(b => b != MusicTrack.Bars && MathF.Abs(t - b * MusicTrack.Bar - 0.1f) < 0.2f);
+
+        float quietestAtJoin = levels.Where(l => NearJoin(l.At)).Min(l => l.Rms);
+        float quietestElsewhere = levels.Where(l => !NearJoin(l.At) && l.At < 2 * join - 0.1f).Min(l => l.Rms);
+        float loudestAtJoin = levels.Where(l => NearJoin(l.At)).Max(l => l.Rms);
+        float loudestAtBarLines = levels.Where(l => NearBarLine(l.At)).Max(l => l.Rms);
+
+        Assert.True(quietestAtJoin >= 0.9f * quietestElsewhere, $"the join dips to {quietestAtJoin:0.0000}; the music elsewhere never below {quietestElsewhere:0.0000}");
+        Assert.True(loudestAtJoin <= 1.05f * loudestAtBarLines, $"the join comes in at {loudestAtJoin:0.0000}; other bar lines at most {loudestAtBarLines:0.0000}");
     }
 
     [Fact]

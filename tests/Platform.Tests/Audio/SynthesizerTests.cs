@@ -279,4 +279,22 @@ public class SynthesizerTests
         foreach (float s in samples) sum += s * s;
         return samples.Length == 0 ? 0f : (float)Math.Sqrt(sum / samples.Length);
     }
+
+    [Fact]
+    public void A_loop_that_wraps_around_plays_what_sounds_past_its_end_again_at_its_start()
+    {
+        // a steady tone over the last 0.1 s that would ring on 0.2 s more
+        SoundRecipe Recipe() => SoundRecipe.Create("Loop").Tone(Wave.Sine, 440f, 0.3f).At(0.9f).Envelope(0.001f, 0f, 1f, 0.001f).FixedLength(1f);
+        var cut = Synthesizer.Render(Recipe()).Samples;
+        var wrapped = Synthesizer.Render(Recipe().WrapsAround()).Samples;
+        int rate = Synthesizer.SampleRate;
+
+        static float Level(float[] s, int from, int to) => s[from..to].Max(MathF.Abs);
+        Assert.Equal(rate, wrapped.Length);
+        Assert.True(Level(cut, 0, rate / 10) < 1e-6f, "cut: the start is silent");
+        Assert.True(Level(wrapped, 0, rate / 10) > 0.5f, "wrapped: the tail sounds at the start");
+        Assert.True(Level(wrapped, rate / 4, rate * 8 / 10) < 1e-6f, "and nowhere else");
+        Assert.Equal(wrapped[^1], wrapped[0], 0.1f); // the wave runs on across the join
+        Assert.Throws<InvalidOperationException>(() => SoundRecipe.Create("NoLength").Tone(Wave.Sine, 440f, 1f).WrapsAround());
+    }
 }

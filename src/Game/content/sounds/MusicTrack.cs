@@ -6,7 +6,8 @@ namespace Ouchie.Game.Content.Sounds;
 /// <summary>
 /// The menu music: eight bars in C major at an easy 100 beats a minute (19.2 s). A music-box tune on the
 /// pentatonic notes, a round bass on beats one and three, soft chords on two and four, a warm pad and a
-/// whisper of shaker. Every note dies away before the last bar ends, so the loop joins without a click.
+/// whisper of shaker. The loop wraps around: the last bar's pad and notes ring on into the first bar, and the tune
+/// leads back into its start, so the join sounds like any other bar line (no dip, no fresh attack).
 /// </summary>
 internal static class MusicTrack
 {
@@ -30,7 +31,7 @@ internal static class MusicTrack
         "E5:1 G5:1 C6:0.5 A5:0.5 G5:1",
         "E5:1 A5:0.5 G5:0.5 E5:2",
         "C6:1 A5:1 G5:1 D5:1",
-        "E5:1 D5:0.5 E5:0.5 C5:1.5 -:0.5",
+        "E5:1 D5:0.5 E5:0.5 C5:1.5 D5:0.5",
     ];
 
     public static SoundRecipe Music()
@@ -42,12 +43,12 @@ internal static class MusicTrack
             string[] chords = Chords[bar].Split(' ');
             float share = Bar / chords.Length;
             for (int c = 0; c < chords.Length; c++)
-                AddChord(recipe, chords[c], bar * Bar + c * share, share, bar == Bars - 1);
+                AddChord(recipe, chords[c], bar * Bar + c * share, share);
         }
         // Shaker on every off-beat quaver.
         recipe.Noise(NoiseColor.White, 0.05f).At(Beat / 2f).HighPass(6000).Envelope(0.003f, 0.045f).Volume(0.05f)
             .Repeat(Bars * BeatsPerBar, Beat);
-        return recipe.SoftClip(1.2f).Normalize(0.75f).FixedLength(Length);
+        return recipe.SoftClip(1.2f).Normalize(0.75f).FixedLength(Length).WrapsAround();
     }
 
     private static void AddTune(SoundRecipe recipe)
@@ -76,7 +77,7 @@ internal static class MusicTrack
         }
     }
 
-    private static void AddChord(SoundRecipe recipe, string chord, float at, float length, bool lastBar)
+    private static void AddChord(SoundRecipe recipe, string chord, float at, float length)
     {
         (string[] notes, string root, string fifth) = chord switch
         {
@@ -102,8 +103,8 @@ internal static class MusicTrack
             }
         }
 
-        // The pad overlaps into the next chord so bar changes don't dip; the last bar's pad ends with the loop.
-        float padLength = lastBar ? length : length + 0.4f;
+        // The pad overlaps into the next chord so bar changes don't dip (the last one into the first bar).
+        float padLength = length + 0.4f;
         foreach (string note in notes)
         {
             recipe.Tone(Wave.Sine, Pitch.Hz(note), padLength).At(at).Vibrato(4.5f, 0.003f)

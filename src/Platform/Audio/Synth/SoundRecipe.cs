@@ -32,9 +32,7 @@ public sealed class SoundRecipe
         get
         {
             if (_fixedLength >= 0f) return _fixedLength;
-            float end = 0f;
-            foreach (var layer in _layers) end = MathF.Max(end, layer.End);
-            return end;
+            return NaturalLength;
         }
     }
 
@@ -173,6 +171,32 @@ public sealed class SoundRecipe
         if (!(seconds > 0f)) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "Length must be positive.");
         _fixedLength = seconds;
         return this;
+    }
+
+    /// <summary>
+    /// Makes the sound a seamless loop of its fixed length: whatever sounds past the end (a chord held over the bar
+    /// line, a note's tail) comes round again at the start, as it would when the loop plays on, so the end runs into
+    /// the beginning with no dip and no fresh attack.
+    /// </summary>
+    public SoundRecipe WrapsAround()
+    {
+        if (_fixedLength < 0f) throw new InvalidOperationException("A loop that wraps around needs its fixed length first.");
+        Wraps = true;
+        return this;
+    }
+
+    /// <summary>Whether sound past the fixed length wraps round to the start (<see cref="WrapsAround"/>).</summary>
+    public bool Wraps { get; private set; }
+
+    /// <summary>Seconds up to the end of the last layer, whatever the fixed length.</summary>
+    public float NaturalLength
+    {
+        get
+        {
+            float end = 0f;
+            foreach (var layer in _layers) end = MathF.Max(end, layer.End);
+            return end;
+        }
     }
 
     /// <summary>Scales the mix so its loudest sample reaches <paramref name="peak"/>.</summary>

@@ -25,11 +25,31 @@ public static class Synthesizer
         return (int)Math.Round((double)recipe.Length * sampleRate);
     }
 
-    /// <summary>Renders into a caller's buffer, overwriting it; whatever would fall past its end is cut.</summary>
+    /// <summary>
+    /// Renders into a caller's buffer, overwriting it; whatever would fall past its end is cut, or, for a recipe that
+    /// wraps around, added again from the start.
+    /// </summary>
     public static void Render(SoundRecipe recipe, Span<float> output, int sampleRate = SampleRate)
     {
         ArgumentNullException.ThrowIfNull(recipe);
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "Sample rate must be positive.");
+        if (recipe.Wraps && output.Length > 0)
+        {
+            // the loop's tail is mixed in full, then laid over the beginning (more than once if it is that long)
+            var full = new float[Math.Max(output.Length, (int)Math.Ceiling((double)recipe.NaturalLength * sampleRate))];
+            Mix(recipe, full, sampleRate);
+            output.Clear();
+            for (int i = 0; i < full.Length; i++) output[i % output.Length] += full[i];
+        }
+        else
+        {
+            Mix(recipe, output, sampleRate);
+        }
+        Finish(output, recipe.Peak, recipe.Drive);
+    }
+
+    private static void Mix(SoundRecipe recipe, Span<float> output, int sampleRate)
+    {
         output.Clear();
 
         Span<float> block = stackalloc float[BlockSize];
@@ -60,8 +80,6 @@ public static class Synthesizer
                 }
             }
         }
-
-        Finish(output, recipe.Peak, recipe.Drive);
     }
 
     // One play of a layer, block by block: the source fills the block, the filter shapes it, the envelope mixes it in.
