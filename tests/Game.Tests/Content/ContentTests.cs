@@ -163,12 +163,19 @@ public sealed class ContentTests
     {
         var host = GameRun.StartIn(scene);
         host.RunSeconds(1f);
-        var buttons = Everything(host).Where(go => go.ActiveInHierarchy && go.GetComponent<Button>() != null).ToList();
+        // the carousel's patients beyond the screen's edge come into reach by scrolling, not by a tap
+        var buttons = Everything(host).Where(go => go.ActiveInHierarchy && go.GetComponent<Button>() != null && OnScreen(host, go)).ToList();
         Assert.NotEmpty(buttons);
         foreach (var go in buttons)
         {
             var hit = host.Engine.Canvases.Raycast(host.ScreenPointOf(go));
             Assert.True(hit != null && (hit == go || hit.Transform.IsChildOf(go.Transform)), $"{go.Path} is covered by {hit?.Path ?? "nothing"}");
         }
+    }
+
+    private static bool OnScreen(HeadlessHost host, GameObject go)
+    {
+        var p = host.ScreenPointOf(go);
+        return p.X >= 0 && p.Y >= 0 && p.X <= host.Engine.ScreenWidth && p.Y <= host.Engine.ScreenHeight;
     }
 }

@@ -2,6 +2,7 @@ using Ouchie.Game.Content.Scenes;
 using Ouchie.Game.Shell;
 using Ouchie.Game.State;
 using Ouchie.Platform.Animation;
+using Ouchie.Platform.Effects;
 using Ouchie.Platform.Hosting;
 using Ouchie.Platform.Scene;
 using Ouchie.Platform.Services;
@@ -65,7 +66,10 @@ public sealed class SelectionTests
 
         host.RunSeconds(1.4f);
         for (var i = 0; i < 5; i++)
+        {
             Assert.Equal(i == celebrated, PatientAnimator(host, i).IsInState(LevelSelectManager.CharacterUnlockedState));
+            Assert.Equal(i == celebrated, Card(host, i).Transform.Find("UnlockStars")!.GameObject.GetComponent<ParticleSystem>()!.IsPlaying);
+        }
         Assert.False(GlobalVariables.playCharacterUnlockAnimation);
     }
 

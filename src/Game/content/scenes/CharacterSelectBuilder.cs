@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ouchie.Game.Content.Animations;
 using Ouchie.Game.Shell;
+using Ouchie.Platform.Animation;
 using Ouchie.Platform.Core;
 using Ouchie.Platform.Effects;
 using Ouchie.Platform.Scene;
@@ -93,6 +94,7 @@ public static class CharacterSelectBuilder
             var holder = card.Node("FigureHolder").With<CanvasGroup>().With<CardShade>(s => s.source = card.Get<Image>());
             var figure = PatientFigures.Build(holder, i);
             figure.At(0, -CellHeight / 2f + PatientFigures.Height * FigureScale / 2f + 18f).Scale(FigureScale);
+            card.Celebration(PatientFigures.Character(figure).Get<Animator>());
         }
 
         var carousel = content.AddComponent<ScrollRectSnapController>();
@@ -112,6 +114,28 @@ public static class CharacterSelectBuilder
             cards[i].OnClick(() => carousel.SelectCharacter(index));
         }
         return (carousel, cards);
+    }
+
+    /// <summary>Stars and hearts burst out of the card as its patient's unlock animation starts.</summary>
+    private static void Celebration(this GameObject card, Animator patient)
+    {
+        card.Node("UnlockStars").At(0, 40).With<ParticleSystem>(p =>
+        {
+            p.Burst = 26;
+            p.Duration = 0f;
+            p.Lifetime = 1.3f;
+            p.StartSpeed = 420f;
+            p.Gravity = 380f;
+            p.StartSize = 46f;
+            p.EndSize = 18f;
+            p.EmitArea = new Vector2(120, 120);
+            p.Sprite = "success_star";
+            p.MaxParticles = 26;
+        }).With<StateBurst>(b =>
+        {
+            b.watched = patient;
+            b.state = LevelSelectManager.CharacterUnlockedState;
+        });
     }
 
     private static void Arrow(this GameObject panel, string name, string sprite, float x, Action pressed, Action<GameObject> bind)
