@@ -109,6 +109,40 @@ public sealed class SelectionTests
     }
 
     [Fact]
+    public void The_selection_opens_on_the_patient_chosen_last_with_every_lock_picture_off_and_the_top_buttons_in_their_row()
+    {
+        var settings = new MemorySettingsStore();
+        var host = GameRun.Start(settings);
+        GlobalVariables.selectedCharacterIndex = 3;
+        host.Load(SceneNames.CharacterSelect);
+
+        Assert.Equal(3, Carousel(host).currentCharacter);
+        for (var i = 0; i < 5; i++)
+        {
+            var lockImage = PatientAnimator(host, i).Transform.Find(LevelSelectManager.LockImageName)!.GameObject;
+            Assert.False(lockImage.GetComponent<Ouchie.Platform.UI.Image>()!.Enabled);
+        }
+        Assert.Equal(LevelSelectManager.TopButtonsY, host.Canvas("SelectMenu/HomeButton").RectTransform!.AnchoredPosition.Y);
+        Assert.Equal(LevelSelectManager.TopButtonsY, host.Canvas("SelectMenu/SoundButton").RectTransform!.AnchoredPosition.Y);
+        Assert.True(host.Canvas("SelectMenu/Bubbles").GetComponent<ParticleSystem>()!.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(5, false)] // outside 0 to 4: only the index is written
+    public void The_managers_own_choice_switches_the_effects_off_and_leads_to_the_treatment(int index, bool loads)
+    {
+        var host = GameRun.StartIn(SceneNames.CharacterSelect);
+        var manager = host.Canvas("LevelSelect").GetComponent<LevelSelectManager>()!;
+
+        manager.SelectCharacter(index);
+
+        Assert.Equal(index, GlobalVariables.selectedCharacterIndex);
+        Assert.Equal(!loads, host.Canvas("SelectMenu/Bubbles").ActiveSelf);
+        Assert.Equal(loads, host.RunUntil(() => SceneManager.ActiveSceneName == SceneNames.Level, 3.5f));
+    }
+
+    [Fact]
     public void A_tap_on_a_patient_that_is_not_centred_does_nothing()
     {
         var host = GameRun.StartIn(SceneNames.CharacterSelect);
