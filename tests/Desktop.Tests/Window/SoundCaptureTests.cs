@@ -24,24 +24,12 @@ public sealed partial class SoundCaptureTests : IDisposable
     [WindowFact]
     public void The_menu_music_is_heard_after_a_silent_intro()
     {
-        var capture = Path.Combine(folder, "capture.raw");
-        var config = Path.Combine(folder, "asound.conf");
-        var template = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "capture", "asound.conf.template"));
-        File.WriteAllText(config, template.Replace("@CAPTURE_FILE@", capture));
-        var data = Path.Combine(folder, "data");
-
-        var result = GameProcess.Run(
-            ["--data-dir", data, "--window-height", "640", "--quit-after", "6.5"],
-            new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = config });
-
-        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Stderr}");
-        var log = File.ReadAllText(Path.Combine(data, "ouchie.log"));
+        var samples = Record(["--quit-after", "6.5"], out var seconds);
+        var log = File.ReadAllText(Path.Combine(folder, "data", "ouchie.log"));
         Assert.DoesNotContain("no audio device", log);
         var menu = double.Parse(MenuLoaded().Match(log).Groups[1].Value, CultureInfo.InvariantCulture);
         Assert.InRange(menu, 1.0, 5.0);
 
-        var samples = MemoryMarshal.Cast<byte, float>(File.ReadAllBytes(capture)).ToArray();
-        var seconds = (double)samples.Length / (Rate * Channels);
         // The recording starts as the sound device opens, a little before the game's first frame.
         Assert.InRange(seconds, 6.0, 20.0);
 
