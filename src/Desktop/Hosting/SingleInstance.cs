@@ -1,3 +1,5 @@
+using Ouchie.Desktop.Platform;
+
 namespace Ouchie.Desktop.Hosting;
 
 /// <summary>
@@ -25,15 +27,8 @@ public sealed class SingleInstance : IDisposable
         {
             // A link planted under the lock's name is removed, never followed.
             if (new FileInfo(path).LinkTarget is not null) File.Delete(path);
-            var options = new FileStreamOptions
-            {
-                Mode = FileMode.OpenOrCreate,
-                Access = FileAccess.ReadWrite,
-                // On Unix this takes an exclusive advisory lock (flock) that another copy cannot take.
-                Share = FileShare.None,
-            };
-            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-            return new SingleInstance(new FileStream(path, options));
+            // Sharing nothing takes, on Unix, an exclusive advisory lock (flock) that another copy cannot take.
+            return new SingleInstance(new FileStream(path, DataFolder.OwnerOnly(FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None)));
         }
         catch (IOException e) when (HeldByAnother(e))
         {

@@ -47,9 +47,15 @@ public sealed class DataFolder
     {
         // A link planted under the name is replaced, never written through.
         if (new FileInfo(path).LinkTarget is not null) File.Delete(path);
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
+        return new FileStream(path, OwnerOnly(FileMode.Create, FileAccess.Write, FileShare.Read));
+    }
+
+    /// <summary>Options to open a file with; a file they create is readable and writable by its owner only.</summary>
+    public static FileStreamOptions OwnerOnly(FileMode mode, FileAccess access, FileShare share)
+    {
+        var options = new FileStreamOptions { Mode = mode, Access = access, Share = share };
         if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        return new FileStream(path, options);
+        return options;
     }
 
     /// <summary>Creates a folder (and any missing parents) that only its owner can open; an existing one is left as it is.</summary>

@@ -33,15 +33,8 @@ public sealed class FileLogSink : IDisposable
                 File.Delete(path);
             else if (info.Exists && info.Length > MaxBytes)
                 File.Move(path, path + ".1", overwrite: true);
-            var options = new FileStreamOptions
-            {
-                Mode = FileMode.Append,
-                Access = FileAccess.Write,
-                Share = FileShare.ReadWrite,
-                BufferSize = 0, // the writer buffers; a second buffer would fail again when it is let go
-            };
-            if (!OperatingSystem.IsWindows())
-                options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            var options = DataFolder.OwnerOnly(FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            options.BufferSize = 0; // the writer buffers; a second buffer would fail again when it is let go
             writer = new StreamWriter(new FileStream(path, options), new UTF8Encoding(false)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
