@@ -108,9 +108,10 @@ public static class LevelBuilder
         var settings = Box(panel, "SettingsButtonHolder").Size(130, 130);
         AnchorAt(settings, new Vector2(1f, 1f), new Vector2(-75, -70));
         var drawerAnimation = Box(settings, "SettingsAnimation")
-            .Animated(TreatmentAnimation.SettingsDrawer(closed: new Vector2(0, 0), open: new Vector2(0, -215)));
-        var drawer = drawerAnimation.Image(TreatmentAnimation.DrawerPath, "settings_drawer").Size(120, 373).NoRaycast().Hidden();
-        drawer.SoundButton(menu, 0, -60, size: 100);
+            .Animated(TreatmentAnimation.SettingsDrawer(closed: new Vector2(0, 0), open: new Vector2(0, -140)));
+        // short enough to leave the hand-turn button below it free
+        var drawer = drawerAnimation.Image(TreatmentAnimation.DrawerPath, "settings_drawer").Size(110, 250).NoRaycast().Hidden();
+        drawer.SoundButton(menu, 0, -45, size: 96);
         var gear = drawerAnimation.Image(TreatmentAnimation.GearPath, "btn_settings").Size(124, 124);
 
         Box(canvas, "TopLimit").At(0, 430).Size(10, 10);
