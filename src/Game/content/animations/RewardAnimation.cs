@@ -31,7 +31,7 @@ public static class RewardAnimation
     public const string Prize = "AnimationHolder/Body/GiftHolder/Prize";
 
     /// <summary>Where the lid sits on the box, from the box's centre.</summary>
-    public static readonly Vector2 LidAtRest = new(0, 100);
+    public static readonly Vector2 LidAtRest = new(0, 72);
 
     private static readonly Lazy<AnimatorController> popUp = new(BuildPopUp);
     private static readonly Lazy<AnimatorController> tile = new(BuildTile);
@@ -72,7 +72,7 @@ public static class RewardAnimation
         var open = new AnimationClip(GiftOpen, GiftOpenSeconds)
             .Event(0f, nameof(DailyRewards.TakeSixthReward))
             .Rotation(Gift, 0f, 0f, 0f, 0f)
-            .Position(Lid, Keyframe.At(0f, LidAtRest), Keyframe.At(0.35f, new Vector2(90, 240), Ease.Out), Keyframe.At(0.8f, new Vector2(190, 110), Ease.In))
+            .Position(Lid, Keyframe.At(0f, LidAtRest), Keyframe.At(0.35f, new Vector2(70, 180), Ease.Out), Keyframe.At(0.8f, new Vector2(150, 80), Ease.In))
             .Rotation(Lid, 0f, 0f, 0.8f, -70f, Ease.Out)
             .Alpha(Lid, 0.6f, 1f, 0.8f, 0f)
             .Scale(Prize, Keyframe.At(0f, 0f), Keyframe.At(0.25f, 0f), Keyframe.At(0.65f, 1.25f, Ease.OutBack), Keyframe.At(0.9f, 1f, Ease.InOut))

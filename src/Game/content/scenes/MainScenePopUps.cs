@@ -36,7 +36,7 @@ public static class MainScenePopUps
         {
             var column = (day - 1) % 3;
             var row = (day - 1) / 3;
-            var tile = days.Image(DailyRewards.DayPrefix + Number(day), "reward_tile").At((column - 1) * 176f, 190f - row * 196f)
+            var tile = days.Image(DailyRewards.DayPrefix + Number(day), "reward_tile").At((column - 1) * 176f, 196f - row * 192f)
                 .Size(152, 172).NoRaycast().Animated(RewardAnimation.Tile);
             tile.Label("Number", Number(day), 34, Palette.White).At(0, 58).Size(110, 44);
             if (day < DailyRewards.LastDay)
@@ -60,9 +60,9 @@ public static class MainScenePopUps
         counter.Label("Text", "0", 76, Palette.Ink).At(80, -176).Size(280, 100);
 
         var giftHolder = body.Node("GiftHolder");
-        var gift = giftHolder.Image("Gift", "gift_box").At(0, -190).Size(160, 136);
-        gift.Image("Lid", "gift_lid").At(RewardAnimation.LidAtRest.X, RewardAnimation.LidAtRest.Y).Size(176, 104).NoRaycast();
-        giftHolder.Image("Prize", "star_full").At(0, -150).Size(170, 170).NoRaycast().Scale(0f);
+        var gift = giftHolder.Image("Gift", "gift_box").At(0, -205).Size(130, 110);
+        gift.Image("Lid", "gift_lid").At(RewardAnimation.LidAtRest.X, RewardAnimation.LidAtRest.Y).Size(143, 85).NoRaycast();
+        giftHolder.Image("Prize", "star_full").At(0, -185).Size(150, 150).NoRaycast().Scale(0f);
 
         var rewards = popUp.AddComponent<DailyRewards>();
         rewards.giftHolder = giftHolder;
@@ -82,7 +82,7 @@ public static class MainScenePopUps
             }
         }
         gift.OnClick(Collect);
-        body.Image("CollectButton", "btn_collect").At(0, -318).Size(300, 112).Animated(LoopAnimation.Pulse).OnClick(Collect)
+        body.Image("CollectButton", "btn_collect").At(0, -330).Size(300, 112).Animated(LoopAnimation.Pulse).OnClick(Collect)
             .Label("Label", "Collect", 44, Palette.White).At(34, 6).Size(200, 70);
         return rewards;
     }
