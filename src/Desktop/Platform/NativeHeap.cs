@@ -11,6 +11,14 @@ namespace Ouchie.Desktop.Platform;
 public static partial class NativeHeap
 {
     private const int ArenaMaxOption = -8; // M_ARENA_MAX
+    private const int MmapThresholdOption = -3; // M_MMAP_THRESHOLD
+
+    /// <summary>
+    /// Blocks this large or larger (textures on their way to the GPU, a picture's drawing surface) get pages of
+    /// their own, given back when freed. glibc otherwise raises the threshold after the first such block is freed,
+    /// and later ones come from the heap, which keeps them resident (about 10 MB at the menu).
+    /// </summary>
+    private const int OwnPagesFrom = 256 * 1024;
 
     /// <summary>Call first thing in Main, before threads allocate.</summary>
     public static void LimitArenas(int arenas)
@@ -19,6 +27,7 @@ public static partial class NativeHeap
         try
         {
             mallopt(ArenaMaxOption, arenas);
+            mallopt(MmapThresholdOption, OwnPagesFrom);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

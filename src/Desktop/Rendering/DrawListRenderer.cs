@@ -34,6 +34,8 @@ public sealed class DrawListRenderer : IDisposable
     public void Draw(DrawList list, int width, int height)
     {
         this.height = height;
+        regular.ReleaseUnused();
+        bold.ReleaseUnused();
         Raylib.ClearBackground(ToRaylib(list.Background with { A = 1f }, premultiply: false));
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         clip = ScreenRect.Infinite;

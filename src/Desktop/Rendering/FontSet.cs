@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Ouchie.Desktop.Rendering;
 
 /// <summary>
@@ -24,6 +26,10 @@ public sealed class FontSet : IDisposable
     private readonly Lazy<int[]> largeCodepoints;
     private readonly Task<FontAtlasPixels>?[] making = new Task<FontAtlasPixels>?[PixelSizes.Length];
     private readonly FontAtlas?[] atlases = new FontAtlas?[PixelSizes.Length];
+    private readonly long[] lastUsed = new long[PixelSizes.Length];
+
+    /// <summary>An atlas no text has used for this long is let go (it is made again when asked for).</summary>
+    public static readonly TimeSpan UnusedLifetime = TimeSpan.FromSeconds(3);
 
     private readonly Action<string> note;
 
@@ -46,16 +52,41 @@ public sealed class FontSet : IDisposable
     /// <summary>The atlas for text whose ascent-to-descent height is <paramref name="pixelHeight"/> on screen (window thread).</summary>
     public FontAtlas For(float pixelHeight)
     {
-        var want = AtlasIndexFor(pixelHeight);
-        if (atlases[want] is { } exact) return exact;
+        var i = Choose(AtlasIndexFor(pixelHeight));
+        lastUsed[i] = Stopwatch.GetTimestamp();
+        return atlases[i]!;
+    }
+
+    /// <summary>
+    /// Lets go of atlases no text has used for <see cref="UnusedLifetime"/> (the sizes a title passed through as
+    /// it popped in), keeping the one used last, so that a text still has a stand-in (window thread, once a frame).
+    /// </summary>
+    public void ReleaseUnused()
+    {
+        var now = Stopwatch.GetTimestamp();
+        var newest = -1;
+        for (var i = 0; i < atlases.Length; i++)
+            if (atlases[i] is not null && (newest < 0 || lastUsed[i] > lastUsed[newest])) newest = i;
+        for (var i = 0; i < atlases.Length; i++)
+        {
+            if (i == newest || atlases[i] is not { } atlas || Stopwatch.GetElapsedTime(lastUsed[i], now) < UnusedLifetime) continue;
+            atlas.Dispose();
+            atlases[i] = null;
+        }
+    }
+
+    /// <summary>The size to draw with when <paramref name="want"/> is asked for, on the GPU by the time it returns.</summary>
+    private int Choose(int want)
+    {
+        if (atlases[want] is not null) return want;
         if (want + 1 < PixelSizes.Length && atlases[want + 1] is null) Start(want + 1);
         if (Start(want).IsCompleted) return Upload(want);
 
         // A stand-in already on the GPU: larger ones first (they only get scaled down), then smaller.
         for (var i = want + 1; i < PixelSizes.Length; i++)
-            if (atlases[i] is { } larger) return larger;
+            if (atlases[i] is not null) return i;
         for (var i = want - 1; i >= 0; i--)
-            if (atlases[i] is { } smaller) return smaller;
+            if (atlases[i] is not null) return i;
         return Upload(want); // nothing on the GPU yet: wait for the one wanted
     }
 
@@ -94,14 +125,14 @@ public sealed class FontSet : IDisposable
         return Interlocked.CompareExchange(ref making[i], task, null) ?? task;
     }
 
-    private FontAtlas Upload(int i)
+    private int Upload(int i)
     {
-        if (atlases[i] is { } done) return done;
+        if (atlases[i] is not null) return i;
         var pixels = Start(i).GetAwaiter().GetResult();
-        var atlas = atlases[i] = new FontAtlas(pixels);
+        atlases[i] = new FontAtlas(pixels);
         note($"font atlas {PixelSizes[i]} px uploaded ({pixels.Width}x{pixels.Height})");
         making[i] = null; // the pixels are on the GPU now; let them go
-        return atlas;
+        return i;
     }
 
     /// <summary>Latin letters with the accents of the European languages, and typographic punctuation.</summary>

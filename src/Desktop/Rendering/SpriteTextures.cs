@@ -31,6 +31,14 @@ public sealed class SpriteTextures : IDisposable
     public static readonly TimeSpan UnusedLifetime = TimeSpan.FromSeconds(20);
 
     /// <summary>
+    /// A texture this large (a scene's full-window background) not drawn for <see cref="LargeUnusedLifetime"/> is
+    /// let go sooner: a few of them are most of the textures' memory, and the scene they belonged to is gone.
+    /// Shown again, one is read back from the disk cache within a frame.
+    /// </summary>
+    public const int LargeTexturePixels = 512 * 1024;
+    public static readonly TimeSpan LargeUnusedLifetime = TimeSpan.FromSeconds(2);
+
+    /// <summary>
     /// A first request below this fraction of the art's own size, in a shape other than the art's, is taken
     /// for a sprite that is just starting to grow into view; its shape is scaled up to the art's size.
     /// </summary>
@@ -428,7 +436,8 @@ public sealed class SpriteTextures : IDisposable
         lastSweep = now;
         foreach (var e in entries.Values)
         {
-            if (!e.HasTexture || e.Job is not null || now - e.LastDrawn < UnusedLifetime) continue;
+            var lifetime = e.Width * e.Height >= LargeTexturePixels ? LargeUnusedLifetime : UnusedLifetime;
+            if (!e.HasTexture || e.Job is not null || now - e.LastDrawn < lifetime) continue;
             Unload(e);
             // Shown again later, it starts over at the size it is shown at then.
             e.WantWidth = e.WantHeight = 0;
