@@ -18,13 +18,14 @@ internal sealed class CarouselRig
     public GameObject Backward => Carousel.backwardButton!;
     public GameObject Forward => Carousel.forwardButton!;
 
+    /// <summary>The content's position along the strip.</summary>
     public float Position
     {
-        get => Carousel.Transform.LocalPosition.X;
-        set => Carousel.Transform.LocalPosition = new Vector3(value, 0, 0);
+        get => Carousel.horizontalList ? Carousel.Transform.LocalPosition.X : Carousel.Transform.LocalPosition.Y;
+        set => Carousel.Transform.LocalPosition = Carousel.horizontalList ? new Vector3(value, 0, 0) : new Vector3(0, value, 0);
     }
 
-    public static CarouselRig Start(float shade = 0.5f, float glide = 0f)
+    public static CarouselRig Start(float shade = 0.5f, float glide = 0f, bool horizontal = true)
     {
         ScrollRectSnapController? carousel = null;
         GameSetup.ResetStatics();
@@ -55,6 +56,7 @@ internal sealed class CarouselRig
                 carousel.shadePercentage = shade;
                 carousel.shadeImages = shades.ToArray();
                 carousel.lerpingSpeed = glide;
+                carousel.horizontalList = horizontal;
                 carousel.backwardButton = Arrow(canvas, "Backward", -250, carousel.BackwardButtonPressed);
                 carousel.forwardButton = Arrow(canvas, "Forward", 250, carousel.ForwardButtonPressed);
             }),

@@ -124,6 +124,26 @@ public sealed class CarouselTests
         Assert.Equal(forward ? 1f : 0.3f, CarouselRig.AlphaOf(rig.Forward), 4);
     }
 
+    [Theory]
+    // content y, the centred patient, backward and forward pressable
+    [InlineData(1000f, 4, true, false)]  // the snap positions run the other way: the top position shows the last patient
+    [InlineData(500f, 3, true, true)]
+    [InlineData(-1000f, 0, false, true)]
+    public void A_vertical_strip_counts_its_patients_from_the_other_end(float position, int centred, bool backward, bool forward)
+    {
+        var rig = CarouselRig.Start(horizontal: false);
+        rig.Position = position;
+
+        rig.Host.Frame();
+
+        Assert.Equal(new[] { 1000f, 500f, 0f, -500f, -1000f }, rig.Carousel.snapPositions);
+        Assert.True(rig.Scroll.Vertical && !rig.Scroll.Horizontal);
+        Assert.Equal(new Vector2(400, 2400), rig.Carousel.GameObject.RectTransform!.Size);
+        Assert.Equal(centred, rig.Carousel.currentCharacter);
+        Assert.Equal(1.2f, rig.ScaleOf(centred), 4);
+        Assert.Equal((backward, forward), (CarouselRig.Pressable(rig.Backward), CarouselRig.Pressable(rig.Forward)));
+    }
+
     [Fact]
     public void An_arrow_moves_one_patient_and_ignores_presses_for_the_next_0_4_s()
     {
