@@ -74,6 +74,21 @@ public sealed class SelectionTests
     }
 
     [Fact]
+    public void The_treatment_rooms_next_patient_button_opens_the_next_patient()
+    {
+        var (host, settings) = InTreatment(null, 0);
+        var button = host.Canvas("PhaseArea/NextPatientButton");
+        button.SetActive(true); // as the last phase shows it
+        host.Frame();
+
+        host.Tap(button);
+
+        Assert.Equal("ja,sugi,nein,nein,nein", settings.GetString(StoredKeys.Karakteri));
+        Assert.True(host.RunUntil(() => SceneManager.ActiveSceneName == SceneNames.CharacterSelect, 2.5f));
+        Assert.True(GlobalVariables.playCharacterUnlockAnimation);
+    }
+
+    [Fact]
     public void During_the_unlock_no_press_counts_until_about_2_2_s_after_the_scene_starts()
     {
         var (host, _) = InTreatment(null, 0);
