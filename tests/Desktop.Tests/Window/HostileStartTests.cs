@@ -15,6 +15,10 @@ public sealed class HostileStartTests : IDisposable
 
     private readonly string folder = GameProcess.FreshFolder();
 
+    // Games started without --quit-after play until told; one a failed test leaves behind is ended in Dispose
+    // (so these are disposed there, not at the end of the test).
+    private readonly List<System.Diagnostics.Process> endless = [];
+
     private string Data => Path.Combine(folder, "data");
     private string LogFile => Path.Combine(Data, "ouchie.log");
     private string SettingsFile => Path.Combine(Data, "settings.json");
@@ -30,7 +34,8 @@ public sealed class HostileStartTests : IDisposable
     public void A_quit_signal_quits_as_closing_the_window_does_and_saves(string name, int number)
     {
         if (!OperatingSystem.IsLinux()) return;
-        using var game = GameProcess.Start(["--headless", "--data-dir", Data], null, out var stdout, out var stderr);
+        var game = GameProcess.Start(["--headless", "--data-dir", Data], null, out var stdout, out var stderr);
+        endless.Add(game);
         Assert.True(GameProcess.WaitForText(LogFile, "scene: MainScene", PlayLimit, game), "the game did not reach its menu");
 
         Assert.Equal(0, kill(game.Id, number));
@@ -49,7 +54,8 @@ public sealed class HostileStartTests : IDisposable
     public void A_second_copy_on_the_same_data_folder_says_so_and_leaves_the_first_one_playing()
     {
         if (!OperatingSystem.IsLinux()) return;
-        using var first = GameProcess.Start(["--headless", "--data-dir", Data], null, out var stdout, out var stderr);
+        var first = GameProcess.Start(["--headless", "--data-dir", Data], null, out var stdout, out var stderr);
+        endless.Add(first);
         Assert.True(GameProcess.WaitForText(LogFile, "scene: MainScene", PlayLimit, first), "the first copy did not reach its menu");
 
         var second = GameProcess.Run(["--headless", "--data-dir", Data, "--quit-after", "5"]);
@@ -124,6 +130,12 @@ public sealed class HostileStartTests : IDisposable
 
     public void Dispose()
     {
+        foreach (var game in endless)
+        {
+            try { if (!game.HasExited) game.Kill(entireProcessTree: true); }
+            catch (InvalidOperationException) { } // already gone
+            game.Dispose();
+        }
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 }
