@@ -33,10 +33,17 @@ public static class RewardAnimation
     /// <summary>Where the lid sits on the box, from the box's centre.</summary>
     public static readonly Vector2 LidAtRest = new(0, 72);
 
+    public const string CounterStill = "Still";
+    public const string Counting = "Counting";
+
     private static readonly Lazy<AnimatorController> popUp = new(BuildPopUp);
+    private static readonly Lazy<AnimatorController> counter = new(BuildCounter);
     private static readonly Lazy<AnimatorController> tile = new(BuildTile);
 
     public static AnimatorController PopUp => popUp.Value;
+
+    /// <summary>The coin pile and its number ("CoinsHolder/AnimationHolder"): a little hop at each of the counter's ten steps.</summary>
+    public static AnimatorController Counter => counter.Value;
 
     /// <summary>A day tile: still, or pulsing gently on its day ("DailyRewardDay").</summary>
     public static AnimatorController Tile => tile.Value;
@@ -94,5 +101,24 @@ public static class RewardAnimation
         var day = new AnimationClip(DailyRewards.DayState, 1f, loop: true)
             .Scale("", Keyframe.At(0f, 1f), Keyframe.At(0.5f, 1.08f, Ease.InOut), Keyframe.At(1f, 1f, Ease.InOut));
         return new AnimatorController().State("Still", still).State(DailyRewards.DayState, day);
+    }
+
+    private static AnimatorController BuildCounter()
+    {
+        var still = new AnimationClip(CounterStill, 0f).Scale("Pile", 0f, 1f, 0f, 1f).Scale("Text", 0f, 1f, 0f, 1f);
+        var step = DailyRewards.CountStepSeconds;
+        var pile = new List<Keyframe>();
+        var number = new List<Keyframe>();
+        for (var i = 0; i < 10; i++)
+        {
+            pile.Add(Keyframe.At(i * step, 1f));
+            pile.Add(Keyframe.At(i * step + step * 0.45f, 1.1f, Ease.Out));
+            number.Add(Keyframe.At(i * step, 1f));
+            number.Add(Keyframe.At(i * step + step * 0.45f, 1.15f, Ease.Out));
+        }
+        pile.Add(Keyframe.At(10 * step, 1f, Ease.InOut));
+        number.Add(Keyframe.At(10 * step, 1f, Ease.InOut));
+        var counting = new AnimationClip(Counting, 10 * step).Scale("Pile", [.. pile]).Scale("Text", [.. number]);
+        return new AnimatorController().State(CounterStill, still).State(Counting, counting);
     }
 }

@@ -55,7 +55,7 @@ public static class MainScenePopUps
         }
 
         var coins = body.Node("CoinsHolder");
-        var counter = coins.Node("AnimationHolder");
+        var counter = coins.Node("AnimationHolder").Animated(RewardAnimation.Counter);
         counter.Image("Pile", "coin_pile").At(-120, -180).Size(190, 147).NoRaycast();
         counter.Label("Text", "0", 76, Palette.Ink).At(80, -176).Size(280, 100);
 
@@ -75,7 +75,8 @@ public static class MainScenePopUps
             if (rewards.rewardCompleted) return;
             SoundManager.PlaySound("ButtonClick");
             rewards.Collect();
-            if (DailyRewards.LevelReward >= DailyRewards.LastDay)
+            if (DailyRewards.LevelReward < DailyRewards.LastDay) counter.Get<Animator>().Play(RewardAnimation.Counting);
+            else
             {
                 SoundManager.PlaySound("BigParticle");
                 popUp.Get<Animator>().Play(RewardAnimation.GiftOpen, RewardAnimation.GiftLayerIndex);
