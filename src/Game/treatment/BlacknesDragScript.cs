@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ouchie.Platform.Core;
 using Ouchie.Platform.Scene;
 
 namespace Ouchie.Game.Treatment;
@@ -58,19 +57,8 @@ public sealed class BlacknesDragScript : Behaviour
             if (isHoldingItem) return;
         }
         if (!returnToStartPosition || !returningToStartPosition) return;
-
-        var home = new Vector3(startPosition.X, startPosition.Y, Depth);
-        var t = Math.Clamp(draggingSpeed * Time.DeltaTime / 1.5f, 0f, 1f);
-        var position = Vector3.Lerp(Transform.LocalPosition, home, t);
-        Transform.LocalPosition = position;
-        if (Vector3.Distance(position, home) >= ItemDragScript.ArrivalDistance) return;
-
-        Transform.LocalPosition = home;
+        if (!DragLimit.GlideHome(Transform, startPosition, Depth, draggingSpeed)) return;
         returningToStartPosition = false;
-        if (GameObject.GetComponent<HoldItemOverItem>() is { swapItemGraphics: true } hold)
-        {
-            hold.activeItemGraphicsHolder?.SetActive(false);
-            hold.inactiveItemGraphicsHoler?.SetActive(true);
-        }
+        DragLimit.ShowRestingLook(GameObject, tapTools: false);
     }
 }

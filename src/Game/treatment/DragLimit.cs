@@ -5,7 +5,10 @@ using Ouchie.Platform.Scene;
 
 namespace Ouchie.Game.Treatment;
 
-/// <summary>The follow step both drag behaviours share: the finger's point, never above the top limit marker.</summary>
+/// <summary>
+/// The steps both drag behaviours share: following the finger's point, never above the top limit marker, and
+/// gliding home.
+/// </summary>
 public static class DragLimit
 {
     public const string TopLimitPath = "Canvas/TopLimit";
@@ -30,5 +33,37 @@ public static class DragLimit
         var y = MathF.Min(p.Y, topLimitY);
         var w = Camera.Main.ScreenToWorldPoint(new Vector3(p.X, y, depth));
         return Vector3.Lerp(current, w, Math.Clamp(speed * Time.DeltaTime, 0f, 1f));
+    }
+
+    /// <summary>Closer than this to home, a glide ends exactly there.</summary>
+    public const float ArrivalDistance = 0.2f;
+
+    /// <summary>
+    /// One frame of gliding home to (start x, start y, <paramref name="homeZ"/>) in local coordinates, a fixed share of
+    /// the way at <paramref name="speed"/> / 1.5; true when it has arrived, snapped exactly home.
+    /// </summary>
+    public static bool GlideHome(Transform transform, Vector3 start, float homeZ, float speed)
+    {
+        var home = new Vector3(start.X, start.Y, homeZ);
+        var position = Vector3.Lerp(transform.LocalPosition, home, Math.Clamp(speed * Time.DeltaTime / 1.5f, 0f, 1f));
+        transform.LocalPosition = position;
+        if (Vector3.Distance(position, home) >= ArrivalDistance) return false;
+        transform.LocalPosition = home;
+        return true;
+    }
+
+    /// <summary>Home again: a hold tool (or, when asked, a tap tool) that swaps its look shows its resting one.</summary>
+    public static void ShowRestingLook(GameObject item, bool tapTools)
+    {
+        if (item.GetComponent<HoldItemOverItem>() is { swapItemGraphics: true } hold)
+        {
+            hold.activeItemGraphicsHolder?.SetActive(false);
+            hold.inactiveItemGraphicsHoler?.SetActive(true);
+        }
+        else if (tapTools && item.GetComponent<TapingItem>() is { swapItemGraphics: true } tap)
+        {
+            tap.activeItemGraphicsHolder?.SetActive(false);
+            tap.inactiveItemGraphicsHoler?.SetActive(true);
+        }
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ouchie.Platform.Core;
 using Ouchie.Platform.Scene;
 using Ouchie.Platform.UI;
 
@@ -14,8 +13,6 @@ public sealed class ItemDragScript : Behaviour, IPointerDownHandler, IPointerUpH
     /// <summary>Depth of the follow, and z of the home point on return.</summary>
     public const float FollowDepth = 100f;
     public const float HomeZ = 10f;
-    /// <summary>Closer than this to home, the tool snaps home and rests.</summary>
-    public const float ArrivalDistance = 0.2f;
     /// <summary>The one tool that stops a world unit below the top limit.</summary>
     public const string LowerLimitItemName = "Item6";
 
@@ -80,31 +77,9 @@ public sealed class ItemDragScript : Behaviour, IPointerDownHandler, IPointerUpH
             if (isHoldingItem) return;
         }
         if (!returnToStartPosition || !returningToStartPosition) return;
-
-        var home = new Vector3(startPosition.X, startPosition.Y, HomeZ);
-        var t = Math.Clamp(draggingSpeed * Time.DeltaTime / 1.5f, 0f, 1f);
-        var position = Vector3.Lerp(Transform.LocalPosition, home, t);
-        Transform.LocalPosition = position;
-        if (Vector3.Distance(position, home) >= ArrivalDistance) return;
-
-        Transform.LocalPosition = home;
+        if (!DragLimit.GlideHome(Transform, startPosition, HomeZ, draggingSpeed)) return;
         returningToStartPosition = false;
         Transform.LocalScale = originalScale;
-        ShowRestingGraphics();
-    }
-
-    // Home again: a tool that swaps its look shows its resting one.
-    private void ShowRestingGraphics()
-    {
-        if (GameObject.GetComponent<HoldItemOverItem>() is { swapItemGraphics: true } hold)
-        {
-            hold.activeItemGraphicsHolder?.SetActive(false);
-            hold.inactiveItemGraphicsHoler?.SetActive(true);
-        }
-        else if (GameObject.GetComponent<TapingItem>() is { swapItemGraphics: true } tap)
-        {
-            tap.activeItemGraphicsHolder?.SetActive(false);
-            tap.inactiveItemGraphicsHoler?.SetActive(true);
-        }
+        DragLimit.ShowRestingLook(GameObject, tapTools: true);
     }
 }
