@@ -157,6 +157,23 @@ public sealed class SelectionTests
         Assert.Equal(loads, host.RunUntil(() => SceneManager.ActiveSceneName == SceneNames.Level, 3.5f));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_short_cut_opens_the_selection_after_the_start_up_on_a_patient_or_celebrating_it(bool celebrate)
+    {
+        var settings = new MemorySettingsStore();
+        var host = GameRun.Start(settings);
+        StraightToSelection.Arm(host.Engine, 2, celebrate);
+
+        Assert.True(host.RunUntil(() => SceneManager.ActiveSceneName == SceneNames.CharacterSelect, 10f));
+        host.RunSeconds(1.5f);
+
+        Assert.Equal(2, Carousel(host).currentCharacter);
+        Assert.Equal(celebrate, PatientAnimator(host, 2).IsInState(LevelSelectManager.CharacterUnlockedState));
+        Assert.Equal(StoredKeys.NewLockList, settings.GetString(StoredKeys.Karakteri)); // nothing is stored
+    }
+
     [Fact]
     public void A_tap_on_a_patient_that_is_not_centred_does_nothing()
     {
