@@ -1,0 +1,23 @@
+namespace Ouchie.Game.Autoplay;
+
+/// <summary>How the scripted player plays.</summary>
+public sealed record PlayerOptions
+{
+    /// <summary>Chooses the order of a row's tools, the pop-up entries and the carousel gestures.</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>The patients to choose on the carousel, in turn; null: around again and again, 0 to 4.</summary>
+    public IReadOnlyList<int>? Patients { get; init; }
+
+    /// <summary>Every panel and pop-up is closed once with its close button before it is used, as a curious child does.</summary>
+    public bool CloseEveryPanelOnce { get; init; }
+
+    /// <summary>How fast the finger travels, in canvas units a second.</summary>
+    public float FingerSpeed { get; init; } = 2400f;
+
+    /// <summary>A short look before each new gesture, in seconds (a child's pace wants more).</summary>
+    public float ThinkSeconds { get; init; } = 0.1f;
+
+    /// <summary>A child's pace, for watching in the window.</summary>
+    public static PlayerOptions ChildPace(int seed) => new() { Seed = seed, FingerSpeed = 900f, ThinkSeconds = 0.5f };
+}

@@ -1,0 +1,332 @@
+using System.Numerics;
+using Ouchie.Game.Treatment;
+using Ouchie.Platform.Devices;
+using Ouchie.Platform.Scene;
+
+namespace Ouchie.Game.Autoplay;
+
+/// <summary>
+/// The scripted player in the treatment room: row by row, each tool in a random order (a tool that waits for another
+/// comes after it), pressed, carried onto each of its injuries and held, rubbed, dropped or tapped as the tool needs,
+/// pop-ups answered and panels finished; then the next-phase button, and at the end the next-patient button.
+/// </summary>
+internal sealed class TreatmentPlay
+{
+    /// <summary>A tool not finished in this time is given up; the player then tries the row's next tool.</summary>
+    public const float ToolLimitSeconds = 120f;
+    private const string TurnHandButtonPath = "Canvas/MainButtons/TurnHandButton";
+
+    private readonly Finger finger;
+    private readonly PlayerOptions options;
+    private readonly Random random;
+    private readonly HashSet<string> closedOnce = new();
+
+    public TreatmentPlay(Finger finger, PlayerOptions options, Random random)
+    {
+        this.finger = finger;
+        this.options = options;
+        this.random = random;
+    }
+
+    public int Phase { get; private set; }
+    public string Tool { get; private set; } = "";
+
+    /// <summary>The tools of each row in the order this player took them.</summary>
+    public List<List<string>> ToolOrder { get; } = new();
+
+    private static LevelManager? Controller => LevelManager.levelManager;
+
+    public IEnumerable<PointerFrame> Treat()
+    {
+        Phase = 0;
+        Tool = "";
+        closedOnce.Clear();
+        ToolOrder.Clear();
+        foreach (var f in finger.WaitUntil(() => Controller != null && !SceneView.CurtainDown, 30f)) yield return f;
+        var lm = Controller;
+        if (lm == null) yield break;
+
+        var first = 0;
+        for (var phase = 0; phase < lm.numberOfPhases && phase < lm.phaseQuests.Count; phase++)
+        {
+            Phase = phase;
+            var row = RowTools(lm, first, lm.phaseQuests[phase]);
+            first += lm.phaseQuests[phase];
+            foreach (var f in WaitUntilSettled(row)) yield return f;
+
+            var pending = row.OrderBy(_ => random.Next()).ToList();
+            ToolOrder.Add(new List<string>());
+            while (pending.Count > 0)
+            {
+                var tool = pending.FirstOrDefault(Ready) ?? pending[0];
+                pending.Remove(tool);
+                ToolOrder[^1].Add(tool.Name);
+                Tool = tool.Name;
+                foreach (var f in TreatTool(lm, tool)) yield return f;
+            }
+            Tool = "";
+
+            var last = phase == lm.numberOfPhases - 1;
+            var button = last ? lm.nextPatientButton : lm.nextPhaseButton;
+            foreach (var f in finger.WaitUntil(() => SceneView.Shown(button) && lm.phaseQuestsCompleted[phase] >= lm.phaseQuests[phase], 30f))
+                yield return f;
+            foreach (var f in finger.Think()) yield return f;
+            foreach (var f in finger.Tap(() => SceneView.ScreenOf(button))) yield return f;
+            if (last) yield break;
+            foreach (var f in finger.WaitUntil(() => !SceneView.Shown(button), 3f)) yield return f;
+        }
+    }
+
+    // The row's tools by their list positions; a position without a tool is passed over.
+    private static List<GameObject> RowTools(LevelManager lm, int first, int count)
+    {
+        var row = new List<GameObject>();
+        for (var p = first; p < first + count && p < lm.thisCharacterItemsIndices.Count; p++)
+        {
+            var index = lm.thisCharacterItemsIndices[p];
+            if ((uint)index < (uint)lm.allItems.Length && lm.allItems[index] is { IsDestroyed: false } tool) row.Add(tool);
+        }
+        return row;
+    }
+
+    // The row has slid into view and stopped.
+    private IEnumerable<PointerFrame> WaitUntilSettled(List<GameObject> row)
+    {
+        var still = 0;
+        var last = new Vector2[row.Count];
+        var end = finger.Now + 10f;
+        while (still < 5 && finger.Now < end)
+        {
+            var moved = false;
+            for (var i = 0; i < row.Count; i++)
+            {
+                var p = SceneView.ScreenOf(row[i]) ?? new Vector2(float.NaN);
+                if (!SceneView.OnScreen(row[i]) || Vector2.Distance(p, last[i]) > 0.5f) moved = true;
+                last[i] = p;
+            }
+            still = moved ? 0 : still + 1;
+            yield return finger.Frame;
+        }
+    }
+
+    // A tool that waits for another (the dressing, a tool after its chooser) is ready once that one is finished.
+    private static bool Ready(GameObject tool)
+    {
+        if (tool.GetComponent<HoldItemOverItem>() is { itemNeedsToBeDoneBeforeThisOne: true, itemThatNeedToBeDone: { } before }
+            && !AllDone(before.itemsDone)) return false;
+        if (tool.GetComponent<DressingItem>() is { } dressing)
+            foreach (var item in dressing.lastTwoItems)
+                if (item != null && !AllDone(DoneList(item))) return false;
+        return true;
+    }
+
+    private static bool AllDone(List<bool>? done) => done == null || done.TrueForAll(d => d);
+
+    private static List<bool>? DoneList(GameObject tool) =>
+        tool.GetComponent<HoldItemOverItem>()?.itemsDone ?? tool.GetComponent<TapingItem>()?.itemsDone;
+
+    // ---- one tool ----------------------------------------------------------------------------------------
+
+    /// <summary>Uses a tool until the phase counts it (or the time is up).</summary>
+    private IEnumerable<PointerFrame> TreatTool(LevelManager lm, GameObject tool)
+    {
+        var phase = lm.currentPhase;
+        var start = lm.phaseQuestsCompleted[phase];
+        var end = finger.Now + ToolLimitSeconds;
+        bool Counted() => lm.phaseQuestsCompleted[phase] > start;
+
+        while (!Counted() && finger.Now < end && !tool.IsDestroyed)
+        {
+            if (SceneView.OpenPopUp() is { } popUp)
+            {
+                foreach (var f in AnswerPopUp(popUp)) yield return f;
+                continue;
+            }
+            var target = NextTarget(tool);
+            if (target == null || !AtRest(tool))
+            {
+                yield return finger.Frame; // the tool is busy (waiting, walking, gliding home)
+                continue;
+            }
+            if (!target.ActiveInHierarchy)
+            {
+                foreach (var f in TurnHand(target)) yield return f;
+                continue;
+            }
+            foreach (var f in finger.Think()) yield return f;
+            foreach (var f in UseOn(tool, target)) yield return f;
+        }
+        foreach (var f in finger.Release()) yield return f;
+        // the tool's own routines (a wait, the glide home) finish before the next tool is taken
+        foreach (var f in finger.WaitUntil(() => tool.IsDestroyed || AtRest(tool), 15f)) yield return f;
+    }
+
+    // Free to be picked up: movable, not in the finger, not gliding.
+    private static bool AtRest(GameObject tool) =>
+        tool.GetComponent<ItemDragScript>() is { Enabled: true, isHoldingItem: false, returningToStartPosition: false };
+
+    /// <summary>The injury to go for: the first one not done (for a tool that waits for another, one that is free).</summary>
+    private static GameObject? NextTarget(GameObject tool)
+    {
+        if (tool.GetComponent<TapingItem>() is { } tap) return FirstOpen(tap.targetItems, tap.itemsDone, _ => true);
+        if (tool.GetComponent<HoldItemOverItem>() is not { } hold) return null;
+        var before = hold.itemNeedsToBeDoneBeforeThisOne ? hold.itemThatNeedToBeDone : null;
+        var open = FirstOpen(hold.targetItems, hold.itemsDone, i => before == null || (i < before.itemsDone.Count && before.itemsDone[i]));
+        if (open != null) return open;
+        // every injury is done but the tool is not counted yet: its pop-up was closed without a choice, so it goes back
+        return hold.opensPopup || hold.opensPanel ? hold.activeGameobject ?? hold.targetItems.FirstOrDefault(t => t is { IsDestroyed: false }) : null;
+    }
+
+    private static GameObject? FirstOpen(List<GameObject?> targets, List<bool> done, Func<int, bool> free)
+    {
+        for (var i = 0; i < targets.Count && i < done.Count; i++)
+            if (!done[i] && free(i) && targets[i] is { IsDestroyed: false } t) return t;
+        return null;
+    }
+
+    // The injury is on the other side of the hand: turn it over.
+    private IEnumerable<PointerFrame> TurnHand(GameObject target)
+    {
+        var button = GameObject.Find(TurnHandButtonPath);
+        foreach (var f in finger.WaitUntil(() => SceneView.Shown(button), 10f)) yield return f;
+        if (!SceneView.Shown(button)) yield break;
+        foreach (var f in finger.Think()) yield return f;
+        foreach (var f in finger.Tap(() => SceneView.ScreenOf(button))) yield return f;
+        foreach (var f in finger.WaitUntil(() => target.ActiveInHierarchy, 3f)) yield return f;
+        var hand = Controller?.handAnimator;
+        foreach (var f in finger.WaitUntil(() => hand == null || hand.GetNormalizedTime(0) >= 1f, 3f)) yield return f;
+    }
+
+    /// <summary>Presses the tool, carries it onto the injury, and works it as the tool needs; lifts at the end.</summary>
+    private IEnumerable<PointerFrame> UseOn(GameObject tool, GameObject target)
+    {
+        var drag = tool.GetComponent<ItemDragScript>()!;
+        foreach (var f in finger.MoveTo(() => SceneView.ScreenOf(tool))) yield return f;
+        foreach (var f in finger.Press()) yield return f;
+        foreach (var f in finger.WaitUntil(() => drag.isHoldingItem, 0.3f)) yield return f;
+        if (!drag.isHoldingItem)
+        {
+            foreach (var f in finger.Release()) yield return f; // it did not come along: try again later
+            foreach (var f in finger.Wait(0.3f)) yield return f;
+            yield break;
+        }
+
+        // the tool floats a little above the finger: the finger aims below the injury
+        Vector2? Aim() => SceneView.ScreenOf(target) is { } p ? p - new Vector2(drag.offsetVector.X, drag.offsetVector.Y) : null;
+        foreach (var f in finger.MoveTo(Aim)) yield return f;
+
+        if (tool.GetComponent<TapingItem>() is { } tap)
+            foreach (var f in TapOn(tap, target)) yield return f;
+        else if (tool.GetComponent<HoldItemOverItem>() is { } hold)
+            foreach (var f in WorkOn(hold, drag, target, Aim)) yield return f;
+        foreach (var f in finger.Release()) yield return f;
+    }
+
+    private IEnumerable<PointerFrame> WorkOn(HoldItemOverItem hold, ItemDragScript drag, GameObject target, Func<Vector2?> aim)
+    {
+        var i = hold.targetItems.IndexOf(target);
+        bool Done() => i < 0 || i >= hold.itemsDone.Count || hold.itemsDone[i];
+        if (hold.justDragToAppropriatePlace)
+        {
+            // dropped: it is done, or it starts its wait, walk, pop-up or panel, and leaves the finger
+            var end = finger.Now + 3f;
+            while (finger.Now < end && drag.isHoldingItem && !Done() && !hold.AlreadyWaiting && SceneView.OpenPopUp() == null)
+            {
+                if (aim() is { } p) finger.Position = Vector2.Lerp(finger.Position, p, 0.5f);
+                yield return finger.Frame;
+            }
+            yield break;
+        }
+        if (hold.rub)
+        {
+            // back and forth, a little up on the way right: only rightward or upward strokes rub
+            var end = finger.Now + 20f;
+            var t = 0.0;
+            while (finger.Now < end && !Done() && drag.isHoldingItem)
+            {
+                t += finger.DeltaTime;
+                var stroke = (float)Math.Sin(t * Math.PI * 2 * 2.5);
+                if (aim() is { } p) finger.Position = p + new Vector2(stroke * 32f, stroke * 12f) * Screen.CanvasScale;
+                yield return finger.Frame;
+            }
+            yield break;
+        }
+        var holdEnd = finger.Now + 20f;
+        while (finger.Now < holdEnd && !Done() && drag.isHoldingItem)
+        {
+            if (aim() is { } p) finger.Position = p;
+            yield return finger.Frame;
+        }
+    }
+
+    // The tap tool walks onto the injury by itself; then each tap pumps it, at the tool's rhythm.
+    private IEnumerable<PointerFrame> TapOn(TapingItem tap, GameObject target)
+    {
+        foreach (var f in finger.WaitUntil(() => tap.readyForTapping, 10f)) yield return f;
+        foreach (var f in finger.Release()) yield return f;
+        var i = tap.targetItems.IndexOf(target);
+        var end = finger.Now + 30f;
+        while (finger.Now < end && i >= 0 && i < tap.itemsDone.Count && !tap.itemsDone[i] && tap.readyForTapping)
+        {
+            foreach (var f in finger.WaitUntil(() => tap.canTap || !tap.readyForTapping, 3f)) yield return f;
+            if (!tap.readyForTapping) break;
+            foreach (var f in finger.Tap(() => SceneView.ScreenOf(tap.GameObject))) yield return f;
+            foreach (var f in finger.WaitUntil(() => !tap.canTap, 0.5f)) yield return f;
+        }
+    }
+
+    // ---- pop-ups and panels ------------------------------------------------------------------------------
+
+    /// <summary>
+    /// An open pop-up: once opened, closed once first when the player does so; otherwise a choice is tapped, a panel's
+    /// sub-items are used until its done button shows, and the panel is closed with its button.
+    /// </summary>
+    private IEnumerable<PointerFrame> AnswerPopUp(GameObject popUp)
+    {
+        var menu = SceneView.Menu;
+        foreach (var f in finger.WaitUntil(() => menu is { popupFullyOpened: true } || !SceneView.Shown(popUp), 3f)) yield return f;
+        if (!SceneView.Shown(popUp)) yield break;
+        foreach (var f in finger.Think()) yield return f;
+
+        if (options.CloseEveryPanelOnce && closedOnce.Add(popUp.Name))
+        {
+            foreach (var f in Close(popUp)) yield return f;
+            yield break;
+        }
+
+        var choices = SceneView.Shown<PopupItem>(popUp);
+        if (choices.Count > 0)
+        {
+            var choice = choices[random.Next(choices.Count)].GameObject;
+            foreach (var f in finger.Tap(() => SceneView.ScreenOf(choice))) yield return f;
+            foreach (var f in finger.WaitUntil(() => !SceneView.Shown(popUp), 3f)) yield return f;
+            yield break;
+        }
+
+        var subItems = SceneView.Shown<HoldItemOverItem>(popUp).Where(h => h.subItem).ToList();
+        foreach (var sub in subItems.OrderBy(_ => random.Next()))
+        {
+            var end = finger.Now + 30f;
+            while (!AllDone(sub.itemsDone) && finger.Now < end && SceneView.Shown(popUp))
+            {
+                var target = FirstOpen(sub.targetItems, sub.itemsDone, _ => true);
+                if (target == null || !AtRest(sub.GameObject))
+                {
+                    yield return finger.Frame;
+                    continue;
+                }
+                foreach (var f in UseOn(sub.GameObject, target)) yield return f;
+            }
+        }
+        foreach (var f in Close(popUp)) yield return f;
+    }
+
+    // The panel's own way out: its done button when it shows, else its close (or OK) button.
+    private IEnumerable<PointerFrame> Close(GameObject popUp)
+    {
+        var button = SceneView.Descendant(popUp, "DoneButton") ?? SceneView.Descendant(popUp, "CloseButton") ?? SceneView.Descendant(popUp, "OkButton");
+        if (button == null) yield break;
+        foreach (var f in finger.Tap(() => SceneView.ScreenOf(button))) yield return f;
+        foreach (var f in finger.WaitUntil(() => !SceneView.Shown(popUp), 3f)) yield return f;
+    }
+}
