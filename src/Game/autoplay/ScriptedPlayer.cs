@@ -53,7 +53,8 @@ public sealed class ScriptedPlayer : IPointerSource
     public IReadOnlyList<IReadOnlyList<string>> ToolOrder => treatment.ToolOrder;
 
     /// <summary>Where the player is, for a log line when it gets stuck.</summary>
-    public string Where => $"{SceneManager.ActiveSceneName}: patient {Patient}, phase {Phase}, tool {(Tool == "" ? "-" : Tool)}";
+    public string Where => $"{SceneManager.ActiveSceneName}: patient {Patient}, phase {Phase}, tool {(Tool == "" ? "-" : Tool)}"
+                           + (treatment.Problem == "" ? "" : "; " + treatment.Problem);
 
     public PointerFrame NextFrame(float deltaTime)
     {
@@ -92,6 +93,8 @@ public sealed class ScriptedPlayer : IPointerSource
         foreach (var f in treatment.Treat()) yield return f;
         // the next-patient button was pressed: the room goes
         foreach (var f in finger.WaitUntil(() => SceneManager.ActiveSceneName != SceneNames.Level, 10f)) yield return f;
+        // a treatment that could not be finished stays where it is, for the host to see and report
+        while (SceneManager.ActiveSceneName == SceneNames.Level) yield return finger.Frame;
         PatientsTreated++;
         if (options.Patients != null && nextInList >= options.Patients.Count) Finished = true;
         PatientTreated?.Invoke(Patient, finger.Now - started);

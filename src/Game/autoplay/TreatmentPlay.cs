@@ -31,6 +31,9 @@ internal sealed class TreatmentPlay
     public int Phase { get; private set; }
     public string Tool { get; private set; } = "";
 
+    /// <summary>What went wrong last, in words for a log line ("" while all is well).</summary>
+    public string Problem { get; private set; } = "";
+
     /// <summary>The tools of each row in the order this player took them.</summary>
     public List<List<string>> ToolOrder { get; } = new();
 
@@ -40,6 +43,7 @@ internal sealed class TreatmentPlay
     {
         Phase = 0;
         Tool = "";
+        Problem = "";
         closedOnce.Clear();
         ToolOrder.Clear();
         foreach (var f in finger.WaitUntil(() => Controller != null && !SceneView.CurtainDown, 30f)) yield return f;
@@ -70,6 +74,11 @@ internal sealed class TreatmentPlay
             var button = last ? lm.nextPatientButton : lm.nextPhaseButton;
             foreach (var f in finger.WaitUntil(() => SceneView.Shown(button) && lm.phaseQuestsCompleted[phase] >= lm.phaseQuests[phase], 30f))
                 yield return f;
+            if (!SceneView.Shown(button))
+            {
+                Problem = $"the {(last ? "next-patient" : "next-phase")} button did not show (phase {phase} counts {lm.phaseQuestsCompleted[phase]} of {lm.phaseQuests[phase]})";
+                yield break;
+            }
             foreach (var f in finger.Think()) yield return f;
             foreach (var f in finger.Tap(() => SceneView.ScreenOf(button))) yield return f;
             if (last) yield break;
@@ -157,8 +166,19 @@ internal sealed class TreatmentPlay
             foreach (var f in UseOn(tool, target)) yield return f;
         }
         foreach (var f in finger.Release()) yield return f;
+        if (!Counted() && !tool.IsDestroyed) Problem = $"{tool.Name} was not counted after {ToolLimitSeconds} s: {Describe(tool)}";
         // the tool's own routines (a wait, the glide home) finish before the next tool is taken
         foreach (var f in finger.WaitUntil(() => tool.IsDestroyed || AtRest(tool), 15f)) yield return f;
+    }
+
+    // What the tool says of itself, for the log line of a tool that could not be finished.
+    private static string Describe(GameObject tool)
+    {
+        var drag = tool.GetComponent<ItemDragScript>();
+        var done = DoneList(tool);
+        var popUp = SceneView.OpenPopUp();
+        return $"injuries done [{(done == null ? "" : string.Join(",", done))}], drag enabled {drag?.Enabled}, held {drag?.isHoldingItem}, " +
+               $"gliding {drag?.returningToStartPosition}, pop-up open {popUp?.Name ?? "none"}";
     }
 
     // Free to be picked up: movable, not in the finger, not gliding.
