@@ -32,7 +32,12 @@ internal sealed class TreatmentPlay
     public string Tool { get; private set; } = "";
 
     /// <summary>What went wrong last, in words for a log line ("" while all is well).</summary>
-    public string Problem { get; private set; } = "";
+    public string Problem
+    {
+        get => problem;
+        private set => problem = problem == "" || value == "" ? value : problem; // the first problem is the one to tell
+    }
+    private string problem = "";
 
     /// <summary>The tools of each row in the order this player took them.</summary>
     public List<List<string>> ToolOrder { get; } = new();
