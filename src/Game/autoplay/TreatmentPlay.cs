@@ -237,7 +237,11 @@ internal sealed class TreatmentPlay
         }
 
         // the tool floats a little above the finger: the finger aims below the injury
-        Vector2? Aim() => SceneView.ScreenOf(target) is { } p ? p - new Vector2(drag.offsetVector.X, drag.offsetVector.Y) : null;
+        var offset = new Vector2(drag.offsetVector.X, drag.offsetVector.Y);
+        Vector2? Aim() => SceneView.ScreenOf(target) is { } p ? p - offset : null;
+        // the way in keeps clear of the tool's other injuries: crossing a finished one may open its pop-up again
+        if (Approach(tool, target) is { } corner)
+            foreach (var f in finger.MoveTo(() => corner - offset)) yield return f;
         foreach (var f in finger.MoveTo(Aim)) yield return f;
 
         if (tool.GetComponent<TapingItem>() is { } tap)
@@ -245,6 +249,41 @@ internal sealed class TreatmentPlay
         else if (tool.GetComponent<HoldItemOverItem>() is { } hold)
             foreach (var f in WorkOn(hold, drag, target, Aim)) yield return f;
         foreach (var f in finger.Release()) yield return f;
+    }
+
+    /// <summary>
+    /// A point beside the injury from which the tool comes straight in, chosen so that the way from the tool's place to
+    /// it and on to the injury keeps furthest from the tool's other injuries; null when it has no others.
+    /// </summary>
+    private static Vector2? Approach(GameObject tool, GameObject target)
+    {
+        var others = (tool.GetComponent<HoldItemOverItem>()?.targetItems ?? tool.GetComponent<TapingItem>()?.targetItems ?? new())
+            .Where(t => t != null && t != target).Select(SceneView.ScreenOf).OfType<Vector2>().ToList();
+        if (others.Count == 0 || SceneView.ScreenOf(tool) is not { } from || SceneView.ScreenOf(target) is not { } to) return null;
+        var reach = 190f * Screen.CanvasScale;
+        var top = DragLimit.TopLimit(false).Y;
+        Vector2? best = null;
+        var bestClearance = float.MinValue;
+        for (var k = 0; k < 8; k++)
+        {
+            var angle = -MathF.PI / 2f + k * MathF.PI / 4f; // from below first
+            var corner = to + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * reach;
+            if (corner.Y > top || corner.X < 0 || corner.X > Screen.Width || corner.Y < 0) continue;
+            var clearance = others.Min(o => MathF.Min(DistanceToSegment(o, from, corner), DistanceToSegment(o, corner, to)));
+            if (clearance > bestClearance + 1f)
+            {
+                bestClearance = clearance;
+                best = corner;
+            }
+        }
+        return best;
+    }
+
+    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        var t = ab.LengthSquared() == 0f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, a + ab * t);
     }
 
     private IEnumerable<PointerFrame> WorkOn(HoldItemOverItem hold, ItemDragScript drag, GameObject target, Func<Vector2?> aim)
