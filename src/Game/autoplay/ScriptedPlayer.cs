@@ -52,6 +52,9 @@ public sealed class ScriptedPlayer : IPointerSource
     /// <summary>The tools of each row of the last treatment, in the order they were taken.</summary>
     public IReadOnlyList<IReadOnlyList<string>> ToolOrder => treatment.ToolOrder;
 
+    /// <summary>The pop-ups and panels of the last treatment that were closed once before they were used.</summary>
+    public IReadOnlyCollection<string> ClosedFirst => treatment.ClosedFirst;
+
     /// <summary>Where the player is, for a log line when it gets stuck.</summary>
     public string Where => $"{SceneManager.ActiveSceneName}: patient {Patient}, phase {Phase}, tool {(Tool == "" ? "-" : Tool)}"
                            + (treatment.Problem == "" ? "" : "; " + treatment.Problem);

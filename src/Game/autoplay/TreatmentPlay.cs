@@ -39,6 +39,9 @@ internal sealed class TreatmentPlay
     }
     private string problem = "";
 
+    /// <summary>The pop-ups and panels of this treatment closed once before they were used.</summary>
+    public IReadOnlyCollection<string> ClosedFirst => closedOnce;
+
     /// <summary>The tools of each row in the order this player took them.</summary>
     public List<List<string>> ToolOrder { get; } = new();
 

@@ -70,4 +70,55 @@ public sealed class PlaythroughTests
         }
         Assert.DoesNotContain(host.Log.Lines, l => l.Contains("Exception", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Two_seeds_take_the_rows_tools_in_different_orders_and_both_finish()
+    {
+        var orders = new List<string>();
+        foreach (var seed in new[] { 1, 2 })
+        {
+            var (_, player, driver) = InRoom(0, new PlayerOptions { Seed = seed });
+            TreatWatchingCounts(player, driver);
+            orders.Add(string.Join(" | ", player.ToolOrder.Select(row => string.Join(",", row))));
+        }
+        Assert.NotEqual(orders[0], orders[1]);
+    }
+
+    /// <summary>The pop-ups and panels each patient's tools open.</summary>
+    public static TheoryData<int, string[]> PatientsWithPanels => new()
+    {
+        { 0, ["PlastersPopup"] },
+        { 1, ["NailPanel1", "NailPanel2", "PlastersPopup"] },
+        { 2, ["HammerPopup", "ThermometersPopup"] },
+        { 3, ["ThermometersPopup"] },
+        { 4, ["NailPanel1", "NailPanel2", "PlastersPopup", "ThermometersPopup"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(PatientsWithPanels))]
+    public void Closing_every_panel_and_pop_up_once_before_using_it_never_leaves_the_treatment_stuck(int patient, string[] panels)
+    {
+        var (_, player, driver) = InRoom(patient, new PlayerOptions { Seed = 3, CloseEveryPanelOnce = true });
+
+        var counts = TreatWatchingCounts(player, driver);
+
+        Assert.Equal(panels, player.ClosedFirst.OrderBy(n => n, StringComparer.Ordinal));
+        Assert.Equal(10, counts.Count); // still one count per tool
+    }
+
+    [Fact]
+    public void From_the_main_menu_the_player_chooses_and_treats_patients_0_to_4_and_every_patient_ends_unlocked()
+    {
+        var host = GameRun.Start();
+        var player = new ScriptedPlayer(new PlayerOptions { Seed = 5, Patients = [0, 1, 2, 3, 4] });
+        var driver = new HeadlessPlayerDriver(host, player);
+        var treated = new List<int>();
+        player.PatientTreated += (patient, _) => treated.Add(patient);
+
+        Assert.True(driver.RunUntil(() => player.Finished && SceneManager.ActiveSceneName == SceneNames.CharacterSelect, 3000f),
+            "the player got stuck at " + player.Where);
+
+        Assert.Equal([0, 1, 2, 3, 4], treated);
+        Assert.Equal("ja,sugi,bugi,botko,smotko", host.Settings.GetString(StoredKeys.Karakteri));
+    }
 }
