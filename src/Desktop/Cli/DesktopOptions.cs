@@ -37,6 +37,9 @@ public sealed record DesktopOptions
     public bool Headless { get; init; }
     public bool Stats { get; init; }
 
+    /// <summary>The game plays itself through the scripted player's gestures, patients 0 to 4 and around again.</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>Measuring run: vsync and the frame cap are off, and --stats adds memory and art figures.</summary>
     public bool Bench { get; init; }
     public bool Help { get; init; }
@@ -62,6 +65,7 @@ public sealed record DesktopOptions
         "  --quit-after SECONDS   quit after this much game time",
         "  --screenshot FILE      write the last frame to FILE (PNG) before quitting",
         "  --headless             run the game loop without a window or sound",
+        "  --autoplay             the game plays itself (a finger shows its gestures in the window; a mouse press takes over)",
         "  --stats                print frame figures when the game quits",
         "  --bench                draw as fast as possible (no vsync) and add memory and art figures to --stats",
         "  --fps                  show the frame rate (F3 switches it on and off in the window)",
@@ -109,7 +113,7 @@ public sealed record DesktopOptions
             }
 
             // A flag written "--flag=value" carries a value nobody would read: refuse it rather than ignore it.
-            if (inlineValue is not null && name is "--fullscreen" or "--headless" or "--stats" or "--bench" or "--fps")
+            if (inlineValue is not null && name is "--fullscreen" or "--headless" or "--stats" or "--bench" or "--fps" or "--autoplay")
                 return DesktopOptionsResult.Failure($"{name} takes no value");
 
             string? error = null;
@@ -120,6 +124,7 @@ public sealed record DesktopOptions
                 case "--stats": options = options with { Stats = true }; break;
                 case "--bench": options = options with { Bench = true }; break;
                 case "--fps": options = options with { Fps = true }; break;
+                case "--autoplay": options = options with { Autoplay = true }; break;
 
                 case "--clock":
                     if (TakeValue() is { } c && DateTime.TryParseExact(c, ClockFormats, CultureInfo.InvariantCulture, DateTimeStyles.None, out var at))

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using Ouchie.Desktop.Cli;
 using Ouchie.Desktop.Platform;
+using Ouchie.Game.Autoplay;
 using Ouchie.Platform.Hosting;
 using Ouchie.Platform.Scene;
 using Ouchie.Platform.Services;
@@ -11,11 +12,15 @@ namespace Ouchie.Desktop.Hosting;
 /// <summary>
 /// --headless: the same game on the runtime's headless host, with no window and no sound card, as fast as it
 /// runs (virtual time, 60 frames a game second), until --quit-after, the game quits or a quit signal arrives.
-/// A setting that changes is saved at the end of the frame it changed in.
+/// A setting that changes is saved at the end of the frame it changed in. With --autoplay the scripted player plays
+/// (at its own pace in game time, so the run is as fast as the machine); a stuck run or a game error ends it with
+/// <see cref="AutoplayFailedExitCode"/>.
 /// </summary>
 public sealed class HeadlessRun(DesktopOptions options, SceneList scenes, IReadOnlyList<Assembly> resourceAssemblies,
     ISettingsStore settings, Log log, QuitSignals? signals = null)
 {
+    public const int AutoplayFailedExitCode = 3;
+
     public FrameStats Stats { get; } = new();
 
     public int Run()
@@ -37,18 +42,21 @@ public sealed class HeadlessRun(DesktopOptions options, SceneList scenes, IReadO
         if (options.Patient is { } patient) Ouchie.Game.Shell.StraightToPatient.Arm(host.Engine, patient);
         if (options.Select is { } shown) Ouchie.Game.Shell.StraightToSelection.Arm(host.Engine, shown, celebrate: false);
         if (options.Celebrate is { } opened) Ouchie.Game.Shell.StraightToSelection.Arm(host.Engine, opened, celebrate: true);
+        var autoplay = options.Autoplay ? AutoplayOutput.Session(new PlayerOptions { Seed = options.Seed ?? 1 }, log) : null;
+        var driver = autoplay == null ? null : new HeadlessPlayerDriver(host, autoplay);
         log.Info("headless: started");
         host.Start();
-        while (!host.QuitRequested && signals?.Requested != true)
+        while (!host.QuitRequested && signals?.Requested != true && autoplay?.Failure == null)
         {
             Stats.BeginFrame();
-            host.Frame();
+            if (driver != null) driver.Frame();
+            else host.Frame();
             settings.SaveChanges();
             Stats.EndFrame();
             gameSeconds += host.FrameTime;
             if (options.QuitAfter is { } limit && gameSeconds >= limit) break;
         }
         host.Quit();
-        return 0;
+        return autoplay != null && AutoplayOutput.End(autoplay, log) ? AutoplayFailedExitCode : 0;
     }
 }
