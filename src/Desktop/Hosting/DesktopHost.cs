@@ -6,6 +6,7 @@ using Ouchie.Desktop.Cli;
 using Ouchie.Desktop.Platform;
 using Ouchie.Desktop.Rendering;
 using Ouchie.Desktop.Sound;
+using Ouchie.Game.Autoplay;
 using Ouchie.Game.Engagement;
 using Ouchie.Game.Util;
 using Ouchie.Platform.Core;
@@ -163,6 +164,7 @@ public sealed class DesktopHost : IHost
         engine.Start();
         log.Info($"start-up: sound {(audio.Silent ? "off (no device)" : "on")}, first scene built at {FrameStats.MillisecondsSinceProcessStart():0} ms{Rss()}");
 
+        var autoplay = options.Autoplay ? new WindowAutoplay(AutoplayOutput.Session(PlayerOptions.ChildPace(options.Seed ?? 1), log), log) : null;
         var focus = new FocusTracker(Raylib.IsWindowFocused());
         var screenshotTaken = false;
         var first = true;
@@ -179,13 +181,16 @@ public sealed class DesktopHost : IHost
             engine.SetScreen(width, height, Dpi());
             var input = ReadInput(width, height, back);
             var dt = first ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
+            autoplay?.Steer(ref input, dt);
             engine.Frame(dt, in input);
+            autoplay?.DrawFinger(engine.DrawList);
             settings.SaveChanges();
             Stats.Lap("run");
             gameSeconds += dt;
             if (first) log.Info($"start-up: first frame run at {FrameStats.MillisecondsSinceProcessStart():0} ms{Rss()}");
 
-            var last = quitRequested || signals?.Requested == true || (options.QuitAfter is { } limit && gameSeconds >= limit);
+            var last = quitRequested || signals?.Requested == true || (options.QuitAfter is { } limit && gameSeconds >= limit)
+                       || autoplay?.Failed == true;
             sprites.Prepare(engine.DrawList, Screen.CanvasScale);
             Stats.Lap("sprites");
             if (first) log.Info($"start-up: sprites ready at {FrameStats.MillisecondsSinceProcessStart():0} ms{Rss()}");
@@ -228,12 +233,13 @@ public sealed class DesktopHost : IHost
         }
 
         engine.Quit();
+        var autoplayFailed = autoplay?.End() == true;
         foreach (var slow in Stats.SlowFrames) log.Info($"frames: slow frame {slow}");
         log.Info($"frames: {Stats.Longest()}");
         log.Info($"frames: {Stats.LongestWork()}");
         ArtSummary += string.Create(CultureInfo.InvariantCulture,
             $", {sprites.Rasterized} rasterized in {sprites.RasterizeMs:0} ms of work, {sprites.FromDisk} read from the disk cache, {sprites.TextureCount} textures, {regular.Loaded} + {bold.Loaded} font sizes (regular + bold)");
-        return 0;
+        return autoplayFailed ? HeadlessRun.AutoplayFailedExitCode : 0;
     }
 
     private void OpenWindow()

@@ -18,6 +18,7 @@ public class DesktopOptionsTests
         { "--window-height 240", new DesktopOptions { WindowHeight = 240 } },
         { "--patient 0 --screenshot p.png", new DesktopOptions { Patient = 0, Screenshot = "p.png" } },
         { "--patient=4", new DesktopOptions { Patient = 4 } },
+        { "--headless --autoplay --seed 1", new DesktopOptions { Headless = true, Autoplay = true, Seed = 1 } },
         { "--window-height 8640", new DesktopOptions { WindowHeight = 8640 } },
         { "--fps --clock 2026-12-25T10:00", new DesktopOptions { Fps = true, Clock = new DateTime(2026, 12, 25, 10, 0, 0, DateTimeKind.Local) } },
         { "--clock=2027-03-01T23:59:30", new DesktopOptions { Clock = new DateTime(2027, 3, 1, 23, 59, 30, DateTimeKind.Local) } },
@@ -59,6 +60,7 @@ public class DesktopOptionsTests
     [InlineData("--fullscreen=yes", "--fullscreen takes no value")]
     [InlineData("--bench=1", "--bench takes no value")]
     [InlineData("--fps=on", "--fps takes no value")]
+    [InlineData("--autoplay=yes", "--autoplay takes no value")]
     [InlineData("--clock", "--clock needs a local date and time")]
     [InlineData("--clock tomorrow", "--clock needs a local date and time")]
     [InlineData("--clock 25.12.2026", "--clock needs a local date and time")]
@@ -83,7 +85,7 @@ public class DesktopOptionsTests
         string[] options =
         [
             "--data-dir", "--fullscreen", "--window-height", "--seed", "--quit-after",
-            "--screenshot", "--headless", "--stats", "--bench", "--fps", "--clock", "--help",
+            "--screenshot", "--headless", "--autoplay", "--stats", "--bench", "--fps", "--clock", "--help",
         ];
 
         foreach (var option in options)

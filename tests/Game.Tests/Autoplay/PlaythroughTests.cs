@@ -15,9 +15,9 @@ public sealed class PlaythroughTests
     public static TheoryData<int> Patients => new() { 0, 1, 2, 3, 4 };
 
     /// <summary>One increase of a phase's count: the phase, the count it reached, and the tool the player was using.</summary>
-    private sealed record Count(int Phase, int Reached, string Tool);
+    internal sealed record Count(int Phase, int Reached, string Tool);
 
-    private static (HeadlessHost Host, ScriptedPlayer Player, HeadlessPlayerDriver Driver) InRoom(int patient, PlayerOptions options)
+    internal static (HeadlessHost Host, ScriptedPlayer Player, HeadlessPlayerDriver Driver) InRoom(int patient, PlayerOptions options)
     {
         var host = GameRun.Start();
         GlobalVariables.selectedCharacterIndex = patient;
@@ -27,7 +27,7 @@ public sealed class PlaythroughTests
     }
 
     /// <summary>Plays until the player has pressed the next-patient button, noting every increase of a phase's count.</summary>
-    private static List<Count> TreatWatchingCounts(ScriptedPlayer player, HeadlessPlayerDriver driver)
+    internal static List<Count> TreatWatchingCounts(ScriptedPlayer player, HeadlessPlayerDriver driver)
     {
         var lm = LevelManager.levelManager!;
         var seen = lm.phaseQuestsCompleted.ToArray();
@@ -82,28 +82,6 @@ public sealed class PlaythroughTests
             orders.Add(string.Join(" | ", player.ToolOrder.Select(row => string.Join(",", row))));
         }
         Assert.NotEqual(orders[0], orders[1]);
-    }
-
-    /// <summary>The pop-ups and panels each patient's tools open.</summary>
-    public static TheoryData<int, string[]> PatientsWithPanels => new()
-    {
-        { 0, ["PlastersPopup"] },
-        { 1, ["NailPanel1", "NailPanel2", "PlastersPopup"] },
-        { 2, ["HammerPopup", "ThermometersPopup"] },
-        { 3, ["ThermometersPopup"] },
-        { 4, ["NailPanel1", "NailPanel2", "PlastersPopup", "ThermometersPopup"] },
-    };
-
-    [Theory]
-    [MemberData(nameof(PatientsWithPanels))]
-    public void Closing_every_panel_and_pop_up_once_before_using_it_never_leaves_the_treatment_stuck(int patient, string[] panels)
-    {
-        var (_, player, driver) = InRoom(patient, new PlayerOptions { Seed = 3, CloseEveryPanelOnce = true });
-
-        var counts = TreatWatchingCounts(player, driver);
-
-        Assert.Equal(panels, player.ClosedFirst.OrderBy(n => n, StringComparer.Ordinal));
-        Assert.Equal(10, counts.Count); // still one count per tool
     }
 
     [Fact]
