@@ -4,8 +4,8 @@ using Xunit;
 namespace Ouchie.Desktop.Tests.Window;
 
 /// <summary>
-/// --clock moves the game's calendar, so the next day's reward can be tried; --fps draws the frame rate in the
-/// window's top-left corner (green at a good rate), and nothing is drawn there without it.
+/// --clock moves the game's calendar, so the next day's reward can be tried; --fps (or F3 in the window) draws the
+/// frame rate in the window's top-left corner (green at a good rate), and nothing is drawn there without it.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class ClockAndFpsTests : IDisposable
@@ -36,13 +36,37 @@ public sealed class ClockAndFpsTests : IDisposable
         Assert.Equal(0, GreenPixelsInTheCorner(fps: false));
     }
 
+    [WindowFact]
+    public void F3_shows_the_frame_rate_in_a_game_started_without_it()
+    {
+        var data = Path.Combine(folder, "data-f3");
+        var shot = Path.Combine(folder, "f3.png");
+        using var game = GameProcess.Start(["--data-dir", data, "--window-height", "640", "--quit-after", "2.5", "--screenshot", shot],
+            null, out var stdout, out var stderr);
+        try
+        {
+            Assert.True(GameProcess.WaitForText(Path.Combine(data, "ouchie.log"), "start-up: first frame drawn", TimeSpan.FromSeconds(10), game));
+            Xdotool.Run("key", "--window", Xdotool.WindowOf(game), "F3");
+        }
+        finally
+        {
+            var result = GameProcess.Finish(game, stdout, stderr);
+            Assert.True(result.ExitCode == 0, result.Stderr);
+        }
+        Assert.True(GreenPixels(shot) > 20, "F3 did not show the frame rate");
+    }
+
     private int GreenPixelsInTheCorner(bool fps)
     {
         var shot = Path.Combine(folder, fps ? "fps.png" : "plain.png");
         string[] arguments = ["--data-dir", Path.Combine(folder, "data-" + fps), "--window-height", "640", "--quit-after", "1.5", "--screenshot", shot];
         var result = GameProcess.Run(fps ? [.. arguments, "--fps"] : arguments);
         Assert.True(result.ExitCode == 0, result.Stderr);
+        return GreenPixels(shot);
+    }
 
+    private static int GreenPixels(string shot)
+    {
         using var picture = SKBitmap.Decode(shot);
         var green = 0;
         for (var y = 4; y < 34; y++)
