@@ -70,9 +70,9 @@ play() {
     window=$(xdotool search --sync --pid "$pid" | head -1)
     eval "$(xdotool getwindowgeometry --shell "$window")"
     w=$WIDTH h=$HEIGHT
-    # The play button's centre: half-way across, 457/640 of the way down.
+    # The play button's centre: half-way across, 555/640 of the way down (as in the pointer test).
     for _ in 1 2 3 4 5; do
-      xdotool mousemove --window "$window" $((w / 2)) $((h * 457 / 640)) mousedown 1 sleep 0.1 mouseup 1
+      xdotool mousemove --window "$window" $((w / 2)) $((h * 555 / 640)) mousedown 1 sleep 0.1 mouseup 1
       await "$data" "scene: CharacterSelect" 1 && break
     done
   fi
