@@ -10,15 +10,21 @@ namespace Ouchie.Desktop.Art;
 /// Rasterized sprites kept in the data folder, so a later start reads pixels instead of drawing SVGs.
 /// A file is named after the sprite, its size and a hash of the SVG's bytes, so changed art is never read
 /// stale. Pixels are stored compressed (flat-coloured art shrinks a lot) behind a header with their length,
-/// and zlib's checksum covers them, so a damaged file is noticed, ignored and replaced. When the folder grows
+/// and zlib's checksum covers them, so a damaged file is noticed, ignored and replaced. A large picture is
+/// stored in horizontal bands compressed one by one, which are read back on parallel threads: a full-window
+/// background then comes back in a few milliseconds, within the frame that first shows it. When the folder grows
 /// past <see cref="MaxBytes"/> (many window sizes over time) it is emptied.
 /// Safe to call from several threads.
 /// </summary>
 public sealed class RasterDiskCache
 {
     public const long MaxBytes = 96L << 20;
-    private const uint Magic = 0x4F524332; // "ORC2"
-    private const int HeaderBytes = 16; // magic, width, height, length of the compressed pixels
+    private const uint Magic = 0x4F524333; // "ORC3"
+    private const int HeaderBytes = 16; // magic, width, height, bands; then each band's compressed length
+
+    /// <summary>Pixels in one band of a stored picture, and the most bands one holds.</summary>
+    private const long PixelsPerBand = 128 * 1024;
+    private const int MaxBands = 8;
 
     private readonly ConcurrentDictionary<string, string> hashes = new(StringComparer.Ordinal);
     private readonly Action<string> log;
@@ -60,20 +66,46 @@ public sealed class RasterDiskCache
         if (file is null || !File.Exists(file)) return null;
         try
         {
-            using var stream = File.OpenRead(file);
-            Span<byte> header = stackalloc byte[HeaderBytes];
-            stream.ReadExactly(header);
-            if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic
-                || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != width
-                || BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != height
-                || BinaryPrimitives.ReadInt32LittleEndian(header[12..]) != stream.Length - HeaderBytes)
+            var bytes = File.ReadAllBytes(file);
+            var bands = Bands(width, height);
+            var start = HeaderBytes + 4 * bands;
+            if (bytes.Length < start
+                || BinaryPrimitives.ReadUInt32LittleEndian(bytes) != Magic
+                || BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4)) != width
+                || BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(8)) != height
+                || BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(12)) != bands)
                 return null; // another format, or cut short
+            var offsets = new int[bands + 1];
+            offsets[0] = start;
+            for (var b = 0; b < bands; b++)
+            {
+                var length = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(HeaderBytes + 4 * b));
+                if (length <= 0 || length > bytes.Length) return null;
+                offsets[b + 1] = offsets[b] + length;
+            }
+            if (offsets[bands] != bytes.Length) return null;
+
             var rgba = new byte[width * height * 4];
-            using var z = new ZLibStream(stream, CompressionMode.Decompress);
-            z.ReadExactly(rgba);
-            // Reading on to the end of the stream makes zlib check its checksum of the pixels.
-            if (z.Read(new byte[1]) != 0) return null;
-            return new RasterImage(width, height, rgba);
+            var bandBytes = BandRows(height, bands) * width * 4;
+            var damaged = 0;
+            void Inflate(int b)
+            {
+                try
+                {
+                    using var z = new ZLibStream(new MemoryStream(bytes, offsets[b], offsets[b + 1] - offsets[b]), CompressionMode.Decompress);
+                    var (at, length) = Band(b, bandBytes, rgba.Length);
+                    z.ReadExactly(rgba.AsSpan(at, length));
+                    // Reading on to the end of the stream makes zlib check its checksum of the pixels.
+                    if (z.Read(new byte[1]) != 0) Interlocked.Exchange(ref damaged, 1);
+                }
+                catch (Exception e) when (e is IOException or InvalidDataException)
+                {
+                    Interlocked.Exchange(ref damaged, 1);
+                }
+            }
+            if (bands == 1) Inflate(0);
+            else Parallel.For(0, bands, Inflate);
+            return damaged == 0 ? new RasterImage(width, height, rgba) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
@@ -94,17 +126,28 @@ public sealed class RasterDiskCache
         var temp = $"{file}.{Environment.CurrentManagedThreadId}.tmp";
         try
         {
+            var bands = Bands(image.Width, image.Height);
+            var bandBytes = BandRows(image.Height, bands) * image.Width * 4;
+            var pixels = image.Rgba.AsSpan(0, image.Width * image.Height * 4);
             using var packed = new MemoryStream();
-            using (var z = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true))
-                z.Write(image.Rgba.AsSpan(0, image.Width * image.Height * 4));
+            Span<byte> header = stackalloc byte[HeaderBytes + 4 * MaxBands];
+            for (var b = 0; b < bands; b++)
+            {
+                var before = packed.Length;
+                using (var z = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true))
+                {
+                    var (at, length) = Band(b, bandBytes, pixels.Length);
+                    z.Write(pixels.Slice(at, length));
+                }
+                BinaryPrimitives.WriteInt32LittleEndian(header[(HeaderBytes + 4 * b)..], (int)(packed.Length - before));
+            }
+            BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
+            BinaryPrimitives.WriteInt32LittleEndian(header[4..], image.Width);
+            BinaryPrimitives.WriteInt32LittleEndian(header[8..], image.Height);
+            BinaryPrimitives.WriteInt32LittleEndian(header[12..], bands);
             using (var stream = DataFolder.CreateOwnerOnlyFile(temp))
             {
-                Span<byte> header = stackalloc byte[HeaderBytes];
-                BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
-                BinaryPrimitives.WriteInt32LittleEndian(header[4..], image.Width);
-                BinaryPrimitives.WriteInt32LittleEndian(header[8..], image.Height);
-                BinaryPrimitives.WriteInt32LittleEndian(header[12..], (int)packed.Length);
-                stream.Write(header);
+                stream.Write(header[..(HeaderBytes + 4 * bands)]);
                 stream.Write(packed.GetBuffer().AsSpan(0, (int)packed.Length));
             }
             File.Move(temp, file, overwrite: true);
@@ -114,6 +157,18 @@ public sealed class RasterDiskCache
             try { File.Delete(temp); } catch (IOException) { }
             log($"art cache: cannot write {file}: {e.Message}");
         }
+    }
+
+    private static int Bands(int width, int height) =>
+        (int)Math.Clamp((long)width * height / PixelsPerBand, 1, Math.Min(MaxBands, height));
+
+    private static int BandRows(int height, int bands) => (height + bands - 1) / bands;
+
+    /// <summary>Where band <paramref name="b"/> starts in the pixels and how many bytes it holds.</summary>
+    private static (int At, int Length) Band(int b, int bandBytes, int total)
+    {
+        var at = Math.Min((long)b * bandBytes, total);
+        return ((int)at, (int)Math.Min(bandBytes, total - at));
     }
 
     private string? FileFor(string svgPath, int width, int height)

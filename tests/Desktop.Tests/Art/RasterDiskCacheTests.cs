@@ -81,6 +81,24 @@ public sealed class RasterDiskCacheTests : IDisposable
         Assert.Null(cache.TryRead(svg, 16, 16));
     }
 
+    [Fact]
+    public void A_large_picture_stored_in_bands_comes_back_whole_and_a_damaged_band_is_a_miss()
+    {
+        var svg = Svg("big", "red");
+        var cacheFolder = Path.Combine(folder, "cache");
+        var cache = new RasterDiskCache(cacheFolder, log.Add);
+        var pixels = Enumerable.Range(0, 700 * 900 * 4).Select(i => (byte)(i * 7 % 253 / 64 * 64)).ToArray();
+
+        cache.Write(svg, new RasterImage(700, 900, pixels));
+
+        Assert.Equal(pixels, cache.TryRead(svg, 700, 900)?.Rgba);
+        var file = Assert.Single(Directory.GetFiles(cacheFolder));
+        var bytes = File.ReadAllBytes(file);
+        bytes[^20] ^= 0x10; // inside the last band
+        File.WriteAllBytes(file, bytes);
+        Assert.Null(cache.TryRead(svg, 700, 900));
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
