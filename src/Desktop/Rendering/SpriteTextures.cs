@@ -134,7 +134,7 @@ public sealed class SpriteTextures : IDisposable
             }
             if (e.Job is null)
             {
-                var (w, h) = FirstSize(e, canvasScale);
+                var (w, h) = CachedStandIn(e, canvasScale) ?? FirstSize(e, canvasScale);
                 e.Job = new RasterJob(e, w, h);
             }
             if (!needed.Contains(e.Job)) needed.Add(e.Job);
@@ -306,7 +306,8 @@ public sealed class SpriteTextures : IDisposable
     /// <summary>
     /// The size of a sprite's first texture. A sprite shown no larger than its art on screen, in the art's
     /// proportions (one popping or growing into view, or not shown yet), gets the art's own size: the size the
-    /// disk cache holds it at, and one it will not outgrow as it arrives. In another shape it gets the size it
+    /// disk cache holds it at, and one it will not outgrow as it arrives. So does one shown a little larger
+    /// (a layout a pixel wider than the art, a pulse), short of the growth that would have it redrawn. In another shape it gets the size it
     /// is shown at, unless that is tiny next to the art (growing into view): then that shape at the art's size.
     /// </summary>
     private static (int, int) FirstSize(SpriteEntry e, float canvasScale)
@@ -317,12 +318,28 @@ public sealed class SpriteTextures : IDisposable
             var nw = n.Width * canvasScale;
             var nh = n.Height * canvasScale;
             var k = MathF.Max(w / nw, h / nh);
-            if (k <= 0 || (k <= 1f && SameShape(w, h, nw, nh)))
+            if (k <= 0 || (k <= GrowthBeforeRedraw && SameShape(w, h, nw, nh)))
                 (w, h) = (nw, nh);
             else if (k < TinyFraction)
                 (w, h) = (w / k, h / k);
         }
         return (Clamp(Side(w)), Clamp(Side(h)));
+    }
+
+    /// <summary>
+    /// For a sprite first shown clearly larger than its art, in the art's shape (a card enlarged in a carousel):
+    /// the art's own size when the disk cache holds that and not the shown size. It stands in, stretched a
+    /// little, and the texture is redrawn at the shown size in the background as for any sprite that grew,
+    /// instead of the frame waiting while the SVG is drawn.
+    /// </summary>
+    private (int, int)? CachedStandIn(SpriteEntry e, float canvasScale)
+    {
+        if (diskCache is null || e.Natural is not { } n || canvasScale <= 0) return null;
+        var (w, h) = FirstSize(e, canvasScale);
+        var (nw, nh) = (Clamp(Side(n.Width * canvasScale)), Clamp(Side(n.Height * canvasScale)));
+        if ((w, h) == (nw, nh) || !SameShape(w, h, nw, nh)) return null;
+        var path = e.Path!;
+        return !diskCache.Contains(path, w, h) && diskCache.Contains(path, nw, nh) ? (nw, nh) : null;
     }
 
     /// <summary>
