@@ -7,8 +7,11 @@ switch (mode)
     case "runtime":
         RuntimeBench.Run();
         break;
+    case "autoplay":
+        AutoplayBench.Run();
+        break;
     default:
-        Console.Error.WriteLine($"unknown bench '{mode}'; known: runtime");
+        Console.Error.WriteLine($"unknown bench '{mode}'; known: runtime, autoplay");
         return 2;
 }
 return 0;
