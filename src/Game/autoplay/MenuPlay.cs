@@ -36,7 +36,8 @@ internal sealed class MenuPlay
         var holder = GameObject.Find(SceneView.PopUpsPath);
         var reward = holder?.Transform.Find(Engagement.DailyRewards.PopUpName)?.GameObject;
         var collect = reward == null ? null : SceneView.Descendant(reward, "CollectButton");
-        return collect != null && collect.Transform.LossyScale.X > 0.5f ? reward : null;
+        // grown in: the button's scale against the pop-up's own (the canvas scales both)
+        return collect != null && collect.Transform.LossyScale.X > 0.5f * reward!.Transform.LossyScale.X ? reward : null;
     }
 
     private IEnumerable<PointerFrame> Answer(GameObject popUp)

@@ -159,6 +159,12 @@ internal sealed class TreatmentPlay
                 foreach (var f in AnswerPopUp(popUp)) yield return f;
                 continue;
             }
+            if (tool.GetComponent<ClickItem>() is { miniGameCompleted: false } launcher)
+            {
+                foreach (var f in PlayMiniGame(launcher)) yield return f;
+                if (!launcher.miniGameCompleted) break;
+                continue;
+            }
             var target = NextTarget(tool);
             if (target == null || !AtRest(tool))
             {
@@ -340,6 +346,20 @@ internal sealed class TreatmentPlay
             foreach (var f in finger.Tap(() => SceneView.ScreenOf(tap.GameObject))) yield return f;
             foreach (var f in finger.WaitUntil(() => !tap.canTap, 0.5f)) yield return f;
         }
+    }
+
+    // ---- mini-games -------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// A tool that starts as a mini-game: a press opens its game, and once the game is won the tool works as any other.
+    /// Each mini-game (the needle, the X-ray and bone puzzle, the potion, the mouth) gets its own gestures here; until
+    /// one has them the player says so and leaves the tool.
+    /// </summary>
+    private IEnumerable<PointerFrame> PlayMiniGame(ClickItem launcher)
+    {
+        var game = launcher.miniGamePanel;
+        Problem = $"{launcher.Name} opens the mini-game {game?.Name ?? "(none)"}, which the player cannot play yet";
+        yield break;
     }
 
     // ---- pop-ups and panels ------------------------------------------------------------------------------
