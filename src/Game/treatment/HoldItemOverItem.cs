@@ -188,13 +188,9 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
         var drag = Drag;
         if (drag == null || !drag.Enabled || CheckIfAllItemsAreFinished()) return;
 
-        for (var i = 0; i < itemsDone.Count && i < indicatorImagesObjects.Count; i++)
-            if (!itemsDone[i]) indicatorImagesObjects[i]?.SetActive(true);
+        ToolLooks.IndicateOpenInjuries(indicatorImagesObjects, itemsDone, shown: true);
 
-        buttonsHolder?.SetActive(false);
-        if (tutorialImageHolder != null) tutorialImageHolder.Sprite = thisItemTutorialImage;
-        tutorialObjectHolder?.SetActive(true);
-        ToolLooks.PlayOnFirstChild(tutorialCheckImageObjectHolder, ToolLooks.CheckIconInvis);
+        ToolLooks.ShowHintFor(tutorialObjectHolder, buttonsHolder, tutorialImageHolder, thisItemTutorialImage, tutorialCheckImageObjectHolder);
 
         if (itemParticlePlayWhenGrabed) ToolLooks.Particles(GameObject)?.Play();
         if (playAnimationWhenGrabbed) anim?.Play(grabbedAnimationName);
@@ -202,9 +198,7 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
         if (showAdditionalItem && additionalObjectHolder != null)
             ToolLooks.PlayOnFirstChild(additionalObjectHolder, additionalObjectHolder.Name + "Show");
 
-        // The injuries' holder is re-attached where it is, which draws it above its siblings.
-        if (targetItems.Count > 0 && targetItems[0]?.Transform.Parent is { } holder)
-            holder.SetParent(holder.Parent, worldPositionStays: true);
+        ToolLooks.BringInjuriesForward(targetItems);
 
         if (swapItemGraphics) ShowLook(working: true);
     }
@@ -684,11 +678,7 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
 
     private static bool IsShown(GameObject? go) => go != null && !go.IsDestroyed && go.ActiveInHierarchy;
 
-    private void ShowLook(bool working)
-    {
-        activeItemGraphicsHolder?.SetActive(working);
-        inactiveItemGraphicsHoler?.SetActive(!working);
-    }
+    private void ShowLook(bool working) => ToolLooks.SwapLook(activeItemGraphicsHolder, inactiveItemGraphicsHoler, working);
 
     private static float Flat(Vector3 v) => new Vector2(v.X, v.Y).Length();
 

@@ -95,15 +95,10 @@ public sealed class TapingItem : Behaviour, IPointerDownHandler, IPointerUpHandl
 
         var drag = Drag;
         if (drag == null || !drag.Enabled || CheckIfAllItemsAreFinished()) return;
-        for (var i = 0; i < itemsDone.Count && i < indicatorImagesObjects.Count; i++)
-            if (!itemsDone[i]) indicatorImagesObjects[i]?.SetActive(true);
-        buttonsHolder?.SetActive(false);
-        if (tutorialImageHolder != null) tutorialImageHolder.Sprite = thisItemTutorialImage;
-        tutorialObjectHolder?.SetActive(true);
-        ToolLooks.PlayOnFirstChild(tutorialCheckImageObjectHolder, ToolLooks.CheckIconInvis);
+        ToolLooks.IndicateOpenInjuries(indicatorImagesObjects, itemsDone, shown: true);
+        ToolLooks.ShowHintFor(tutorialObjectHolder, buttonsHolder, tutorialImageHolder, thisItemTutorialImage, tutorialCheckImageObjectHolder);
         if (thisItemMakesCharacterSad) ToolLooks.PatientMood(ToolLooks.CharacterSad);
-        if (targetItems.Count > 0 && targetItems[0]?.Transform.Parent is { } holder)
-            holder.SetParent(holder.Parent, worldPositionStays: true);
+        ToolLooks.BringInjuriesForward(targetItems);
         if (swapItemGraphics) ShowLook(working: true);
     }
 
@@ -182,8 +177,7 @@ public sealed class TapingItem : Behaviour, IPointerDownHandler, IPointerUpHandl
             drag.isHoldingItem = false;
             drag.returnToStartPosition = true;
         }
-        for (var k = 0; k < itemsDone.Count && k < indicatorImagesObjects.Count; k++)
-            if (!itemsDone[k]) indicatorImagesObjects[k]?.SetActive(false);
+        ToolLooks.IndicateOpenInjuries(indicatorImagesObjects, itemsDone, shown: false);
 
         if (CheckIfAllItemsAreFinished())
         {
@@ -227,9 +221,5 @@ public sealed class TapingItem : Behaviour, IPointerDownHandler, IPointerUpHandl
 
     private ItemDragScript? Drag => GetComponent<ItemDragScript>();
 
-    private void ShowLook(bool working)
-    {
-        activeItemGraphicsHolder?.SetActive(working);
-        inactiveItemGraphicsHoler?.SetActive(!working);
-    }
+    private void ShowLook(bool working) => ToolLooks.SwapLook(activeItemGraphicsHolder, inactiveItemGraphicsHoler, working);
 }

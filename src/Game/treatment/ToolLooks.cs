@@ -1,6 +1,7 @@
 using Ouchie.Platform.Animation;
 using Ouchie.Platform.Effects;
 using Ouchie.Platform.Scene;
+using Ouchie.Platform.UI;
 
 namespace Ouchie.Game.Treatment;
 
@@ -61,4 +62,35 @@ public static class ToolLooks
 
     /// <summary>The done-mark shows the tool finished.</summary>
     public static void PlayDoneMark(GameObject? mark) => mark?.GetComponent<Animator>()?.Play(ItemDoneAnimation);
+
+    /// <summary>The indicator of every open injury comes up (or goes).</summary>
+    public static void IndicateOpenInjuries(List<GameObject?> indicators, List<bool> itemsDone, bool shown)
+    {
+        for (var i = 0; i < itemsDone.Count && i < indicators.Count; i++)
+            if (!itemsDone[i]) indicators[i]?.SetActive(shown);
+    }
+
+    /// <summary>Picked up: the button bar goes, the hint panel shows the tool's picture, its check icon hidden.</summary>
+    public static void ShowHintFor(GameObject? tutorialObjectHolder, GameObject? buttonsHolder, Image? tutorialImageHolder,
+        Sprite? picture, GameObject? checkHolder)
+    {
+        buttonsHolder?.SetActive(false);
+        if (tutorialImageHolder != null) tutorialImageHolder.Sprite = picture;
+        tutorialObjectHolder?.SetActive(true);
+        PlayOnFirstChild(checkHolder, CheckIconInvis);
+    }
+
+    /// <summary>The injuries' holder is re-attached where it is, which draws it above its siblings.</summary>
+    public static void BringInjuriesForward(List<GameObject?> targetItems)
+    {
+        if (targetItems.Count > 0 && targetItems[0]?.Transform.Parent is { } holder)
+            holder.SetParent(holder.Parent, worldPositionStays: true);
+    }
+
+    /// <summary>The working look while held or busy, the resting look otherwise.</summary>
+    public static void SwapLook(GameObject? working, GameObject? resting, bool isWorking)
+    {
+        working?.SetActive(isWorking);
+        resting?.SetActive(!isWorking);
+    }
 }

@@ -295,8 +295,14 @@ public static class LevelTools
     }
 
     // 17
-    private static GameObject Stethoscope(TreatmentRoom room) => HoldTool(room, "Stethoscope", "StetoscopeSound", 1,
-        ToolKit.Injuries(room, "Pulse", "target_pulse", null, false, 90f, (210, 540), (320, 540)));
+    // once the heartbeat is heard, its mark goes with a burst
+    private static GameObject Stethoscope(TreatmentRoom room)
+    {
+        var tool = HoldTool(room, "Stethoscope", "StetoscopeSound", 1,
+            ToolKit.Injuries(room, "Pulse", "target_pulse", null, false, 90f, (210, 540), (320, 540)));
+        tool.Get<HoldItemOverItem>().hideTargetGraphics = true;
+        return tool;
+    }
 
     // 18, 19, 20: a photo for the patient's album, a warm blanket, a spoon of syrup
     private static GameObject Camera(TreatmentRoom room) => PlaceWithLook(room, "Camera", "CameraSound",
