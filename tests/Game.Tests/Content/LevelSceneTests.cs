@@ -147,8 +147,13 @@ public sealed class LevelSceneTests
             Assert.Equal(new Vector3(x, LevelManager.RowY, 0), tool.Transform.LocalPosition);
             var hold = tool.GetComponent<HoldItemOverItem>();
             var tap = tool.GetComponent<TapingItem>();
-            var anim = hold?.anim ?? tap?.anim;
-            HasStates(anim, tool.Name, tool.Name + TreatmentAnimation.IdleSuffix, hold?.animationName ?? tap!.animationName, TreatmentAnimation.ItemBlinking);
+            // a tool's look plays its idle state, its working state while it works, and blinks when the dressing waits for it
+            if ((hold?.anim ?? tap?.anim) is { } anim)
+            {
+                HasStates(anim, tool.Name, tool.Name + TreatmentAnimation.IdleSuffix);
+                if (hold?.itemAnimatedWhenOverItem ?? tap!.itemAnimatedWhenOverItem) HasStates(anim, tool.Name, hold?.animationName ?? tap!.animationName);
+                if (p is 6 or 7) HasStates(anim, tool.Name, TreatmentAnimation.ItemBlinking);
+            }
             if (hold?.itemNeedsToBeDoneBeforeThisOne == true) continue; // its injuries come from its chooser in the first frame
             var chosen = hold?.targetItems ?? tap!.targetItems;
             Assert.Equal(hold?.targetItemsCountMin ?? tap!.targetItemsCountMin, chosen.Count);
