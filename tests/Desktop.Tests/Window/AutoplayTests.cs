@@ -48,6 +48,37 @@ public sealed class AutoplayTests : IDisposable
         Assert.Contains(WindowAutoplay.FingerSprite, File.ReadAllText(Path.Combine(Data, "ouchie.log"))); // the hand was drawn
     }
 
+    [WindowFact]
+    public void A_real_mouse_press_gives_the_game_back_to_the_player()
+    {
+        var log = Path.Combine(Data, "ouchie.log");
+        using var game = GameProcess.Start(["--autoplay", "--data-dir", Data, "--window-height", "640", "--quit-after", "10"], null,
+            out var stdout, out var stderr);
+        var window = "";
+        try
+        {
+            Assert.True(GameProcess.WaitForText(log, "start-up: first frame drawn", TimeSpan.FromSeconds(10), game));
+            window = Xdotool.WindowOf(game);
+            // a press in the start-up scene, before the player reaches the menu's play button (again, should the
+            // window not have taken the first)
+            for (var attempt = 0; attempt < 3; attempt++)
+            {
+                Xdotool.Run("mousemove", "--window", window, "40", "600", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
+                if (GameProcess.WaitForText(log, "autoplay: a mouse press", TimeSpan.FromSeconds(0.5), game)) break;
+            }
+        }
+        finally
+        {
+            var result = GameProcess.Finish(game, stdout, stderr);
+            Assert.True(result.ExitCode == 0, result.Stderr);
+            var text = File.ReadAllText(log);
+            Assert.Contains("autoplay: a mouse press gave the game back to the player", text);
+            Assert.Contains("scene: MainScene", text);
+            Assert.DoesNotContain("scene: CharacterSelect", text); // nobody played on after the press
+            Assert.Equal("autoplay: 0 patients treated", result.Stdout.Trim());
+        }
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
