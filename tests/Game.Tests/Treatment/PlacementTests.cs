@@ -175,4 +175,27 @@ public sealed class PlacementTests
         Assert.True(rig.Hint.ActiveSelf);
         Assert.True(rig.Drag(tool).isHoldingItem);
     }
+
+    [Fact]
+    public void Pausing_the_game_while_a_tool_is_held_drops_it_as_lifting_the_finger_would()
+    {
+        HoldItemOverItem tool = null!;
+        var rig = ToolRig.Start(r =>
+        {
+            tool = r.HoldTool("Tool", 0, r.Injury("Spot", 0, 300));
+            tool.thisItemMakesCharacterSad = true;
+            r.SetUp(tool);
+        });
+        rig.Grab(tool);
+        Assert.True(rig.Hint.ActiveSelf);
+        Assert.True(rig.Patient.IsInState(ToolLooks.CharacterSad));
+        Assert.True(tool.indicatorImagesObjects.Count == 0 || tool.indicatorImagesObjects[0]!.ActiveSelf);
+
+        rig.Host.Pause();
+        Assert.False(rig.Drag(tool).isHoldingItem);
+        Assert.True(rig.Drag(tool).returningToStartPosition);
+        Assert.False(rig.Hint.ActiveSelf);
+        Assert.True(rig.Buttons.ActiveSelf);
+        Assert.True(rig.Patient.IsInState(ToolLooks.CharacterIdle));
+    }
 }

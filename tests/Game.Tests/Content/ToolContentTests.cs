@@ -1,0 +1,85 @@
+using Ouchie.Game.Content.Scenes;
+using Ouchie.Game.Shell;
+using Ouchie.Game.State;
+using Ouchie.Game.Treatment;
+using Ouchie.Platform.Animation;
+using Ouchie.Platform.Scene;
+using Xunit;
+
+namespace Ouchie.Game.Tests.Content;
+
+/// <summary>Every tool of the real room, as data: the states it plays exist, its sounds are known, its pop-ups and pictures are there.</summary>
+[Collection("Runtime")]
+public sealed class ToolContentTests
+{
+    private static void HasState(Animator? animator, string owner, string state)
+    {
+        Assert.True(animator != null, $"{owner} has no state machine");
+        Assert.True(animator!.HasState(state), $"{owner} has no state \"{state}\"");
+    }
+
+    private static Animator? TargetLook(GameObject target) => target.Transform.Find("AnimationHolder")?.GameObject.GetComponent<Animator>();
+
+    [Fact]
+    public void Every_tool_has_the_states_sounds_pictures_and_pop_ups_it_uses()
+    {
+        var host = GameRun.Start();
+        GlobalVariables.selectedCharacterIndex = 0;
+        // a level that lists every tool in no phase: nothing is placed or removed, every tool keeps all its candidates
+        var all = string.Join(",", Enumerable.Range(0, LevelTools.Count));
+        var none = string.Join(",", Enumerable.Repeat("-1", LevelTools.Count));
+        host.Engine.Text.Add(LevelDefinition.ResourceName,
+            $"<xml><level id=\"1\"><numberOfPhases>0</numberOfPhases><itemsPerPhase>1</itemsPerPhase><itemsList>{all}</itemsList>" +
+            $"<itemDependsOnThisItemList>{none}</itemDependsOnThisItemList><itemThatNeedsToBeDoneBeforeThisOne>{none}</itemThatNeedsToBeDoneBeforeThisOne></level></xml>");
+        host.Load("Level");
+        var tools = LevelManager.levelManager!.allItems;
+
+        foreach (var tool in tools)
+        {
+            if (tool!.GetComponent<HoldItemOverItem>() is { } hold)
+            {
+                HasState(hold.anim, tool.Name, tool.Name + ToolLooks.Idle);
+                HasState(hold.anim, tool.Name, ToolLooks.ItemBlinking);
+                if (hold.itemAnimatedWhenOverItem) HasState(hold.anim, tool.Name, hold.animationName);
+                if (hold.soundNeedsToPlayWhenOnTarget) Audible(host, hold.soundName, tool.Name);
+                if (hold.opensPopup && !hold.opensAppropriatePanel) Assert.True(hold.itemPopup != null, $"{tool.Name} opens no pop-up");
+                if (hold.opensAppropriatePanel)
+                    Assert.True(hold.popupItems.Length >= hold.targetItemsCountMax && hold.popupItems.All(p => p != null), $"{tool.Name} lacks a panel per injury");
+                var choosesPicture = hold.needSpriteSetAndAnimationPlay || hold.opensPopup;
+                foreach (var target in hold.allTargetItems)
+                {
+                    if (!choosesPicture) continue;
+                    HasState(TargetLook(target!), target!.Name, target.Name + "Active");
+                    Assert.True(target.GetComponent<TargetItem>()?.imageHolderForAnimatedSprite != null, $"{target.Name} has no picture for its choice");
+                }
+            }
+            else
+            {
+                var tap = tool.GetComponent<TapingItem>()!;
+                HasState(tap.anim, tool.Name, tap.animationName);
+                HasState(tap.anim, tool.Name, tool.Name + "TapingFinal");
+                HasState(tap.anim, tool.Name, tool.Name + ToolLooks.Idle);
+                Audible(host, tap.itemSound, tool.Name);
+                Assert.True(tool.Transform.ChildCount > 1, $"{tool.Name} has nothing to show on arrival");
+            }
+        }
+
+        // the choices of every pop-up point at their tool and carry a picture
+        foreach (var name in new[] { "PlastersPopup", "HammerPopup", "ThermometersPopup" })
+        {
+            var popUp = host.FindAny("Canvas/PopUps/" + name)!;
+            var entries = popUp.GetComponentsInChildren<PopupItem>(includeInactive: true);
+            Assert.True(entries.Count >= 3, $"{name} offers {entries.Count} choices");
+            Assert.All(entries, e => Assert.True(e.itemForThisPopup != null && e.popupItemSprite != null && e.popup == popUp));
+            Assert.Same(popUp, entries[0].itemForThisPopup!.GetComponent<HoldItemOverItem>()!.itemPopup);
+        }
+    }
+
+    // The sound starts a voice of the audio device (some sounds may be played but not asked about).
+    private static void Audible(Ouchie.Platform.Hosting.HeadlessHost host, string sound, string owner)
+    {
+        var before = host.Audio.Started.Count;
+        SoundManager.PlaySound(sound);
+        Assert.True(host.Audio.Started.Count > before, $"{owner}'s sound \"{sound}\" is not in the sound table");
+    }
+}
