@@ -225,6 +225,21 @@ public sealed class LevelSceneTests
         Assert.Equal(0f, strip.AnchoredPosition.X, 1);
         Assert.True(lm.nextPhaseButton.ActiveSelf, "back at a finished phase, it can be left again");
         Assert.Equal(0f, previous.GetComponent<CanvasGroup>()!.Alpha);
+
+        // on to the last phase: only the next-patient button leads on from there
+        for (var phase = 0; phase < 3; phase++)
+        {
+            host.Tap(lm.nextPhaseButton);
+            host.RunSeconds(1f);
+            for (var i = lm.phaseQuestsCompleted[lm.currentPhase]; i < lm.phaseQuests[lm.currentPhase]; i++) lm.ReportItemDone(full: true);
+        }
+        Assert.Equal(3, lm.currentPhase);
+        Assert.Equal(-3 * LevelBuilder.DistanceBetweenPhases, strip.AnchoredPosition.X, 1);
+        Assert.False(previous.ActiveSelf);
+        Assert.False(lm.nextPhaseButton.ActiveSelf);
+        Assert.True(lm.nextPatientButton!.ActiveInHierarchy);
+        var hit = host.Engine.Canvases.Raycast(host.ScreenPointOf(lm.nextPatientButton));
+        Assert.True(hit != null && (hit == lm.nextPatientButton || hit.Transform.IsChildOf(lm.nextPatientButton.Transform)), "the next-patient button is covered");
     }
 
     [Fact]
