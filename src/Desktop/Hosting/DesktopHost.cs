@@ -191,6 +191,7 @@ public sealed class DesktopHost : IHost
 
             var last = quitRequested || signals?.Requested == true || (options.QuitAfter is { } limit && gameSeconds >= limit)
                        || autoplay?.Failed == true;
+            if (first) ShowBackgroundWhileSpritesLoad(engine.DrawList, sprites);
             sprites.Prepare(engine.DrawList, Screen.CanvasScale);
             Stats.Lap("sprites");
             if (first) log.Info($"start-up: sprites ready at {FrameStats.MillisecondsSinceProcessStart():0} ms{Rss()}");
@@ -240,6 +241,22 @@ public sealed class DesktopHost : IHost
         ArtSummary += string.Create(CultureInfo.InvariantCulture,
             $", {sprites.Rasterized} rasterized in {sprites.RasterizeMs:0} ms of work, {sprites.FromDisk} read from the disk cache, {sprites.TextureCount} textures, {regular.Loaded} + {bold.Loaded} font sizes (regular + bold)");
         return autoplayFailed ? HeadlessRun.AutoplayFailedExitCode : 0;
+    }
+
+    /// <summary>
+    /// The first frame's pictures are made on background threads while the window shows the scene's background
+    /// colour: a fresh window's first hand-overs to the display are slow (tens of milliseconds under a virtual
+    /// screen), and they then happen while the game waits for its pictures anyway, not in the frames after.
+    /// </summary>
+    private static void ShowBackgroundWhileSpritesLoad(Ouchie.Platform.Drawing.DrawList list, SpriteTextures sprites)
+    {
+        sprites.StartFor(list, Screen.CanvasScale);
+        for (var i = 0; i < 2; i++)
+        {
+            Raylib.BeginDrawing();
+            DrawListRenderer.DrawBackground(list);
+            Raylib.EndDrawing();
+        }
     }
 
     private void OpenWindow()

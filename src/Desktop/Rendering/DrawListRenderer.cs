@@ -36,7 +36,7 @@ public sealed class DrawListRenderer : IDisposable
         this.height = height;
         regular.ReleaseUnused();
         bold.ReleaseUnused();
-        Raylib.ClearBackground(ToRaylib(list.Background with { A = 1f }, premultiply: false));
+        DrawBackground(list);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         clip = ScreenRect.Infinite;
 
@@ -54,6 +54,9 @@ public sealed class DrawListRenderer : IDisposable
         SetClip(ScreenRect.Infinite, width, height);
         Raylib.EndBlendMode();
     }
+
+    /// <summary>Only the list's background colour over the whole window; call between BeginDrawing and EndDrawing.</summary>
+    public static void DrawBackground(DrawList list) => Raylib.ClearBackground(ToRaylib(list.Background with { A = 1f }, premultiply: false));
 
     public void Dispose() => Raylib.UnloadTexture(dot);
 

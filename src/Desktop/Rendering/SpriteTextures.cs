@@ -107,38 +107,7 @@ public sealed class SpriteTextures : IDisposable
         var now = clock.Elapsed;
         UploadFinished(UploadBudgetPixels);
 
-        touched.Clear();
-        foreach (ref readonly var c in list.Items)
-        {
-            if (c.Kind is not (DrawKind.Sprite or DrawKind.Particle) || string.IsNullOrEmpty(c.Sprite)) continue;
-            var e = Entry(c.Sprite);
-            if (e.Path is null) continue;
-            e.LastDrawn = now;
-            var w = Side(Vector2.Distance(c.C0, c.C3));
-            var h = Side(Vector2.Distance(c.C0, c.C1));
-            if (w > e.WantWidth || h > e.WantHeight || !e.HasTexture)
-            {
-                e.WantWidth = Math.Max(e.WantWidth, w);
-                e.WantHeight = Math.Max(e.WantHeight, h);
-                touched.Add(e);
-            }
-        }
-
-        needed.Clear();
-        foreach (var e in touched)
-        {
-            if (e.HasTexture)
-            {
-                if (e.Job is null && Outgrown(e)) Schedule(e.Job = GrownJob(e));
-                continue;
-            }
-            if (e.Job is null)
-            {
-                var (w, h) = CachedStandIn(e, canvasScale) ?? FirstSize(e, canvasScale);
-                e.Job = new RasterJob(e, w, h);
-            }
-            if (!needed.Contains(e.Job)) needed.Add(e.Job);
-        }
+        Collect(list, canvasScale, now);
 
         if (needed.Count > 0)
         {
@@ -175,6 +144,54 @@ public sealed class SpriteTextures : IDisposable
             releasedBytes = 0;
             lastCollect = now;
             GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        }
+    }
+
+    /// <summary>
+    /// Starts making, on background workers, the textures the list's sprites lack, without waiting for them:
+    /// the window can show something else meanwhile, and <see cref="Prepare"/> then waits for what is left.
+    /// </summary>
+    public void StartFor(DrawList list, float canvasScale)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        Collect(list, canvasScale, clock.Elapsed);
+        foreach (var job in needed) Schedule(job);
+    }
+
+    /// <summary>Notes the sizes the list shows its sprites at; the jobs for the textures they lack go in <see cref="needed"/>.</summary>
+    private void Collect(DrawList list, float canvasScale, TimeSpan now)
+    {
+        touched.Clear();
+        foreach (ref readonly var c in list.Items)
+        {
+            if (c.Kind is not (DrawKind.Sprite or DrawKind.Particle) || string.IsNullOrEmpty(c.Sprite)) continue;
+            var e = Entry(c.Sprite);
+            if (e.Path is null) continue;
+            e.LastDrawn = now;
+            var w = Side(Vector2.Distance(c.C0, c.C3));
+            var h = Side(Vector2.Distance(c.C0, c.C1));
+            if (w > e.WantWidth || h > e.WantHeight || !e.HasTexture)
+            {
+                e.WantWidth = Math.Max(e.WantWidth, w);
+                e.WantHeight = Math.Max(e.WantHeight, h);
+                touched.Add(e);
+            }
+        }
+
+        needed.Clear();
+        foreach (var e in touched)
+        {
+            if (e.HasTexture)
+            {
+                if (e.Job is null && Outgrown(e)) Schedule(e.Job = GrownJob(e));
+                continue;
+            }
+            if (e.Job is null)
+            {
+                var (w, h) = CachedStandIn(e, canvasScale) ?? FirstSize(e, canvasScale);
+                e.Job = new RasterJob(e, w, h);
+            }
+            if (!needed.Contains(e.Job)) needed.Add(e.Job);
         }
     }
 
