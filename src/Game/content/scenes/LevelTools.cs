@@ -124,7 +124,7 @@ public static class LevelTools
             h.targetItemsCountMin = h.targetItemsCountMax = spots.Targets.Count;
             h.rub = h.fadeout = true;
             h.progressTime = 1f;
-            h.itemsProgressSpeed = 1f;
+            h.itemsProgressSpeed = RubbingSpeed;
             h.soundNeedsToPlayWhenOnTarget = true;
             h.soundName = "FillingSound";
             h.playFinishedItemUsingParticle = true;
@@ -334,6 +334,9 @@ public static class LevelTools
         return tool;
     }
 
+    /// <summary>Progress per second of a rubbing tool while a stroke counts.</summary>
+    public const float RubbingSpeed = 2.5f;
+
     /// <summary>How many broken nails a patient has: one panel each.</summary>
     public const int NailPanels = 2;
 
@@ -419,7 +422,12 @@ public static class LevelTools
         bool fade = false, bool shrink = false, bool rub = false, bool working = true)
     {
         var tool = ToolKit.Tool(room, name, working);
-        ToolKit.Hold(room, tool, targets, chosen, sound, fade, shrink, hold => hold.rub = rub);
+        ToolKit.Hold(room, tool, targets, chosen, sound, fade, shrink, hold =>
+        {
+            hold.rub = rub;
+            // only strokes to the right or up count, so a rubbing tool works faster while it counts: a second or two of rubbing
+            if (rub) hold.itemsProgressSpeed = RubbingSpeed;
+        });
         return tool;
     }
 
