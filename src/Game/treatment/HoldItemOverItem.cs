@@ -313,7 +313,7 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
             else
             {
                 TakeFromFinger(drag);
-                OpenPopUpAndFreeze(PopUpFor(i), waitsForPrerequisite ? 0.4f : 0.05f);
+                OpenPopUpAndFreeze(PopUpFor(i), waitsForPrerequisite ? 0.4f : 0.05f, ChoiceIsTheTreatment(i));
                 if (justOpensPopup) ToolLooks.PutHintAway(tutorialObjectHolder, buttonsHolder);
             }
         }
@@ -606,11 +606,10 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
             drag.returnToStartPosition = true;
             if (opensPopup)
             {
-                OpenPopUpAndFreeze(itemPopup, 0f);
+                OpenPopUpAndFreeze(itemPopup, 0f, ChoiceIsTheTreatment(targetItems.IndexOf(target.GameObject)));
                 if (justOpensPopup) ToolLooks.PutHintAway(tutorialObjectHolder, buttonsHolder);
             }
-            for (var k = 0; k < itemsDone.Count && k < indicatorImagesObjects.Count; k++)
-                if (!itemsDone[k]) indicatorImagesObjects[k]?.SetActive(false);
+            ToolLooks.IndicateOpenInjuries(indicatorImagesObjects, itemsDone, shown: false);
             // The pop-up's freeze waits for the next frame, so it lands after this unfreeze.
             EnableMovementForAllItems();
             controller?.ActivateInnerItemsMovement();
@@ -629,25 +628,37 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
     /// Opens a pop-up or panel and freezes the row after <paramref name="freezeAfter"/> — only when it really opened:
     /// the scene controller ignores a request while another pop-up is open, opening or closing.
     /// </summary>
-    private void OpenPopUpAndFreeze(GameObject? popup, float freezeAfter)
+    private void OpenPopUpAndFreeze(GameObject? popup, float freezeAfter, int openWithoutChoice = -1)
     {
         var menu = LevelManager.levelManager?.menuManager;
         if (popup == null || menu == null) return;
         var busy = menu.popupOpened || menu.popupFullyOpened;
         menu.ShowPopUpMenu(popup);
         if (busy || !menu.popupOpened) return;
+        choiceMade = false;
         StartCoroutine(DisableMovementForAllItemsAfterTime(freezeAfter));
-        StartCoroutine(BackWhenClosed(popup));
+        StartCoroutine(BackWhenClosed(popup, openWithoutChoice, ++popUpsOpened));
     }
+
+    // The drop marked injury i done, but the pop-up's choice is what treats it: without a choice it is still open.
+    private int ChoiceIsTheTreatment(int i) => !justOpensPopup && !needsWaitTime ? i : -1;
+
+    /// <summary>A choice of this tool's pop-up was made (its entry tells the tool).</summary>
+    internal void ChoiceMade() => choiceMade = true;
+
+    private bool choiceMade;
+    private int popUpsOpened;
 
     /// <summary>
     /// When the pop-up or panel closes and the tool isn't busy with a wait or a walk, its row moves again and the
     /// button bar comes back, so closing a pop-up without finishing the tool never leaves the child stuck.
     /// </summary>
-    private IEnumerator BackWhenClosed(GameObject popup)
+    private IEnumerator BackWhenClosed(GameObject popup, int openWithoutChoice, int opening)
     {
         while (!popup.IsDestroyed && popup.ActiveInHierarchy) yield return null;
-        if (waitingRoutines > 0 || walking) yield break;
+        if (opening != popUpsOpened || waitingRoutines > 0 || walking) yield break; // a later pop-up of this tool watches for itself
+        // Closed before a choice: the injury is open again, so the tool can be dropped on it again for its pop-up.
+        if (!choiceMade && (uint)openWithoutChoice < (uint)itemsDone.Count) itemsDone[openWithoutChoice] = false;
         if (Drag is { Enabled: false }) EnableMovementForAllItems();
         if (!RowHoldsATool()) ToolLooks.PutHintAway(tutorialObjectHolder, buttonsHolder);
     }

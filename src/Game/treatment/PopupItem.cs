@@ -20,6 +20,7 @@ public sealed class PopupItem : Behaviour
         if (tool == null) return;
         // A second tap while the pop-up is already closing would report the tool twice.
         if (popup?.GetComponent<Menu>() is { IsOpen: false }) return;
+        tool.ChoiceMade();
 
         if (tool.needSpriteSetAndAnimationPlay)
         {

@@ -125,6 +125,13 @@ public sealed class PopupChoiceTests
         Assert.True(rig.Drag(plaster).Enabled);
         Assert.True(rig.Buttons.ActiveSelf);
         Assert.False(rig.Hint.ActiveSelf);
+
+        // the cut is still to treat: the plaster can be dropped on it again, and this time a choice finishes it
+        Assert.False(plaster.CheckIfAllItemsAreFinished());
+        DropOn(rig, plaster, plaster.targetItems[0]!);
+        Assert.True(popUp.ActiveSelf);
+        rig.Host.Tap(rig.Host.ScreenPointOf(popUp.Transform.Find("Design1")!.GameObject));
+        Assert.Equal(1, rig.Controller.phaseQuestsCompleted[0]);
     }
 
     [Theory]

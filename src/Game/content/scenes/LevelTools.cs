@@ -278,7 +278,7 @@ public static class LevelTools
     {
         var tool = ToolKit.Tool(room, "PressurePump", working: true);
         var readOut = tool.Image("ReadOut", "bp_display").At(0, 150).Size(168, 120).NoRaycast().Hidden();
-        readOut.Label("Values", "", 26, Palette.Ink).At(6, -4).Size(110, 96);
+        readOut.Label("Values", "", 24, Palette.Ink).At(0, 5).Size(130, 86); // on the monitor's screen
         readOut.Transform.SetSiblingIndex(1); // on arrival the tool shows its second child
         var cuff = ToolKit.Injuries(room, "Cuff", "target_cuff", null, true, 130f, (255, 550));
         ToolKit.Tap(room, tool, cuff, 1, "PressurePumpSound", tap =>
