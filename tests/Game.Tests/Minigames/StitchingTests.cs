@@ -1,0 +1,229 @@
+using System.Numerics;
+using Ouchie.Game.Minigames;
+using Ouchie.Game.Treatment;
+using Ouchie.Platform.Devices;
+using Ouchie.Platform.Physics;
+using Ouchie.Platform.UI;
+using Xunit;
+
+namespace Ouchie.Game.Tests.Minigames;
+
+/// <summary>The stitching panel: the contact rules of the needle, its following, the wound's angles and the finish.</summary>
+[Collection("Runtime")]
+public sealed class StitchingTests
+{
+    [Theory]
+    // contacts in order → threads stitched, stitches counted, the needle's record afterwards
+    [InlineData("12", "", 0, "")]
+    [InlineData("11 12", "1", 1, "")]
+    [InlineData("12 11", "", 0, "Collider11")]
+    [InlineData("11 22 12", "1", 1, "")]
+    [InlineData("11 22", "", 0, "Collider11")]
+    [InlineData("11 12 11 12", "1", 1, "")]
+    [InlineData("11 21 22 12", "2", 1, "")]
+    [InlineData("31 32 21 22", "23", 2, "")]
+    public void A_thread_is_stitched_by_its_start_point_then_its_own_end_point(string contacts, string stitched, int count, string record)
+    {
+        var s = StitchingRig.Start();
+        s.Open(0);
+        foreach (var c in contacts.Split(' ')) s.Touch("Collider" + c);
+        for (var n = 1; n <= 3; n++) Assert.Equal(stitched.Contains((char)('0' + n)), s.Stitched(n));
+        Assert.Equal(count, s.Controls.threadsPatched);
+        Assert.Equal(record, s.NeedleScript.lastColliderName);
+    }
+
+    [Fact]
+    public void Each_stitch_closes_the_wound_a_step_and_a_thread_passed_again_changes_nothing()
+    {
+        var s = StitchingRig.Start();
+        s.Open(0);
+        Assert.True(s.Wound.IsInState(NeedleControls.Empty));
+        s.Touch("Collider21");
+        s.Touch("Collider22");
+        Assert.True(s.Wound.IsInState("FirstStich"));
+        s.Touch("Collider21");
+        s.Touch("Collider22"); // stitched already: no new step, and the record is cleared
+        Assert.True(s.Wound.IsInState("FirstStich"));
+        Assert.Equal("", s.NeedleScript.lastColliderName);
+        s.Touch("Collider11");
+        s.Touch("Collider12");
+        Assert.True(s.Wound.IsInState("SecondStich"));
+        s.Touch("Collider31");
+        s.Touch("Collider32");
+        Assert.True(s.Wound.IsInState("ThirdStich"));
+        Assert.True(s.Controls.CheckForLevelFinished());
+    }
+
+    [Theory]
+    // the needle's speed, and whether it keeps within the 2.0-unit gate while the finger moves through a thread
+    [InlineData(40f, true)]
+    [InlineData(2f, false)]
+    public void The_needle_stitches_only_while_it_keeps_up_with_the_finger_and_dims_when_it_lags(float speed, bool stitches)
+    {
+        var s = StitchingRig.Start();
+        s.Open(0);
+        s.Controls.needleMovementSpeed = speed;
+        var start = s.ScreenOf(s.Point("Collider21"));
+        var end = s.ScreenOf(s.Point("Collider22"));
+        s.Rig.Host.Press(start);
+        s.Rig.Hold(30); // the needle comes to the finger (or, lagging, creeps toward it)
+        // a child's steady stroke: about 250 canvas units a second
+        for (var k = 1; k <= 40; k++) s.Rig.Host.MoveTo(Vector2.Lerp(start, end, k / 40f));
+        s.Rig.Hold(20);
+        Assert.Equal(stitches, s.Stitched(2));
+        var look = s.Controls.needleLook!;
+        Assert.Equal(stitches ? 1f : NeedleControls.LaggingAlpha, look.Alpha);
+        Assert.Equal(stitches, s.Controls.needle!.GetComponent<BoxCollider2D>()!.Enabled);
+    }
+
+    [Fact]
+    public void A_finger_above_the_top_limit_drives_the_needle_along_the_limits_height_read_every_frame()
+    {
+        var s = StitchingRig.Start(topLimitY: 100f);
+        s.Open(0);
+        var limitWorld = s.TopLimit.Transform.Position.Y;
+        s.Rig.Host.Press(s.ScreenOf(s.Panel.Transform.Find("TouchArea")!.GameObject));
+        s.Rig.Host.MoveTo(s.Rig.Host.CanvasToScreen(new Vector2(50, 500)));
+        s.Rig.Hold(60);
+        Assert.Equal(limitWorld, s.Controls.needle!.Transform.Position.Y, 2);
+        // the window changes (here: the marker moves) while the finger stays up there
+        s.TopLimit.Transform.LocalPosition = new Vector3(0, 250, 0);
+        s.Rig.Hold(60);
+        Assert.Equal(s.TopLimit.Transform.Position.Y, s.Controls.needle!.Transform.Position.Y, 2);
+        Assert.NotEqual(limitWorld, s.TopLimit.Transform.Position.Y);
+    }
+
+    [Fact]
+    public void The_first_and_second_cut_show_the_wound_at_their_own_angles_and_a_third_keeps_the_last_one()
+    {
+        var s = StitchingRig.Start(cuts: 3);
+        var turned = s.Controls.woundAnimationHolder!.Transform.Parent!;
+        Assert.InRange(s.Controls.woundAngle1, -30, -1);
+        Assert.InRange(s.Controls.woundAngle2, -30, -1);
+        foreach (var (k, angle) in new[] { (0, s.Controls.woundAngle1), (1, s.Controls.woundAngle2), (2, s.Controls.woundAngle2) })
+        {
+            s.Open(k);
+            Assert.Equal(angle, turned.LocalRotation, 3);
+            Assert.Equal(angle + 180f, s.Controls.needle!.Transform.LocalRotation, 3);
+            s.Close();
+        }
+    }
+
+    [Fact]
+    public void Angles_are_drawn_once_per_panel_and_reopening_starts_a_fresh_game()
+    {
+        var s = StitchingRig.Start();
+        s.Open(0);
+        var (a1, a2) = (s.Controls.woundAngle1, s.Controls.woundAngle2);
+        s.Touch("Collider11");
+        s.Touch("Collider12");
+        s.Close();
+        s.Open(0);
+        Assert.Equal((a1, a2), (s.Controls.woundAngle1, s.Controls.woundAngle2));
+        Assert.Equal(0, s.Controls.threadsPatched);
+        Assert.False(s.Stitched(1));
+        Assert.True(s.Wound.IsInState(NeedleControls.Empty));
+        Assert.Equal(s.Controls.needleStartPosition.X, s.Controls.needle!.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void A_cut_that_is_not_the_tools_last_brings_the_buttons_back_after_the_short_step_without_counting_the_tool()
+    {
+        var s = StitchingRig.Start();
+        s.FreezeRow();
+        s.Open(0);
+        s.StitchAll();
+        Assert.False(s.Rig.Buttons.ActiveSelf); // the finish starts: the buttons give way to the hint
+        s.Rig.Seconds(0.2f);
+        Assert.True(s.Needle.itemsDone[0]);
+        Assert.True(s.Rig.Buttons.ActiveSelf);
+        Assert.True(s.RowMoves);
+        Assert.True(s.Controls.closeButtonFinishedAnimationHolder!.ActiveSelf);
+        Assert.Equal(0, s.Rig.Controller.phaseQuestsCompleted[0]);
+        var cut = s.Needle.targetItems[0]!.Transform.GetChild(0);
+        Assert.False(cut.GetChild(0).GameObject.GetComponent<Image>()!.Enabled);
+        Assert.True(cut.GetChild(1).GameObject.GetComponent<Image>()!.Enabled);
+    }
+
+    [Fact]
+    public void The_tools_last_cut_counts_it_once_marks_it_done_and_waits_the_long_step_before_the_buttons()
+    {
+        var s = StitchingRig.Start(cuts: 1);
+        s.FreezeRow();
+        s.Open(0);
+        s.StitchAll();
+        s.Rig.Seconds(0.3f);
+        Assert.Equal(1, s.Rig.Controller.phaseQuestsCompleted[0]);
+        Assert.True(s.Needle.finishedUsingItemMarkHolder!.GetComponent<Ouchie.Platform.Animation.Animator>()!.IsInState(ToolLooks.ItemDoneAnimation));
+        Assert.False(s.Rig.Buttons.ActiveSelf); // still in the 0.7 s wait
+        s.Rig.Seconds(0.7f);
+        Assert.True(s.Rig.Buttons.ActiveSelf);
+        Assert.True(s.RowMoves);
+        s.Rig.Seconds(2f);
+        Assert.Equal(1, s.Rig.Controller.phaseQuestsCompleted[0]);
+        Assert.Single(s.Rig.Host.Log.Lines, l => l.EndsWith("Game finished!", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_finish_marks_the_cut_the_panel_opened_on_even_when_the_tool_has_let_go_of_it()
+    {
+        var s = StitchingRig.Start();
+        s.Open(1);
+        s.Needle.activeGameobject = null; // the tool glided off its cut meanwhile
+        s.StitchAll();
+        s.Rig.Seconds(0.3f);
+        Assert.Equal(new[] { false, true }, s.Needle.itemsDone);
+    }
+
+    [Fact]
+    public void A_panel_opened_without_one_of_the_tools_cuts_marks_nothing_logs_once_and_still_gives_the_row_back()
+    {
+        var s = StitchingRig.Start();
+        s.FreezeRow();
+        s.Needle.activeGameobject = s.Rig.Hand; // no cut of this tool
+        s.Rig.Menu.ShowPopUpMenu(s.Panel);
+        s.Rig.Seconds(0.6f);
+        s.StitchAll();
+        s.Rig.Seconds(1f);
+        Assert.Equal(new[] { false, false }, s.Needle.itemsDone);
+        Assert.Single(s.Rig.Host.Log.Lines, l => l.Contains("without a wound", StringComparison.Ordinal));
+        Assert.True(s.RowMoves);
+        Assert.True(s.Rig.Buttons.ActiveSelf);
+    }
+
+    [Theory]
+    // threads stitched before the panel is closed
+    [InlineData(0)]
+    [InlineData(2)]
+    public void Closing_the_panel_before_the_cut_is_stitched_gives_the_row_and_the_buttons_back(int stitches)
+    {
+        var s = StitchingRig.Start();
+        s.FreezeRow();
+        s.Rig.Buttons.SetActive(false);
+        s.Open(0);
+        for (var n = 1; n <= stitches; n++)
+        {
+            s.Touch($"Collider{n}1");
+            s.Touch($"Collider{n}2");
+        }
+        s.Close();
+        Assert.True(s.RowMoves);
+        Assert.True(s.Rig.Buttons.ActiveSelf);
+        Assert.False(s.Rig.Hint.ActiveSelf);
+        Assert.Equal(new[] { false, false }, s.Needle.itemsDone);
+    }
+
+    [Fact]
+    public void A_panel_gone_during_the_finish_still_marks_the_cut_and_gives_the_row_back()
+    {
+        var s = StitchingRig.Start(cuts: 1);
+        s.FreezeRow();
+        s.Open(0);
+        s.StitchAll();
+        s.Panel.SetActive(false); // inside the 0.2 s step
+        s.Rig.Seconds(1.5f);
+        Assert.True(s.Needle.itemsDone[0]);
+        Assert.Equal(1, s.Rig.Controller.phaseQuestsCompleted[0]);
+        Assert.True(s.RowMoves);
+    }
+}
