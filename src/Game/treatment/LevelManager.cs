@@ -280,7 +280,9 @@ public sealed class LevelManager : Behaviour
 
     /// <summary>
     /// Slides the strip to the next phase and hands the shared done-marks to its tools. The list positions assume the
-    /// shape 3, 3, 3, 1. In the last phase the button is never shown, and a press there does nothing.
+    /// shape 3, 3, 3, 1. In the last phase the button is never shown, and a press there does nothing. A phase reached
+    /// again after a step back is finished already: its tools' marks show them done and its next-phase button returns,
+    /// or the treatment could never go on.
     /// </summary>
     public void NextPhaseClicked()
     {
@@ -312,10 +314,16 @@ public sealed class LevelManager : Behaviour
                 nextPatientButton?.SetActive(true);
                 nextPhaseButton?.SetActive(false);
                 break;
+            default:
+                return;
         }
+        ShowNextPhaseButtonIfFinished();
     }
 
-    /// <summary>Slides the strip back one phase. Counts and done-marks stay as they are.</summary>
+    /// <summary>
+    /// Slides the strip back one phase; counts stay as they are. The shared done-marks go back to the tools of the row
+    /// in view (showing which are done), and its next-phase button returns: that phase was finished to get past it.
+    /// </summary>
     public void PreviousPhaseClicked()
     {
         switch (currentPhase)
@@ -324,16 +332,29 @@ public sealed class LevelManager : Behaviour
                 currentPhase = 0;
                 SetGroup(previousPhaseButton, false);
                 phasesAnimator?.Play("Phase2To1");
+                HandMarks(0);
                 break;
             case 2:
                 SetGroup(nextPhaseButton, true);
                 phasesAnimator?.Play("Phase3To2");
                 currentPhase = 1;
+                HandMarks(3);
                 break;
             case 3:
                 currentPhase = 2;
-                break;
+                return;
+            default:
+                return;
         }
+        ShowNextPhaseButtonIfFinished();
+    }
+
+    // The phase in view is finished and is not the last: its next-phase button is there, whole.
+    private void ShowNextPhaseButtonIfFinished()
+    {
+        if (nextPhaseButton == null || !CheckIfPhaseIsFinished() || currentPhase >= numberOfPhases - 1) return;
+        nextPhaseButton.SetActive(true);
+        SetGroup(nextPhaseButton, true);
     }
 
     /// <summary>After a short wait, only the current phase's holder stays active.</summary>
@@ -355,7 +376,7 @@ public sealed class LevelManager : Behaviour
     }
 
     // Marks 0, 1, 2 go to the tools at three list positions from <paramref name="first"/>; a position whose object has
-    // neither tool behaviour is passed over.
+    // neither tool behaviour is passed over. A finished tool's mark shows it done at once, any other's shows it not done.
     private void HandMarks(int first)
     {
         for (var m = 0; m < 3; m++)
@@ -367,6 +388,10 @@ public sealed class LevelManager : Behaviour
             if (hold == null && tap == null) continue;
             SetDoneMark(hold, tap, Marker(m));
             MoveMarkBeside(Marker(m), item);
+            // a tool finished before keeps its check: the mark shows the end of its done animation
+            var look = Marker(m)?.GetComponent<Animator>();
+            if (hold?.CheckIfAllItemsAreFinished() ?? tap!.CheckIfAllItemsAreFinished()) look?.Play("ItemDoneAnimation", 0, 1f);
+            else look?.Play("ItemNotDone");
         }
     }
 
@@ -425,13 +450,16 @@ public sealed class LevelManager : Behaviour
         if (drawer != null && drawer.GetNormalizedTime(0) > 1f) drawer.Play(state);
     }
 
-    /// <summary>Turns the hand over (front to back or back again); the patient shows the clothes either way.</summary>
+    /// <summary>
+    /// Turns the hand over (front to back or back again). A dressed patient shows the clothes again; before the dressing
+    /// the turn leaves the patient as they are, since showing the clothes puts them on for good.
+    /// </summary>
     public void ToggleTurnHandButton()
     {
         var state = handAnimator?.GetCurrentStateName(0);
         if (state == "FrontToBackTurn") handAnimator!.Play("BackToFrontTurn");
         else if (state == "BackToFrontTurn") handAnimator!.Play("FrontToBackTurn");
-        characterAnimator?.Play("CharacterClothes");
+        if (DressingItemObject()?.GetComponent<DressingItem>() is { alreadyDressed: true }) characterAnimator?.Play("CharacterClothes");
     }
 
     /// <summary>Shows the small clock for a while; each start hides it again 3.9 s after its own start.</summary>

@@ -5,7 +5,7 @@ namespace Ouchie.Game.Treatment;
 
 /// <summary>
 /// The hooks the phase strip's slides call at their start and end: every row is shown while the strip moves and only
-/// the current one stays when it stops; the step buttons come and go with the phase in view.
+/// the current one stays when it stops; the previous-phase button comes and goes with the phase in view.
 /// </summary>
 public sealed class PhaseStripEvents : Behaviour
 {
@@ -26,9 +26,6 @@ public sealed class PhaseStripEvents : Behaviour
 
     /// <summary>The last phase has only the next-patient button.</summary>
     public void HidePreviousPhaseButton() => levelManager?.previousPhaseButton?.SetActive(false);
-
-    /// <summary>Back at a finished phase, the player can step forward again.</summary>
-    public void ShowNextPhaseButton() => Show(levelManager?.nextPhaseButton);
 
     private static void Show(GameObject? button)
     {

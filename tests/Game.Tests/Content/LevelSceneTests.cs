@@ -263,4 +263,20 @@ public sealed class LevelSceneTests
         host.RunSeconds(0.5f);
         Assert.False(drawer.ActiveSelf);
     }
+
+    [Fact]
+    public void In_a_window_wider_than_the_room_the_next_rows_tools_stay_out_of_sight_and_out_of_reach()
+    {
+        var host = GameRun.Start(screenWidth: 2000, screenHeight: 1280);
+        GlobalVariables.selectedCharacterIndex = 0;
+        host.Load("Level");
+        host.RunSeconds(1f);
+        var next = LevelManager.levelManager!.ItemAt(3)!; // phase 1's first tool, one room width to the right
+        var at = host.ScreenPointOf(next);
+        Assert.True(at.X < 2000, "the tool would lie inside the wide window");
+        Assert.All(host.DrawnBy("Resting").Where(c => c.Source!.Transform.IsChildOf(next.Transform)),
+            c => Assert.False(c.Clip.IsInfinite || (at.X >= c.Clip.X && at.X <= c.Clip.Right), "the tool is drawn beside the room"));
+        host.Press(at);
+        Assert.False(next.GetComponent<ItemDragScript>()!.isHoldingItem);
+    }
 }

@@ -186,22 +186,75 @@ public sealed class PhaseFlowTests
     }
 
     [Theory]
-    [InlineData("FrontToBackTurn", "BackToFrontTurn")]
-    [InlineData("BackToFrontTurn", "FrontToBackTurn")]
-    [InlineData("HandIdle", "HandIdle")]
-    public void The_hand_turns_only_from_a_turn_state_and_the_patient_shows_the_clothes_either_way(string before, string after)
+    [InlineData("FrontToBackTurn", "BackToFrontTurn", false)]
+    [InlineData("BackToFrontTurn", "FrontToBackTurn", false)]
+    [InlineData("HandIdle", "HandIdle", false)]
+    [InlineData("FrontToBackTurn", "BackToFrontTurn", true)]
+    [InlineData("HandIdle", "HandIdle", true)]
+    public void The_hand_turns_only_from_a_turn_state_and_shows_the_clothes_only_on_a_dressed_patient(string before, string after, bool dressed)
     {
         Animator hand = null!;
+        DressingItem dressing = null!;
         var f = LevelFixture.Start(LevelFixture.StandardLevels, extra: fx =>
         {
             hand = new GameObject("BigHand", fx.Strip.Transform.Parent, rect: true).AddComponent<Animator>();
             hand.Controller = LevelFixture.Machine("HandIdle", "FrontToBackTurn", "BackToFrontTurn");
             fx.Manager.handAnimator = hand;
+            dressing = new GameObject(LevelManager.DressingItemName, fx.Strip.Transform.Parent, rect: true).AddComponent<DressingItem>();
         });
+        dressing.alreadyDressed = dressed;
         hand.Play(before);
         f.Manager.ToggleTurnHandButton();
         Assert.Equal(after, hand.GetCurrentStateName());
-        Assert.Equal("CharacterClothes", f.Manager.characterAnimator!.GetCurrentStateName());
+        // showing the clothes puts them on for good, so an undressed patient stays as they are
+        Assert.Equal(dressed ? "CharacterClothes" : "CharacterIdle", f.Manager.characterAnimator!.GetCurrentStateName());
+    }
+
+    private static void Finish(LevelFixture f, int tool)
+    {
+        var hold = f.Tools[tool].GetComponent<HoldItemOverItem>()!;
+        hold.itemsDone = hold.itemsDone.Select(_ => true).ToList();
+        f.Manager.ReportItemDone(full: true);
+    }
+
+    private static string MarkState(GameObject mark) => mark.GetComponent<Animator>()!.GetCurrentStateName()!;
+
+    [Fact]
+    public void Back_then_forward_to_a_finished_phase_brings_its_next_phase_button_and_its_checks_back()
+    {
+        var f = LevelFixture.Start(LevelFixture.StandardLevels);
+        var m = f.Manager;
+        for (var t = 0; t < 3; t++) Finish(f, t);
+        m.NextPhaseClicked();
+        for (var t = 3; t < 6; t++) Finish(f, t);
+        Assert.True(f.NextPhase.ActiveSelf);
+
+        m.PreviousPhaseClicked();
+        Assert.Equal(0, m.currentPhase);
+        Assert.True(f.NextPhase.ActiveSelf, "phase 0 is finished: it can be left again");
+        for (var k = 0; k < 3; k++)
+        {
+            Assert.Same(f.Marks[k], f.MarkOf(k));
+            Assert.Equal(new Vector3(f.LocalOf(f.Tools[k]).X + 45, -635, 0), f.LocalOf(f.Marks[k]));
+            Assert.Equal("ItemDoneAnimation", MarkState(f.Marks[k]));
+            Assert.True(f.Marks[k].GetComponent<Animator>()!.GetNormalizedTime() >= 1f, "the check shows at once, not popping again");
+        }
+
+        m.NextPhaseClicked();
+        Assert.Equal(1, m.currentPhase);
+        var group = f.NextPhase.GetComponent<CanvasGroup>()!;
+        Assert.True(f.NextPhase.ActiveSelf && group.Alpha == 1f && group.Interactable && group.BlocksRaycasts);
+        for (var k = 0; k < 3; k++) Assert.Equal("ItemDoneAnimation", MarkState(f.Marks[k]));
+    }
+
+    [Fact]
+    public void Reaching_an_unfinished_phase_hides_the_next_phase_button_and_shows_its_marks_empty()
+    {
+        var f = LevelFixture.Start(LevelFixture.StandardLevels);
+        for (var t = 0; t < 3; t++) Finish(f, t);
+        f.Manager.NextPhaseClicked();
+        Assert.False(f.NextPhase.ActiveSelf);
+        for (var k = 0; k < 3; k++) Assert.Equal("ItemNotDone", MarkState(f.Marks[k]));
     }
 
     [Fact]

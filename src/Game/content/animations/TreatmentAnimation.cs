@@ -18,7 +18,7 @@ public static class TreatmentAnimation
 
     /// <summary>
     /// The phase strip, animated from its holder: "Strip" slides one phase width per step. Each slide shows every row
-    /// as it starts and keeps only the current one when it ends; the step buttons appear and go by the events.
+    /// as it starts and keeps only the current one when it ends; the previous-phase button appears and goes by the events.
     /// </summary>
     public static AnimatorController PhaseStrip(float distance, float stripY)
     {
@@ -37,8 +37,8 @@ public static class TreatmentAnimation
             .State("Phase1To2", Slide("Phase1To2", 0, 1, "ShowPreviousPhaseButton"))
             .State("Phase2To3", Slide("Phase2To3", 1, 2, "ShowPreviousPhaseButton"))
             .State("Phase3To4", Slide("Phase3To4", 2, 3, "HidePreviousPhaseButton"))
-            .State("Phase3To2", Slide("Phase3To2", 2, 1, "ShowPreviousPhaseButton", "ShowNextPhaseButton"))
-            .State("Phase2To1", Slide("Phase2To1", 1, 0, "ShowNextPhaseButton"));
+            .State("Phase3To2", Slide("Phase3To2", 2, 1, "ShowPreviousPhaseButton"))
+            .State("Phase2To1", Slide("Phase2To1", 1, 0));
     }
 
     // ---- the hand ----------------------------------------------------------------------------------------

@@ -156,7 +156,8 @@ public static class LevelBuilder
     /// <summary>The strip of rows, one shelf per phase side by side, slid by the area's state machine.</summary>
     private static (GameObject Area, GameObject Strip, GameObject?[] Shelves) PhaseStrip(GameObject canvas)
     {
-        var area = canvas.Node("PhaseArea");
+        // clipped to the canvas: in a window wider than the room the other rows' tools lie off the sides, out of reach
+        var area = canvas.Node("PhaseArea").With<RectMask>();
         var strip = area.Node(TreatmentAnimation.StripPath).At(0, StripY);
         var shelves = new GameObject?[4];
         for (var p = 0; p < shelves.Length; p++)
