@@ -100,4 +100,119 @@ public sealed class PotionBlenderTests
         Assert.False(b.Game.pouringSequenceStarted);
         Assert.True(b.CloseInteractable, $"{what}: the panel can be closed again");
     }
+
+    [Fact]
+    public void While_a_bottle_pours_another_is_frozen_when_pressed_and_not_taken_when_it_touches_the_blender()
+    {
+        var b = Blender.Open();
+        var first = b.Mission[0];
+        var other = b.Mission[1];
+        b.Drop(first, waitForPour: false);
+        Assert.True(b.Bottle(first).pouring);
+        Assert.False(b.CloseInteractable);
+
+        // a press during the pour freezes the bottle where it is
+        var before = b.Bottle(other).Transform.Position;
+        b.Room.DragTo(b.Bottle(other).GameObject, b.OverJar, stay: 0.2f, release: false);
+        var frozen = b.Bottle(other);
+        Assert.False(frozen.holdingThisPotion);
+        Assert.False(frozen.GetComponent<BoxCollider2D>()!.Enabled);
+        Assert.Equal(0f, frozen.GetComponent<ItemDragScript>()!.draggingSpeed);
+        Assert.True(System.Numerics.Vector3.Distance(before, frozen.Transform.Position) < 0.5f, "the frozen bottle stays put");
+        // a contact of another bottle, or of the pouring one again, starts no second pour
+        frozen.OnTriggerEnter2D(b.Game.blender!.GetComponent<BoxCollider2D>()!);
+        b.Bottle(first).OnTriggerEnter2D(b.Game.blender!.GetComponent<BoxCollider2D>()!);
+        Assert.False(frozen.pouring);
+        b.Room.Host.Release();
+        b.Room.Host.RunUntil(() => !b.Game.pouringSequenceStarted, 8f);
+        Assert.Equal(1, b.Game.missionItems.Count(m => m!.GetComponent<PotionScript>()!.potionUsed));
+        Assert.Equal(0, b.Restarts);
+        Assert.True(b.CloseInteractable);
+    }
+
+    [Fact]
+    public void The_wand_pressed_during_a_pour_makes_nothing_and_comes_back_when_the_pour_ends()
+    {
+        var b = Blender.Open();
+        var wand = b.Game.makePotionAutomaticallyButton!;
+        b.Drop(b.Mission[0], waitForPour: false);
+        b.Room.Host.Tap(b.Room.At(wand));
+        Assert.False(wand.ActiveSelf);
+        Assert.False(b.Game.makingPotionAutomatically);
+        b.Room.Host.RunUntil(() => !b.Game.pouringSequenceStarted, 8f);
+        b.Room.Host.RunSeconds(0.1f);
+        Assert.True(wand.ActiveSelf, "the wand is back for another try");
+        Assert.Equal(1, b.Game.missionItems.Count(m => m!.GetComponent<PotionScript>()!.potionUsed));
+        Assert.False(b.Game.gameFinished);
+    }
+
+    [Fact]
+    public void The_wand_makes_the_potion_and_the_finished_blender_takes_no_more_bottles()
+    {
+        var b = Blender.Open();
+        var click = b.Tool.GetComponent<ClickItem>()!;
+        b.Drop(b.Mission[1]);
+        b.Room.Host.Tap(b.Room.At(b.Game.makePotionAutomaticallyButton!));
+        Assert.False(b.CloseInteractable, "the panel stays open while the wand works");
+        Assert.True(b.Room.Host.RunUntil(() => b.Game.gameFinished, 10f));
+        b.Room.Host.RunSeconds(2f);
+
+        Assert.All(b.Game.missionItems, m => Assert.True(m!.GetComponent<Animator>()!.IsInState(MagicPotionManager.MissionPotionUsed)));
+        Assert.Equal(0, b.Restarts);
+        Assert.True(b.CloseInteractable);
+        Assert.True(b.Game.closeButtonFinishedAnimationHolder!.ActiveSelf);
+        Assert.False(b.Game.blender!.GetComponent<BoxCollider2D>()!.Enabled);
+        Assert.True(click.miniGameCompleted);
+        Assert.True(click.actualItemGraphics!.ActiveSelf);
+        Assert.False(click.miniGameNotPlayedGraphics!.ActiveSelf);
+        Assert.True(b.Tool.GetComponent<HoldItemOverItem>()!.Enabled);
+        Assert.True(b.Room.Host.HasLine("Game finished!"));
+        // a bottle dropped now neither pours nor spoils the made potion
+        var late = b.NotInMission;
+        b.Drop(late);
+        Assert.False(b.Bottle(late).pouring);
+        Assert.True(b.Game.gameFinished);
+        Assert.All(b.Game.missionItems, m => Assert.True(m!.GetComponent<PotionScript>()!.potionUsed));
+    }
+
+    [Fact]
+    public void Closed_after_a_wrong_potion_the_blender_opens_again_with_the_new_mission_and_the_last_colour()
+    {
+        var b = Blender.Open();
+        var wrong = b.NotInMission;
+        b.Drop(wrong);
+        b.Room.Host.RunSeconds(2f);
+        var mission = b.Mission;
+        var colour = b.Game.liquidImage1!.Color;
+        Assert.Equal(PotionPanel.LiquidColours[wrong].B, colour.B, 0.05f);
+        Assert.Equal(PotionPanel.LiquidColours[wrong].G, colour.G, 0.05f);
+
+        b.Room.Host.Tap(b.Room.At(b.Game.closeButton!));
+        b.Room.Host.RunSeconds(1.5f);
+        Assert.False(b.Game.GameObject.ActiveInHierarchy);
+        // the launcher can be pressed again: its potion is not made yet
+        b.Room.Host.Tap(b.Room.At(b.Tool));
+        b.Room.Host.RunSeconds(1.5f);
+        Assert.True(b.Game.GameObject.ActiveInHierarchy);
+        Assert.Equal(mission, b.Mission);
+        Assert.Equal(colour, b.Game.liquidImage1!.Color);
+        Assert.All(b.Game.missionItems, m => Assert.True(m!.GetComponent<Animator>()!.IsInState(MagicPotionManager.MissionPotionIdle)));
+    }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 144f)]
+    public void A_pour_takes_the_same_time_at_any_frame_rate(float frameTime)
+    {
+        var b = Blender.Open(frameTime);
+        var potion = b.Mission[0];
+        b.Drop(potion, waitForPour: false);
+        var start = Ouchie.Platform.Core.Time.TimeSinceStart;
+        Assert.True(b.Room.Host.RunUntil(() => !b.Bottle(potion).pouring, 8f));
+        var pour = Ouchie.Platform.Core.Time.TimeSinceStart - start;
+        // the glide takes about half a second, the pour itself 1.18 s
+        Assert.InRange(pour, 1.5f, 2.0f);
+        b.Room.Host.RunSeconds(1.6f);
+        Assert.Equal(PotionPanel.LiquidColours[potion].R, b.Game.liquidImage1!.Color.R, 0.02f);
+    }
 }
