@@ -43,7 +43,7 @@ public sealed class LevelSceneTests
     {
         Room(0, EveryToolUnplaced(), started: false);
         var lm = LevelManager.levelManager!;
-        Assert.Equal(LevelTools.Count + MiniGameTools12.Count, lm.allItems.Length);
+        Assert.Equal(LevelTools.Count + MiniGameTools12.Count + MiniGameTools13.Count, lm.allItems.Length);
         Assert.Equal(LevelManager.DressingItemName, lm.allItems[LevelFileTests.DressingIndex]!.Name);
         foreach (var tool in lm.allItems)
         {
@@ -75,8 +75,8 @@ public sealed class LevelSceneTests
     /// <summary>A level that lists every tool in no phase: nothing is placed or removed, every tool keeps all its candidates.</summary>
     private static string EveryToolUnplaced()
     {
-        var all = string.Join(",", Enumerable.Range(0, LevelTools.Count + MiniGameTools12.Count));
-        var none = string.Join(",", Enumerable.Repeat("-1", LevelTools.Count + MiniGameTools12.Count));
+        var all = string.Join(",", Enumerable.Range(0, LevelTools.Count + MiniGameTools12.Count + MiniGameTools13.Count));
+        var none = string.Join(",", Enumerable.Repeat("-1", LevelTools.Count + MiniGameTools12.Count + MiniGameTools13.Count));
         return $"<xml><level id=\"1\"><numberOfPhases>0</numberOfPhases><itemsPerPhase>1</itemsPerPhase><itemsList>{all}</itemsList>" +
                $"<itemDependsOnThisItemList>{none}</itemDependsOnThisItemList><itemThatNeedsToBeDoneBeforeThisOne>{none}</itemThatNeedsToBeDoneBeforeThisOne></level></xml>";
     }

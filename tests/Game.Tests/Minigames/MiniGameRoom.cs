@@ -13,24 +13,22 @@ internal sealed class MiniGameRoom
     public HeadlessHost Host = null!;
     public LevelManager Lm => LevelManager.levelManager!;
 
+    /// <summary>
+    /// The treatment of the first patient with <paramref name="tool"/> first in the first row: the room is built once
+    /// to find the tool's place in the catalogue, then loaded with a level that lists it.
+    /// </summary>
     public static MiniGameRoom Of(string tool, float frameTime = 1f / 60f)
     {
         var room = new MiniGameRoom { Host = GameRun.Start(frameTime: frameTime) };
-        // the first patient whose treatment lists the tool, in the phase that holds it
-        var xml = room.Host.Engine.Text.Load(LevelDefinition.ResourceName)!;
-        var index = tool == "PotionMaker" ? MiniGameTools13.PotionMakerIndex : MiniGameTools13.MouthCheckIndex;
-        var (patient, position) = Enumerable.Range(0, 5).Select(p => (p, k: LevelDefinition.Find(xml, LevelDefinition.IdOf(p))!.ItemsList.ToList().IndexOf(index)))
-            .First(e => e.k >= 0);
-        GlobalVariables.selectedCharacterIndex = patient;
+        GlobalVariables.selectedCharacterIndex = 0;
         room.Host.Load("Level");
-        room.Host.RunSeconds(1.5f);
-        var phase = position < 3 ? 0 : position < 6 ? 1 : position < 9 ? 2 : 3;
-        for (var p = 0; p < phase; p++)
-        {
-            room.Lm.NextPhaseClicked();
-            room.Host.RunSeconds(1.2f);
-        }
-        room.Host.RunSeconds(1f);
+        var index = Array.FindIndex(room.Lm.allItems, t => t?.Name == tool);
+        const string none = "-1,-1,-1,-1,-1,-1,-1,-1,-1,-1";
+        room.Host.Engine.Text.Add(LevelDefinition.ResourceName,
+            $"<xml><level id=\"1\"><numberOfPhases>4</numberOfPhases><itemsPerPhase>3,3,3,1</itemsPerPhase><itemsList>{index},2,3,4,5,6,12,17,26,18</itemsList>" +
+            $"<itemDependsOnThisItemList>{none}</itemDependsOnThisItemList><itemThatNeedsToBeDoneBeforeThisOne>{none}</itemThatNeedsToBeDoneBeforeThisOne></level></xml>");
+        room.Host.Load("Level");
+        room.Host.RunSeconds(2f);
         return room;
     }
 

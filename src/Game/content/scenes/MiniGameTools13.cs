@@ -11,7 +11,8 @@ namespace Ouchie.Game.Content.Scenes;
 /// </summary>
 public static class MiniGameTools13
 {
-    public const int PotionMakerIndex = 27, MouthCheckIndex = 28;
+    /// <summary>How many tools this adds to the end of the catalogue: the potion maker, then the mouth examination.</summary>
+    public const int Count = 2;
     /// <summary>The patient's mouth, from the centre of the patient's place.</summary>
     public static readonly Vector2 MouthOnPatient = new(0, 15);
 

@@ -118,9 +118,9 @@ public static class MouthPanel
         window.Image("Mouth", "mouth_open").Size(600, 485).NoRaycast();
 
         // the lamp's light: the dark cloth over the mouth, with a clear round hole that is the lamp
-        var light = new GameObject(Bacteria.Lamp, window.Transform, rect: true).Size(260, 260)
-            .With<BoxCollider2D>(c => c.Size = new Vector2(250, 250));
-        light.Image("Dark", "mouth_dark").Size(2400, 2400).NoRaycast();
+        var light = new GameObject(Bacteria.Lamp, window.Transform, rect: true).Size(280, 280)
+            .With<BoxCollider2D>(c => c.Size = new Vector2(260, 260));
+        light.Image("Dark", "mouth_dark").Size(1300, 1300).NoRaycast();
         light.With<BlacknesDragScript>(d =>
         {
             d.draggingSpeed = 16f;

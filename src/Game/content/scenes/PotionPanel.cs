@@ -58,7 +58,7 @@ public static class PotionPanel
         var liquid = blender.Node("Liquid");
         var layers = new Image[3];
         for (var k = 0; k < layers.Length; k++)
-            layers[k] = liquid.Image("Liquid" + (k + 1), "blender_liquid").At(0, -40 + k * 62).Size(196 + k * 22, 64)
+            layers[k] = liquid.Image("Liquid" + (k + 1), "blender_liquid").At(0, -40 + k * 62).Size(150 + k * 16, 64)
                 .Tint(Color.Hex("#eef6ff")).NoRaycast().Get<Image>();
         blender.Image("Jar", "blender").Fill().NoRaycast().Animated(LoopAnimation.Sway);
         var splash = blender.Node("Splash").At(0, 120).With<ParticleSystem>(p =>
@@ -91,7 +91,7 @@ public static class PotionPanel
         // the bottles, two rows of four; each pours its own colour
         var bottles = new GameObject?[Bottles];
         var pictures = new Sprite?[Bottles];
-        var shelf = new GameObject("Bottles", body.Transform, rect: true).At(0, -390).Size(640, 300);
+        var shelf = new GameObject("Bottles", body.Transform, rect: true).At(0, -345).Size(640, 300);
         for (var i = 0; i < Bottles; i++)
         {
             var at = new Vector2((i % 4 - 1.5f) * 150f, i < 4 ? 70f : -90f);
