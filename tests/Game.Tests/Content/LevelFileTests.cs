@@ -7,7 +7,8 @@ namespace Ouchie.Game.Tests.Content;
 /// <summary>The real level file, as data: it is embedded, and every patient's level keeps the rules the set-up relies on.</summary>
 public sealed class LevelFileTests
 {
-    public static int ToolCount => Ouchie.Game.Content.Scenes.LevelTools.Count + Ouchie.Game.Content.Scenes.MiniGameTools12.Count;
+    public static int ToolCount => Ouchie.Game.Content.Scenes.LevelTools.Count + Ouchie.Game.Content.Scenes.MiniGameTools12.Count
+        + Ouchie.Game.Content.Scenes.MiniGameTools13.Count;
     public const int DressingIndex = 26;
 
     private static string LevelsText()

@@ -26,8 +26,8 @@ public sealed class ToolContentTests
         var host = GameRun.Start();
         GlobalVariables.selectedCharacterIndex = 0;
         // a level that lists every tool in no phase: nothing is placed or removed, every tool keeps all its candidates
-        var all = string.Join(",", Enumerable.Range(0, LevelTools.Count + MiniGameTools12.Count));
-        var none = string.Join(",", Enumerable.Repeat("-1", LevelTools.Count + MiniGameTools12.Count));
+        var all = string.Join(",", Enumerable.Range(0, LevelTools.Count + MiniGameTools12.Count + MiniGameTools13.Count));
+        var none = string.Join(",", Enumerable.Repeat("-1", LevelTools.Count + MiniGameTools12.Count + MiniGameTools13.Count));
         host.Engine.Text.Add(LevelDefinition.ResourceName,
             $"<xml><level id=\"1\"><numberOfPhases>0</numberOfPhases><itemsPerPhase>1</itemsPerPhase><itemsList>{all}</itemsList>" +
             $"<itemDependsOnThisItemList>{none}</itemDependsOnThisItemList><itemThatNeedsToBeDoneBeforeThisOne>{none}</itemThatNeedsToBeDoneBeforeThisOne></level></xml>");

@@ -47,6 +47,9 @@ public static class MiniGameTools13
             h.opensPopup = h.justOpensPopup = h.opensAppropriatePanel = true;
             h.itemAnimatedWhenOverItem = false; // the mouth stays the examination's active target while its panel is open
         });
+        // the mouth gives a little squash when the examination is done
+        var mouth = places.Targets[0]!;
+        mouth.With<TargetItem>(t => t.imageHolderForAnimatedSprite = mouth.Transform.Find("AnimationHolder/Injury")!.GameObject.GetComponent<Ouchie.Platform.UI.Image>());
         var game = MouthPanel.Build(room, hold);
         hold.popupItems = [game.Transform.Parent!.Parent!.Parent!.GameObject];
         return tool;

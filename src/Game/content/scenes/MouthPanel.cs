@@ -96,6 +96,7 @@ public static class MouthPanel
         buttons.Image("DoneButton", "done_mark").At(270, 455).Size(124, 124).Animated(LoopAnimation.Pulse).Hidden().OnClick(() =>
         {
             menu.PlayButtonClickSound();
+            examination.SetSpriteForImageHolderAndPlayAnimation();
             menu.ClosePopUpMenu(panel);
         });
 
