@@ -85,7 +85,8 @@ public sealed class RasterDiskCache
             }
             if (offsets[bands] != bytes.Length) return null;
 
-            var rgba = new byte[width * height * 4];
+            // Every byte is written by the bands below: no need to clear the array first.
+            var rgba = GC.AllocateUninitializedArray<byte>(width * height * 4);
             var bandBytes = BandRows(height, bands) * width * 4;
             var damaged = 0;
             void Inflate(int b)

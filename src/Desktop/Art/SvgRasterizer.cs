@@ -30,7 +30,7 @@ public static class SvgRasterizer
 
         // Skia draws premultiplied pixels, which is what the renderer blends, straight into the array we hand back.
         var length = checked(width * height * 4);
-        var rgba = into is not null && into.Length >= length ? into : new byte[length];
+        var rgba = into is not null && into.Length >= length ? into : GC.AllocateUninitializedArray<byte>(length); // each band clears its rows
         var pin = GCHandle.Alloc(rgba, GCHandleType.Pinned);
         try
         {
