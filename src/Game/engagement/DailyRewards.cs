@@ -82,8 +82,10 @@ public sealed class DailyRewards : Behaviour
         {
             LevelReward = 0;
             settings.SetInt(StoredKeys.LevelReward, 0);
-            settings.Save();
             step = DayRunStep.NoOffer;
+            // The first visit is stored at once: a child who leaves the game from another screen,
+            // where nobody hears the quit, still finds the first gift on the next day.
+            WriteVisit();
             return;
         }
 

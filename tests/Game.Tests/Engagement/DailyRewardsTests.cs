@@ -68,19 +68,21 @@ public sealed class DailyRewardsTests
     }
 
     [Fact]
-    public void The_first_start_offers_nothing_and_the_first_quit_lets_the_next_day_offer_day_1()
+    public void The_first_start_offers_nothing_and_stores_the_visit_so_the_next_day_offers_day_1()
     {
         var settings = new MemorySettingsStore();
         var host = RewardRun.OpenMenu(At("2027-03-15T10:00"), null, 4, settings: settings);
 
         Assert.Equal(0, settings.GetInt(StoredKeys.LevelReward));
         Assert.Equal("Hidden", host.PopUpState());
-        Assert.False(settings.HasKey(StoredKeys.VremeQuit));
-
-        host.Resume(); // resuming writes nothing
-        Assert.False(settings.HasKey(StoredKeys.VremeQuit));
-        host.Quit();
+        // Stored at once, so the gift comes even when the game is left from another screen.
         Assert.Equal("2027-03-15T10:00:00", settings.GetString(StoredKeys.VremeQuit));
+
+        host.SetClock(At("2027-03-15T10:20"));
+        host.Resume(); // resuming writes nothing
+        Assert.Equal("2027-03-15T10:00:00", settings.GetString(StoredKeys.VremeQuit));
+        host.Quit();
+        Assert.Equal("2027-03-15T10:20:00", settings.GetString(StoredKeys.VremeQuit));
 
         var next = RewardRun.OpenMenu(At("2027-03-16T08:00"), settings.GetString(StoredKeys.VremeQuit), 0, settings: settings);
         Assert.Equal(1, DailyRewards.LevelReward);

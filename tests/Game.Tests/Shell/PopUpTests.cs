@@ -47,6 +47,24 @@ public sealed class PopUpTests
         Assert.False(rate.ActiveSelf);
     }
 
+    [Fact]
+    public void A_tap_on_the_play_button_right_after_a_pop_up_closed_is_not_swallowed_by_its_fading_shade()
+    {
+        var host = GameRun.StartIn("MainScene");
+        var menu = host.Menu();
+        var message = host.Canvas("PopUps/PopUpMessage");
+        menu.ShowPopUpMenu(message);
+        host.RunSeconds(1.3f);
+        host.Tap(host.Canvas("PopUps/PopUpMessage/AnimationHolder/Body/OkButton"));
+
+        host.RunSeconds(0.6f);
+        Assert.True(message.ActiveSelf, "the pop-up is still closing");
+        host.Tap(host.Canvas("MainMenu/PlayButton"));
+        host.RunFrames(3);
+
+        Assert.Equal(SceneNames.CharacterSelect, SceneManager.ActiveSceneName);
+    }
+
     [Theory]
     [InlineData("NailPanel", 0.2f)]
     [InlineData("NailPanel3", 0.2f)]

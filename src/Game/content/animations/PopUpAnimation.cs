@@ -32,19 +32,25 @@ public static class PopUpAnimation
 
     private static AnimatorController Build(float closeSeconds)
     {
+        // The shade catches the pointer while the pop-up is up; once it has faded out in the closing, it lets
+        // the pointer through, so a tap right after a close (the play button, a tool) is never swallowed.
         var closed = new AnimationClip(Closed, 0f)
+            .Enabled("Shade", 0f, false)
             .Alpha("Shade", 0f, 0f, 0f, 0f)
             .Scale("AnimationHolder", 0f, 0f, 0f, 0f);
 
         var opening = new AnimationClip(Opening, OpenSeconds)
+            .Enabled("Shade", 0f, true)
             .Alpha("Shade", 0f, 0f, 0.3f, ShadeAlpha, Ease.Out)
             .Scale("AnimationHolder", 0f, 0.2f, OpenSeconds, 1f, Ease.OutBack);
 
         var open = new AnimationClip(Open, 0f)
+            .Enabled("Shade", 0f, true)
             .Alpha("Shade", 0f, ShadeAlpha, 0f, ShadeAlpha)
             .Scale("AnimationHolder", 0f, 1f, 0f, 1f);
 
         var closing = new AnimationClip(Closing, closeSeconds)
+            .Enabled("Shade", closeSeconds, false)
             .Alpha("Shade", 0f, ShadeAlpha, closeSeconds, 0f)
             .Scale("AnimationHolder", 0f, 1f, closeSeconds, 0f, Ease.In);
 
