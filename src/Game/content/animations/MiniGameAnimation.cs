@@ -45,7 +45,7 @@ public static class MiniGameAnimation
 
     private static readonly Lazy<AnimatorController> slot = new(() => new AnimatorController()
         .State(SlotIdle, new AnimationClip(SlotIdle, 1.6f, loop: true)
-            .Alpha("", Keyframe.At(0f, 0.35f), Keyframe.At(0.8f, 0.6f, Ease.InOut), Keyframe.At(1.6f, 0.35f, Ease.InOut)))
+            .Alpha("", Keyframe.At(0f, 0.22f), Keyframe.At(0.8f, 0.42f, Ease.InOut), Keyframe.At(1.6f, 0.22f, Ease.InOut)))
         .State(BonePartScript.BonesSuccess, new AnimationClip(BonePartScript.BonesSuccess, 0.6f)
             .Alpha("", 0f, 1f, 0.6f, 1f)
             .Scale("", Keyframe.At(0f, 1f), Keyframe.At(0.2f, 1.3f, Ease.Out), Keyframe.At(0.6f, 1f, Ease.InOut))));

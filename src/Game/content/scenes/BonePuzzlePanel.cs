@@ -45,7 +45,7 @@ public static class BonePuzzlePanel
         for (var k = 0; k < Bones.Length; k++)
         {
             var (sprite, size, slotAt, looseAt) = Bones[k];
-            board.Image("Slot" + k, sprite).At(slotAt.X, slotAt.Y).Size(size.X, size.Y).NoRaycast().Tint(new Color(1f, 1f, 1f, 0.45f))
+            board.Image("Slot" + k, sprite).At(slotAt.X, slotAt.Y).Size(size.X, size.Y).NoRaycast().Tint(new Color(0.75f, 0.88f, 1f, 0.3f)) // a pale ghost of its bone, glowing softly
                 .With<BoxCollider2D>(c => c.Size = size * 0.6f)
                 .With<BonePartScript>(b => { b.boneIndex = k; b.part = false; })
                 .Animated(MiniGameAnimation.Slot);
