@@ -262,6 +262,16 @@ public sealed class LevelSceneTests
         host.Tap(gear);
         host.RunSeconds(0.5f);
         Assert.False(drawer.ActiveSelf);
+
+        // a tap beside the open drawer folds it away too, and reaches nothing in the room
+        host.Tap(gear);
+        host.RunSeconds(0.5f);
+        var tool = LevelManager.levelManager!.ItemAt(0)!;
+        host.Press(host.ScreenPointOf(tool));
+        Assert.False(tool.GetComponent<ItemDragScript>()!.isHoldingItem);
+        host.Release();
+        host.RunSeconds(0.5f);
+        Assert.False(drawer.ActiveSelf);
     }
 
     [Fact]

@@ -90,13 +90,17 @@ public static class TreatmentAnimation
     public const string SettingsClosed = "SettingsClosed";
     public const string DrawerPath = "Drawer";
     public const string GearPath = "Gear";
+    /// <summary>An invisible catcher over the room while the drawer is out: a tap beside the drawer folds it away.</summary>
+    public const string CatcherPath = "OutsideCatcher";
     private const float DrawerSeconds = 0.35f;
 
     /// <summary>The drawer slides down from under the gear (which turns) and back up again.</summary>
     public static AnimatorController SettingsDrawer(Vector2 closed, Vector2 open) => new AnimatorController()
-        .State(SettingsClosed, new AnimationClip(SettingsClosed, 0f).Active(DrawerPath, 0f, false).Position(DrawerPath, 0f, closed, 0f, closed))
+        .State(SettingsClosed, new AnimationClip(SettingsClosed, 0f).Active(DrawerPath, 0f, false).Active(CatcherPath, 0f, false)
+            .Position(DrawerPath, 0f, closed, 0f, closed))
         .State(OpenSettings, new AnimationClip(OpenSettings, DrawerSeconds)
             .Active(DrawerPath, 0f, true)
+            .Active(CatcherPath, 0f, true)
             .Position(DrawerPath, 0f, closed, DrawerSeconds, open, Ease.OutBack)
             .Scale(DrawerPath, 0f, 0.6f, DrawerSeconds, 1f, Ease.Out)
             .Rotation(GearPath, 0f, 0f, DrawerSeconds, -90f, Ease.Out))
@@ -104,6 +108,7 @@ public static class TreatmentAnimation
             .Position(DrawerPath, 0f, open, DrawerSeconds, closed, Ease.In)
             .Scale(DrawerPath, 0f, 1f, DrawerSeconds, 0.6f, Ease.In)
             .Rotation(GearPath, 0f, -90f, DrawerSeconds, 0f, Ease.Out)
+            .Active(CatcherPath, 0f, false)
             .Active(DrawerPath, DrawerSeconds, false));
 
     // ---- clock -------------------------------------------------------------------------------------------

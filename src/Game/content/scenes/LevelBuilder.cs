@@ -48,7 +48,7 @@ public static class LevelBuilder
 
         var (nextPhase, previousPhase, nextPatient) = StepButtons(phaseArea);
         var burst = SuccessBurst(canvas);
-        var (settings, drawer, gear) = TopBar(canvas, menu);
+        var (settings, drawer, gear, outside) = TopBar(canvas, menu);
         Box(canvas, "TopLimit").At(0, 430).Size(10, 10);
         var (tutorial, tutorial2) = (TutorialHolder(canvas, "TutorialHolder"), TutorialHolder(canvas, "TutorialHolder2"));
 
@@ -88,6 +88,7 @@ public static class LevelBuilder
             if (drawer.IsInState(TreatmentAnimation.OpenSettings)) lm.CloseSettings();
             else lm.OpenSettings();
         });
+        outside.OnClick(lm.CloseSettings);
 
         popUps.MessagePopUp(menu);
         LevelTools.BuildPopUps(popUps, menu, tools);
@@ -195,7 +196,7 @@ public static class LevelBuilder
         });
 
     /// <summary>The top bar: home, and the gear whose drawer holds the sound switch (the drawer's state machine is the holder's first child).</summary>
-    private static (GameObject SettingsHolder, Animator Drawer, GameObject Gear) TopBar(GameObject canvas, MenuManager menu)
+    private static (GameObject SettingsHolder, Animator Drawer, GameObject Gear, GameObject Catcher) TopBar(GameObject canvas, MenuManager menu)
     {
         var panel = canvas.MainPanel(menu, "LevelMenu");
         panel.HomeButton(menu);
@@ -203,11 +204,15 @@ public static class LevelBuilder
         AnchorAt(settings, new Vector2(1f, 1f), new Vector2(-75, -70));
         var animation = Box(settings, "SettingsAnimation")
             .Animated(TreatmentAnimation.SettingsDrawer(closed: new Vector2(0, 0), open: new Vector2(0, -140)));
+        // drawn first, under the drawer and the gear, and far larger than any window
+        var catcher = animation.Flat(TreatmentAnimation.CatcherPath, Palette.Invisible).Hidden();
+        catcher.RectTransform!.AnchorMin = catcher.RectTransform.AnchorMax = new Vector2(0.5f, 0.5f);
+        catcher.Size(8000, 8000);
         // short enough to leave the hand-turn button below it free
         var drawer = animation.Image(TreatmentAnimation.DrawerPath, "settings_drawer").Size(110, 250).NoRaycast().Hidden();
         drawer.SoundButton(menu, 0, -45, size: 96);
         var gear = animation.Image(TreatmentAnimation.GearPath, "btn_settings").Size(124, 124);
-        return (settings, animation.Get<Animator>(), gear);
+        return (settings, animation.Get<Animator>(), gear, catcher);
     }
 
     /// <summary>A tutorial hint holder in the top-left corner, off until a hint is wanted.</summary>
