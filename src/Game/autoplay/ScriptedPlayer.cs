@@ -100,6 +100,7 @@ public sealed class ScriptedPlayer : IPointerSource
         while (SceneManager.ActiveSceneName == SceneNames.Level) yield return finger.Frame;
         PatientsTreated++;
         if (options.Patients != null && nextInList >= options.Patients.Count) Finished = true;
+        if (options.Patients == null) nextInList = Patient + 1; // around from the patient just treated, however it was chosen
         PatientTreated?.Invoke(Patient, finger.Now - started);
     }
 

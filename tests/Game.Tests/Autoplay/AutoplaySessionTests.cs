@@ -26,6 +26,22 @@ public sealed class AutoplaySessionTests
     }
 
     [Fact]
+    public void Started_in_a_patients_treatment_it_goes_on_with_the_next_patient()
+    {
+        var host = GameRun.Start();
+        Ouchie.Game.State.GlobalVariables.selectedCharacterIndex = 3;
+        host.Load(SceneNames.Level);
+        var lines = new List<string>();
+        var session = new AutoplaySession(new PlayerOptions { Seed = 4 }, lines.Add);
+        var driver = new HeadlessPlayerDriver(host, session);
+
+        Assert.True(driver.RunUntil(() => session.Treated == 2, 400f), "stuck at " + session.Player.Where);
+
+        Assert.StartsWith("autoplay: patient 3 treated", lines[0]);
+        Assert.StartsWith("autoplay: patient 4 treated", lines[1]);
+    }
+
+    [Fact]
     public void Ten_minutes_of_game_time_without_a_treated_patient_end_the_run_saying_where_the_player_was()
     {
         var host = GameRun.Start();
