@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ouchie.Game.Minigames;
 using Ouchie.Game.Treatment;
 using Ouchie.Platform.Devices;
 using Ouchie.Platform.Scene;
@@ -377,6 +378,16 @@ internal sealed class TreatmentPlay
 
         if (options.CloseEveryPanelOnce && closedOnce.Add(popUp.Name))
         {
+            foreach (var f in Close(popUp)) yield return f;
+            yield break;
+        }
+
+        var needle = popUp.GetComponent<NeedleControls>();
+        var bones = popUp.GetComponent<BonePuzzleManager>();
+        if (needle != null || bones != null)
+        {
+            var game = new StitchAndBonesPlay(finger);
+            foreach (var f in needle != null ? game.Stitch(popUp, needle) : game.Bones(popUp, bones!)) yield return f;
             foreach (var f in Close(popUp)) yield return f;
             yield break;
         }

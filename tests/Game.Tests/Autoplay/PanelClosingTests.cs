@@ -10,11 +10,11 @@ public sealed class PanelClosingTests
     /// <summary>The pop-ups and panels each patient's tools open.</summary>
     public static TheoryData<int, string[]> PatientsWithPanels => new()
     {
-        { 0, ["PlastersPopup"] },
-        { 1, ["NailPanel1", "NailPanel2", "PlastersPopup"] },
-        { 2, ["HammerPopup", "ThermometersPopup"] },
+        { 0, ["PlastersPopup", "WoundPanel"] },
+        { 1, ["BonesPanel", "NailPanel1", "NailPanel2", "PlastersPopup"] },
+        { 2, ["BonesPanel", "HammerPopup", "ThermometersPopup"] },
         { 3, ["ThermometersPopup"] },
-        { 4, ["NailPanel1", "NailPanel2", "PlastersPopup", "ThermometersPopup"] },
+        { 4, ["NailPanel1", "NailPanel2", "ThermometersPopup", "WoundPanel"] },
     };
 
     [Theory]
