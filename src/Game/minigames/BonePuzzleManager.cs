@@ -121,6 +121,9 @@ public sealed class BonePuzzleManager : Behaviour
         }
         tool.itemsDone[k] = true;
         closeButtonFinishedAnimationHolder?.SetActive(true);
+        // the mended bone shows on the hand, as a stitched cut does
+        if (tool.playFinishedItemUsingParticle) ToolLooks.Particles(openedTarget)?.Play();
+        if (tool.hideTargetGraphics) ToolLooks.AnimationHolderOf(openedTarget)?.SetActive(false);
         if (!tool.CheckIfAllItemsAreFinished()) return;
         ToolLooks.PlayOnFirstChild(tool.tutorialCheckImageObjectHolder, ToolLooks.CheckIconFinished);
         ToolLooks.PlayDoneMark(tool.finishedUsingItemMarkHolder);

@@ -104,7 +104,17 @@ public sealed class MiniGameRoomTests
         Assert.True(needle.CheckIfAllItemsAreFinished());
         Assert.Equal(1, lm.phaseQuestsCompleted[0]);
 
-        Drop(host, xray.GameObject, xray.targetItems[0]!);
+        // the plate hums while it is in the finger, and is quiet again once let go
+        var plateAt = host.ScreenPointOf(xray.GameObject);
+        host.Press(plateAt);
+        for (var k = 1; k <= 10; k++) host.MoveTo(plateAt + new Vector2(0, 20 * k));
+        Assert.True(Ouchie.Game.Shell.SoundManager.IsSoundPlaying("RendgenSound"));
+        host.Release();
+        host.RunSeconds(1.5f);
+        Assert.False(Ouchie.Game.Shell.SoundManager.IsSoundPlaying("RendgenSound"));
+
+        var broken = xray.targetItems[0]!;
+        Drop(host, xray.GameObject, broken);
         host.RunSeconds(1f);
         var bonesPanel = xray.itemPanel!;
         Assert.True(bonesPanel.ActiveInHierarchy, "the plate on the broken bone opens the puzzle");
@@ -120,6 +130,7 @@ public sealed class MiniGameRoomTests
         host.Tap(bonesPanel.Transform.Find("AnimationHolder/Body/CloseButton")!.GameObject);
         host.RunSeconds(1.5f);
         Assert.True(xray.CheckIfAllItemsAreFinished());
+        Assert.False(broken.Transform.Find("AnimationHolder")!.GameObject.ActiveSelf, "the mended thumb no longer looks broken");
         Assert.Equal(2, lm.phaseQuestsCompleted[0]);
         Assert.True(lm.allItems[2]!.GetComponent<ItemDragScript>()!.Enabled, "the third tool of the row can be used");
         Assert.True(needle.buttonsHolder!.ActiveSelf);

@@ -71,7 +71,11 @@ public static class MiniGameTools12
         // the bones must not turn or grow with the plate
         tool.Get<ItemDragScript>().scaleWhenGrabbed = false;
         // one broken thumb: the puzzle plays once per treatment, so the plate has exactly one target
-        ToolKit.Hold(room, tool, breaks, 1, "", setup: OpensItsGame);
+        ToolKit.Hold(room, tool, breaks, 1, "", setup: hold =>
+        {
+            OpensItsGame(hold);
+            hold.hideTargetGraphics = true; // once mended, only the faint healed mark stays on the thumb
+        });
         return tool;
     }
 
