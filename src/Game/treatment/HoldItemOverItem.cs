@@ -660,7 +660,10 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
         // Closed before a choice: the injury is open again, so the tool can be dropped on it again for its pop-up.
         if (!choiceMade && (uint)openWithoutChoice < (uint)itemsDone.Count) itemsDone[openWithoutChoice] = false;
         if (Drag is { Enabled: false }) EnableMovementForAllItems();
-        if (!RowHoldsATool()) ToolLooks.PutHintAway(tutorialObjectHolder, buttonsHolder);
+        if (RowHoldsATool()) yield break;
+        ToolLooks.PutHintAway(tutorialObjectHolder, buttonsHolder);
+        // the release came while the pop-up was up (and was not heard), so the worried face goes now
+        if (thisItemMakesCharacterSad) ToolLooks.PatientMood(ToolLooks.CharacterIdle);
     }
 
     // Another tool of the row is in the child's finger (its hint panel is up).

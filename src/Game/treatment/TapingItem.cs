@@ -147,7 +147,11 @@ public sealed class TapingItem : Behaviour, IPointerDownHandler, IPointerUpHandl
         readyForTapping = true;
         Transform.Position = target.Position;
         if (setItemScaleWhenTargetReached) Transform.LocalScale = itemReachedScale;
-        if (Transform.ChildCount > 1) Transform.GetChild(1).GameObject.SetActive(true);
+        if (Transform.ChildCount > 1 && Transform.GetChild(1).GameObject is { } shown && !shown.ActiveSelf)
+        {
+            shown.SetActive(true);
+            shownOnArrival = shown;
+        }
         LevelManager.levelManager?.DeactivateInnerItemsMovement();
     }
 
@@ -191,6 +195,7 @@ public sealed class TapingItem : Behaviour, IPointerDownHandler, IPointerUpHandl
             ToolLooks.PutHintAway(tutorialObjectHolder, buttonsHolder);
             if (thisItemMakesCharacterSad) ToolLooks.PatientMood(ToolLooks.CharacterIdle);
             readyForTapping = false;
+            StartCoroutine(PutAwayWhatArrivalShowed());
         }
         else
         {
@@ -213,6 +218,20 @@ public sealed class TapingItem : Behaviour, IPointerDownHandler, IPointerUpHandl
         EnableMovementForAllItems();
         LevelManager.levelManager?.ActivateInnerItemsMovement();
     }
+
+    /// <summary>
+    /// The finished tool glides home; once it is back, what it showed on the injury (the pump's read-out) goes with
+    /// it, so nothing of it is left hanging over the shelf for the rest of the treatment.
+    /// </summary>
+    public IEnumerator PutAwayWhatArrivalShowed()
+    {
+        yield return null;
+        while (Drag is { } drag && (drag.isHoldingItem || drag.returningToStartPosition)) yield return null;
+        shownOnArrival?.SetActive(false);
+        shownOnArrival = null;
+    }
+
+    private GameObject? shownOnArrival;
 
     /// <summary>Waits, then freezes the row and the outer items; the tool keeps the scale it has on the injury.</summary>
     public IEnumerator DisableMovementForAllItemsAfterTime(float seconds) => ToolFreeze.DisableAfter(Transform, seconds, resetScale: false);

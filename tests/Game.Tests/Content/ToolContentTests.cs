@@ -75,6 +75,38 @@ public sealed class ToolContentTests
         }
     }
 
+    [Theory]
+    [InlineData("PlastersPopup")]
+    [InlineData("HammerPopup")]
+    [InlineData("ThermometersPopup")]
+    public void A_choice_pop_ups_cards_are_big_apart_and_centred_in_the_panel_below_its_header(string name)
+    {
+        var host = GameRun.Start();
+        GlobalVariables.selectedCharacterIndex = 0;
+        host.Load("Level");
+        var body = host.FindAny("Canvas/PopUps/" + name + "/AnimationHolder/Body")!.RectTransform!;
+        var header = body.Transform.Find("HeaderHolder")!.GameObject.RectTransform!;
+        var cards = body.GameObject.GetComponentsInChildren<PopupItem>(includeInactive: true).Select(e => e.GameObject.RectTransform!).ToList();
+        Assert.True(cards.Count >= 3);
+        static float Left(RectTransform r) => r.AnchoredPosition.X - r.SizeDelta.X / 2;
+        static float Right(RectTransform r) => r.AnchoredPosition.X + r.SizeDelta.X / 2;
+        static float Bottom(RectTransform r) => r.AnchoredPosition.Y - r.SizeDelta.Y / 2;
+        static float Top(RectTransform r) => r.AnchoredPosition.Y + r.SizeDelta.Y / 2;
+        var free = (top: Bottom(header), bottom: -body.SizeDelta.Y / 2);
+        foreach (var card in cards)
+        {
+            Assert.True(card.SizeDelta.X >= 190f && card.SizeDelta.Y >= 190f, $"{card.GameObject.Name} is {card.SizeDelta}");
+            Assert.True(Top(card) <= free.top && Bottom(card) >= free.bottom, $"{card.GameObject.Name} leaves the free area");
+            Assert.True(Left(card) >= -body.SizeDelta.X / 2 && Right(card) <= body.SizeDelta.X / 2);
+            foreach (var other in cards.Where(o => o != card))
+                Assert.False(Left(card) < Right(other) && Left(other) < Right(card) && Bottom(card) < Top(other) && Bottom(other) < Top(card),
+                    $"{card.GameObject.Name} overlaps {other.GameObject.Name}");
+        }
+        var middle = (cards.Max(Top) + cards.Min(Bottom)) / 2;
+        Assert.InRange(middle, (free.top + free.bottom) / 2 - 15f, (free.top + free.bottom) / 2 + 15f);
+        Assert.InRange((cards.Max(Right) + cards.Min(Left)) / 2, -5f, 5f);
+    }
+
     // The sound starts a voice of the audio device (some sounds may be played but not asked about).
     private static void Audible(Ouchie.Platform.Hosting.HeadlessHost host, string sound, string owner)
     {

@@ -68,6 +68,24 @@ public sealed class TapToolTests
     }
 
     [Fact]
+    public void The_read_out_shown_on_arrival_goes_once_the_finished_tool_is_home_again()
+    {
+        var (rig, pump, cuffs, _) = Pump(1, 1);
+        var readOut = pump.Transform.GetChild(1).GameObject;
+        WalkOnto(rig, pump, cuffs[0]);
+        rig.Drag(pump).draggingSpeed = 5f; // a glide home that takes a while
+        rig.Host.Tap(rig.At(pump.GameObject));
+        rig.Seconds(0.75f);
+        Assert.True(pump.CheckIfAllItemsAreFinished());
+        Assert.True(rig.Drag(pump).returningToStartPosition);
+        Assert.True(readOut.ActiveSelf); // the last values go home with the tool
+        for (var k = 0; k < 300 && rig.Drag(pump).returningToStartPosition; k++) rig.Seconds(0.02f);
+        Assert.False(rig.Drag(pump).returningToStartPosition);
+        rig.Seconds(0.04f);
+        Assert.False(readOut.ActiveSelf);
+    }
+
+    [Fact]
     public void Taps_do_nothing_on_a_tool_without_its_tapping_animation()
     {
         var (rig, pump, cuffs, _) = Pump(1, 1, animated: false);

@@ -122,6 +122,46 @@ public sealed class ToolsInRoomTests
     }
 
     [Fact]
+    public void The_thermometer_shows_its_reading_a_moment_then_leaves_the_hand_free()
+    {
+        var room = Room.Of(patient: 2, phase: 1);
+        var thermometer = room.Tool(LevelTools.ThermometerIndex);
+        var place = Hold(thermometer).targetItems[0]!;
+        room.Drop(thermometer, place);
+        room.Host.RunSeconds(3.3f);
+        room.Tap(room.Host.FindAny("Canvas/PopUps/ThermometersPopup/AnimationHolder/Body/Choice1")!);
+        var design = place.Transform.Find("AnimationHolder/Design")!.GameObject;
+        var readOut = place.Transform.Find("AnimationHolder/ReadOut")!.GameObject;
+        room.Host.RunSeconds(3.2f); // the reading is complete
+        Assert.True(design.ActiveSelf && readOut.ActiveSelf);
+        room.Host.RunSeconds(1.5f);
+        Assert.False(design.ActiveSelf);
+        Assert.False(readOut.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_patient_stops_worrying_once_the_hammers_pop_up_has_closed(bool choose)
+    {
+        var room = Room.Of(patient: 2);
+        var hammer = room.Tool(LevelTools.IceHammerIndex);
+        var face = room.Lm.characterAnimator!;
+        var ice = Hold(hammer).targetItems[0]!;
+        room.Host.RunSeconds(1f);
+        room.Carry(hammer, ice, 0.1f);
+        Assert.True(face.IsInState("CharacterSad"));
+        room.Host.RunSeconds(1.3f);
+        room.Host.Release(); // the finger lifts while the pop-up is up
+        var popUp = room.Host.FindAny("Canvas/PopUps/HammerPopup")!;
+        Assert.True(popUp.ActiveInHierarchy);
+        room.Tap(popUp.Transform.Find(choose ? "AnimationHolder/Body/Choice1" : "AnimationHolder/Body/CloseButton")!.GameObject);
+        room.Host.RunSeconds(2f);
+        Assert.False(popUp.ActiveInHierarchy);
+        Assert.True(face.IsInState("CharacterIdle"));
+    }
+
+    [Fact]
     public void The_ice_hammer_knocks_off_each_ice_with_the_hammer_chosen_for_it()
     {
         var room = Room.Of(patient: 2);

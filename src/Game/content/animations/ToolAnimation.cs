@@ -18,6 +18,8 @@ public static class ToolAnimation
     /// <summary>Steps of the thermometer's read-out during its climb.</summary>
     public const int ThermometerSteps = 6;
     public const float ThermometerStepSeconds = 0.35f;
+    /// <summary>How long the finished reading stays on the hand before the thermometer shrinks away, out of later tools' way.</summary>
+    public const float ThermometerShownSeconds = 1.6f;
 
     private static readonly ConcurrentDictionary<string, AnimatorController> cache = new(StringComparer.Ordinal);
 
@@ -50,15 +52,20 @@ public static class ToolAnimation
 
     /// <summary>
     /// "{target}Active": the chosen thermometer "Design" sits under the thumb and its read-out "ReadOut" climbs a step
-    /// at a time (each step calls the thermometer hook on the holder).
+    /// at a time (each step calls the thermometer hook on the holder); the reading stays a moment, then both shrink away.
     /// </summary>
     public static AnimatorController ReadingOnTarget(string target) => cache.GetOrAdd("reading:" + target, _ =>
     {
-        var length = ThermometerSteps * ThermometerStepSeconds + 0.8f;
-        var clip = new AnimationClip(target + "Active", length)
+        var read = 0.3f + ThermometerSteps * ThermometerStepSeconds;
+        var gone = read + ThermometerShownSeconds + 0.35f;
+        var clip = new AnimationClip(target + "Active", gone)
             .Active(DesignPath, 0f, true)
             .Active(ReadOutPath, 0.3f, true)
-            .Scale(DesignPath, Keyframe.At(0f, 0.2f), Keyframe.At(0.3f, 1.1f, Ease.Out), Keyframe.At(0.45f, 1f))
+            .Scale(DesignPath, Keyframe.At(0f, 0.2f), Keyframe.At(0.3f, 1.1f, Ease.Out), Keyframe.At(0.45f, 1f),
+                Keyframe.At(read + ThermometerShownSeconds, 1f), Keyframe.At(gone, 0f, Ease.In))
+            .Scale(ReadOutPath, Keyframe.At(read + ThermometerShownSeconds, 1f), Keyframe.At(gone, 0f, Ease.In))
+            .Active(DesignPath, gone, false)
+            .Active(ReadOutPath, gone, false)
             .Rotation(DesignPath, Keyframe.At(0.45f, 0f), Keyframe.At(0.8f, -6f, Ease.InOut), Keyframe.At(1.2f, 6f, Ease.InOut),
                 Keyframe.At(1.6f, 0f, Ease.InOut));
         for (var k = 1; k <= ThermometerSteps; k++) clip.Event(0.3f + k * ThermometerStepSeconds, "AddValueToThemometer");

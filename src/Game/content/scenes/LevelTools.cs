@@ -53,20 +53,26 @@ public static class LevelTools
 
     public const int PlasterIndex = 5, IceHammerIndex = 7, ThermometerIndex = 15, NailFileIndex = 21;
 
+    // the pop-up panel's room for cards: below its header, above its bottom edge
+    private const float ChoiceAreaCentreY = -57f, ChoiceAreaHeight = 620f, ChoiceCellMax = 265f;
+
     /// <summary>A pop-up of picture cards ("Choice1"...), each a <see cref="PopupItem"/> of the tool; its close button leaves without a choice.</summary>
     private static GameObject ChoicePopUp(GameObject popUps, MenuManager menu, string name, string title, GameObject tool, string sprites, int count)
     {
         var (popUp, body) = popUps.PopUpFrame(menu, name, title);
         tool.Get<HoldItemOverItem>().itemPopup = popUp;
+        // rows of two, the last one centred, as big as the panel's free space below the header allows
+        var rows = (count + 1) / 2;
+        var cell = MathF.Min(ChoiceCellMax, ChoiceAreaHeight / rows);
+        var size = cell - 14f;
         for (var k = 0; k < count; k++)
         {
-            // rows of three, the last row centred
-            var row = k / 3;
-            var inRow = Math.Min(3, count - row * 3);
-            var at = new Vector2((k % 3 - (inRow - 1) / 2f) * 195f, (count > 3 ? 110f : 0f) - row * 215f);
+            var row = k / 2;
+            var inRow = Math.Min(2, count - row * 2);
+            var at = new Vector2((k % 2 - (inRow - 1) / 2f) * cell, ChoiceAreaCentreY + ((rows - 1) / 2f - row) * cell);
             var sprite = sprites + (k + 1);
-            var card = body.Image("Choice" + (k + 1), "popup_choice_card").At(at.X, at.Y).Size(180, 180);
-            card.Image("Picture", sprite).Size(150, 150).NoRaycast().KeepAspect();
+            var card = body.Image("Choice" + (k + 1), "popup_choice_card").At(at.X, at.Y).Size(size, size);
+            card.Image("Picture", sprite).Size(size * 0.83f, size * 0.83f).NoRaycast().KeepAspect();
             var entry = card.AddComponent<PopupItem>();
             entry.itemForThisPopup = tool;
             entry.popupItemSprite = Sprite.Named(sprite);
