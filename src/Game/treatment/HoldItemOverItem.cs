@@ -219,6 +219,40 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
         if (thisItemMakesCharacterSad) ToolLooks.PatientMood(ToolLooks.CharacterIdle);
         if (showAdditionalItem && !(needsWaitTime && alreadyWaiting) && additionalObjectHolder != null)
             ToolLooks.PlayOnFirstChild(additionalObjectHolder, additionalObjectHolder.Name + "Hide");
+        PointToTheOtherSide();
+    }
+
+    public const float TurnHintSeconds = 1.2f;
+    private bool turnHintShaking;
+
+    /// <summary>
+    /// Let go while every open injury lies on the side of the hand that is turned away (a place on the back of the
+    /// hand while the palm shows): the hand-turn button, back on the bar, shakes to show the child the way.
+    /// </summary>
+    private void PointToTheOtherSide()
+    {
+        if (turnHintShaking || buttonsHolder is not { ActiveInHierarchy: true } bar || bar.Transform.ChildCount == 0) return;
+        var open = 0;
+        for (var i = 0; i < itemsDone.Count && i < targetItems.Count; i++)
+        {
+            if (itemsDone[i]) continue;
+            if (targetItems[i] is not { IsDestroyed: false } t || t.ActiveInHierarchy) return;
+            open++;
+        }
+        if (open > 0) StartCoroutine(ShakeTurnButton(bar.Transform.GetChild(0)));
+    }
+
+    private IEnumerator ShakeTurnButton(Transform button)
+    {
+        turnHintShaking = true;
+        var rest = button.LocalRotation;
+        for (var t = 0f; t < TurnHintSeconds; t += Time.DeltaTime)
+        {
+            button.LocalRotation = rest + 16f * MathF.Sin(t * 22f) * (1f - t / TurnHintSeconds);
+            yield return null;
+        }
+        button.LocalRotation = rest;
+        turnHintShaking = false;
     }
 
     // The hint panel stays up while the tool is busy; the first rule that applies puts it away.

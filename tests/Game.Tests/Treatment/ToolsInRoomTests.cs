@@ -121,6 +121,36 @@ public sealed class ToolsInRoomTests
         Assert.Equal(1, room.Lm.phaseQuestsCompleted[1]);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_tool_let_go_while_its_place_is_on_the_turned_away_side_shakes_the_hand_turn_button(bool turnedAway)
+    {
+        var room = Room.Of(patient: 2, phase: 1);
+        var button = room.Host.FindAny("Canvas/MainButtons/TurnHandButton")!;
+        if (turnedAway)
+        {
+            room.Tap(button);
+            room.Host.RunSeconds(1f);
+        }
+        var thermometer = room.Tool(LevelTools.ThermometerIndex);
+        Assert.Equal(!turnedAway, Hold(thermometer).targetItems[0]!.ActiveInHierarchy);
+        var from = room.At(thermometer);
+        room.Host.Press(from);
+        for (var k = 1; k <= 10; k++) room.Host.MoveTo(from - new Vector2(0, 12f * k));
+        room.Host.RunSeconds(0.2f);
+        room.Host.Release();
+        var most = 0f;
+        for (var f = 0; f < 30; f++)
+        {
+            room.Host.RunSeconds(0.02f);
+            most = MathF.Max(most, MathF.Abs(button.Transform.LocalRotation));
+        }
+        Assert.Equal(turnedAway, most > 5f);
+        room.Host.RunSeconds(HoldItemOverItem.TurnHintSeconds);
+        Assert.Equal(0f, button.Transform.LocalRotation);
+    }
+
     [Fact]
     public void The_thermometer_shows_its_reading_a_moment_then_leaves_the_hand_free()
     {
