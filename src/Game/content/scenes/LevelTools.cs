@@ -353,7 +353,7 @@ public static class LevelTools
 
     // 23
     private static GameObject CottonBall(TreatmentRoom room) => HoldTool(room, "CottonBall", "SpongeSound", 3,
-        ToolKit.Injuries(room, "Ink", "inj_ink", null, false, 84f, (190, 345), (262, 330), (365, 420), (265, 470)),
+        ToolKit.Injuries(room, "Ink", "inj_ink", null, false, 84f, (262, 255), (325, 270), (215, 410), (320, 540)),
         fade: true, rub: true);
 
     // 24
