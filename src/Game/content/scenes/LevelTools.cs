@@ -353,7 +353,7 @@ public static class LevelTools
 
     // 23
     private static GameObject CottonBall(TreatmentRoom room) => HoldTool(room, "CottonBall", "SpongeSound", 3,
-        ToolKit.Injuries(room, "Ink", "inj_ink", null, false, 84f, (262, 255), (325, 270), (215, 410), (320, 540)),
+        ToolKit.Injuries(room, "Ink", "inj_ink", null, false, 84f, (195, 280), (385, 335), (265, 470), (320, 540)),
         fade: true, rub: true);
 
     // 24
