@@ -34,6 +34,9 @@ public sealed class FPS_Counter : Behaviour
     /// <summary>Optional: shows the screen's width and height.</summary>
     public Text? screenresolution;
 
+    private float shownRate = float.NaN;
+    private string? shownLabel;
+
     public override void Start()
     {
         timeleft = updateInterval;
@@ -57,7 +60,12 @@ public sealed class FPS_Counter : Behaviour
             var rate = accum / frames;
             if (FPS_Text != null)
             {
-                FPS_Text.Value = string.Format(CultureInfo.InvariantCulture, Format, rate);
+                // the same rate as last time (always so in the headless host) keeps its string: no garbage per interval
+                if (rate != shownRate || !ReferenceEquals(FPS_Text.Value, shownLabel))
+                {
+                    shownRate = rate;
+                    shownLabel = FPS_Text.Value = string.Format(CultureInfo.InvariantCulture, Format, rate);
+                }
                 FPS_Text.Color = ColorFor(rate);
             }
             accum = 0f;

@@ -405,24 +405,25 @@ public sealed class Engine
     {
         if (string.IsNullOrEmpty(path)) return null;
         var anchored = path[0] == '/';
-        var p = anchored ? path[1..] : path;
+        var p = anchored ? path.AsSpan(1) : path.AsSpan();
         var slash = p.IndexOf('/');
         var first = slash < 0 ? p : p[..slash];
-        var rest = slash < 0 ? null : p[(slash + 1)..];
+        var rest = slash < 0 ? default : p[(slash + 1)..];
         for (var i = 0; i < roots.Count; i++)
         {
-            var found = FindIn(roots[i], first, rest, anchored);
+            var found = FindIn(roots[i], first, rest, slash >= 0, anchored);
             if (found != null) return found;
         }
         return null;
     }
 
-    private static GameObject? FindIn(GameObject go, string first, string? rest, bool rootOnly)
+    // Spans, not substrings: behaviours look objects up by path every frame.
+    private static GameObject? FindIn(GameObject go, ReadOnlySpan<char> first, ReadOnlySpan<char> rest, bool hasRest, bool rootOnly)
     {
         if (go.IsDestroyed || !go.ActiveSelf) return null;
-        if (go.Name == first)
+        if (first.SequenceEqual(go.Name))
         {
-            if (rest == null) return go;
+            if (!hasRest) return go;
             var t = go.Transform.Find(rest);
             if (t != null && t.GameObject.ActiveInHierarchy) return t.GameObject;
         }
@@ -430,7 +431,7 @@ public sealed class Engine
         var children = go.Transform.children;
         for (var i = 0; i < children.Count; i++)
         {
-            var found = FindIn(children[i].GameObject, first, rest, false);
+            var found = FindIn(children[i].GameObject, first, rest, hasRest, false);
             if (found != null) return found;
         }
         return null;

@@ -160,16 +160,19 @@ public class Transform : Component
     }
 
     /// <summary>Finds a descendant by a relative path of names ("Body/Header/Text"); inactive objects count. Null when missing.</summary>
-    public Transform? Find(string path)
+    public Transform? Find(string path) => Find(path.AsSpan());
+
+    /// <summary>The same over a slice of a longer path, so that a lookup by path cuts no strings.</summary>
+    internal Transform? Find(ReadOnlySpan<char> path)
     {
-        if (string.IsNullOrEmpty(path)) return this;
+        if (path.IsEmpty) return this;
         var current = this;
         var start = 0;
         while (start <= path.Length)
         {
-            var end = path.IndexOf('/', start);
-            if (end < 0) end = path.Length;
-            var segment = path.AsSpan(start, end - start);
+            var end = path[start..].IndexOf('/');
+            end = end < 0 ? path.Length : start + end;
+            var segment = path[start..end];
             Transform? next = null;
             foreach (var child in current.children)
             {
