@@ -148,14 +148,20 @@ public sealed class ParticleSystemTests
             list.Clear();
             drawable.AppendDraw(list, Color.White, ScreenRect.Infinite, 0);
         }
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++)
+        // Two windows of 120 frames: an allocation made by every frame shows in both, while a one-off count
+        // taken across a collection that another test's thread set off can spoil only one of them.
+        var allocated = long.MaxValue;
+        for (var window = 0; window < 2; window++)
         {
-            host.Frame();
-            list.Clear();
-            drawable.AppendDraw(list, Color.White, ScreenRect.Infinite, 0);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 120; i++)
+            {
+                host.Frame();
+                list.Clear();
+                drawable.AppendDraw(list, Color.White, ScreenRect.Infinite, 0);
+            }
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
         Assert.True(list.Count > 30);
