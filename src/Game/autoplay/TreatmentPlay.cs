@@ -21,12 +21,14 @@ internal sealed class TreatmentPlay
     private readonly PlayerOptions options;
     private readonly Random random;
     private readonly HashSet<string> closedOnce = new();
+    private readonly BlenderAndMouthPlay blenderAndMouth;
 
     public TreatmentPlay(Finger finger, PlayerOptions options, Random random)
     {
         this.finger = finger;
         this.options = options;
         this.random = random;
+        blenderAndMouth = new BlenderAndMouthPlay(finger, random);
     }
 
     public int Phase { get; private set; }
@@ -358,6 +360,12 @@ internal sealed class TreatmentPlay
     /// </summary>
     private IEnumerable<PointerFrame> PlayMiniGame(ClickItem launcher)
     {
+        if (BlenderAndMouthPlay.BlenderOf(launcher) != null)
+        {
+            var closeFirst = options.CloseEveryPanelOnce && closedOnce.Add(launcher.miniGamePanel!.Name);
+            foreach (var f in blenderAndMouth.MakePotion(launcher, closeFirst)) yield return f;
+            yield break;
+        }
         var game = launcher.miniGamePanel;
         Problem = $"{launcher.Name} opens the mini-game {game?.Name ?? "(none)"}, which the player cannot play yet";
         yield break;
@@ -404,6 +412,11 @@ internal sealed class TreatmentPlay
         var subItems = SceneView.Shown<HoldItemOverItem>(popUp).Where(h => h.subItem).ToList();
         foreach (var sub in subItems.OrderBy(_ => random.Next()))
         {
+            if (BlenderAndMouthPlay.GameOf(sub, popUp) is { } bacteria)
+            {
+                if (!AllDone(sub.itemsDone)) foreach (var f in blenderAndMouth.SquashBacteria(sub, bacteria)) yield return f;
+                continue;
+            }
             var end = finger.Now + 30f;
             while (!AllDone(sub.itemsDone) && finger.Now < end && SceneView.Shown(popUp))
             {

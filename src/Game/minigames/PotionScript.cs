@@ -34,6 +34,9 @@ public sealed class PotionScript : Behaviour, IDraggablePiece, IPointerDownHandl
     public bool pouring;
 
     private bool started;
+    // the place in the panel: the panel grows in from nothing when it opens, so the world position seen at the start
+    // is not where the object sits once the panel is open
+    private System.Numerics.Vector3 home;
 
     private static MagicPotionManager? Manager => MagicPotionManager.magicPotionManager;
     private ItemDragScript? Drag => GetComponent<ItemDragScript>();
@@ -42,6 +45,7 @@ public sealed class PotionScript : Behaviour, IDraggablePiece, IPointerDownHandl
     public override void Start()
     {
         startPosition = Transform.Position;
+        home = Transform.LocalPosition;
         if (Drag is { } drag) startSpeed = drag.draggingSpeed;
         pouring = false;
         started = true;
@@ -51,7 +55,7 @@ public sealed class PotionScript : Behaviour, IDraggablePiece, IPointerDownHandl
     public override void OnEnable()
     {
         if (!started || Manager is not { firstTimeStarted: true }) return;
-        Transform.Position = startPosition;
+        Transform.LocalPosition = home;
         if (!potion && potionUsed) GetComponent<Animator>()?.Play(MagicPotionManager.MissionPotionUsed, 0, 1f);
     }
 

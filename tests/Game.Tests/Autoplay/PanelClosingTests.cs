@@ -10,11 +10,11 @@ public sealed class PanelClosingTests
     /// <summary>The pop-ups and panels each patient's tools open.</summary>
     public static TheoryData<int, string[]> PatientsWithPanels => new()
     {
-        { 0, ["PlastersPopup", "WoundPanel"] },
+        { 0, ["PlastersPopup", "PotionPanel", "WoundPanel"] },
         { 1, ["BonesPanel", "NailPanel1", "NailPanel2", "PlastersPopup"] },
-        { 2, ["BonesPanel", "HammerPopup", "ThermometersPopup"] },
-        { 3, ["ThermometersPopup"] },
-        { 4, ["NailPanel1", "NailPanel2", "ThermometersPopup", "WoundPanel"] },
+        { 2, ["BonesPanel", "HammerPopup", "MouthPanel", "ThermometersPopup"] },
+        { 3, ["PotionPanel", "ThermometersPopup"] },
+        { 4, ["MouthPanel", "NailPanel1", "NailPanel2", "ThermometersPopup", "WoundPanel"] },
     };
 
     [Theory]

@@ -197,6 +197,9 @@ public sealed class PotionBlenderTests
         Assert.Equal(mission, b.Mission);
         Assert.Equal(colour, b.Game.liquidImage1!.Color);
         Assert.All(b.Game.missionItems, m => Assert.True(m!.GetComponent<Animator>()!.IsInState(MagicPotionManager.MissionPotionIdle)));
+        // the bottles are on their shelf again and pour as before
+        b.Drop(mission[0]);
+        Assert.True(b.Game.missionItems[0]!.GetComponent<PotionScript>()!.potionUsed);
     }
 
     [Theory]
