@@ -16,8 +16,14 @@ public sealed class HeadlessAudioDevice : IAudioDevice
         public int Starts { get; internal set; }
     }
 
-    /// <summary>Every clip started, in order (names).</summary>
+    /// <summary>Every clip started, in order (names), while <see cref="RecordStarts"/> is set.</summary>
     public List<string> Started { get; } = new();
+
+    /// <summary>
+    /// Keep the record of started clips (on by default, for tests). A long measured run turns it off: the record
+    /// only grows, and its growth is the host's garbage, not the game's.
+    /// </summary>
+    public bool RecordStarts { get; set; } = true;
 
     public IReadOnlyList<VoiceState> Voices => voices;
 
@@ -35,7 +41,7 @@ public sealed class HeadlessAudioDevice : IAudioDevice
         v.Loop = loop;
         v.Gain = gain;
         v.Starts++;
-        Started.Add(clip.Name);
+        if (RecordStarts) Started.Add(clip.Name);
     }
 
     public void Stop(int voice) => voices[voice].Playing = false;
