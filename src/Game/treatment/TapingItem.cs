@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Ouchie.Game.Shell;
 using Ouchie.Platform.Animation;
+using Ouchie.Platform.Core;
 using Ouchie.Platform.Physics;
 using Ouchie.Platform.Routines;
 using Ouchie.Platform.Scene;
@@ -108,6 +109,41 @@ public sealed class TapingItem : Behaviour, IPointerDownHandler, IPointerUpHandl
         ToolLooks.HideAll(indicatorImagesObjects);
         ToolLooks.PutHintAway(tutorialObjectHolder, buttonsHolder);
         if (thisItemMakesCharacterSad) ToolLooks.PatientMood(ToolLooks.CharacterIdle);
+        // a plain tap on the resting tool: it walks onto its first open injury in sight by itself, as if dropped there
+        if (!walking && !eventData.Dragging && (eventData.Position - eventData.PressPosition).Length() < TapSlop
+            && !CheckIfAllItemsAreFinished() && FirstOpenInjuryInSight() is { } injury)
+        {
+            walking = true;
+            StartCoroutine(GlideOnto(injury));
+        }
+    }
+
+    /// <summary>How long a tapped tool takes from the shelf to its injury.</summary>
+    public const float TapGlideSeconds = 0.4f;
+
+    // from the shelf to the injury in a short glide, then on as a dropped tool would go
+    private IEnumerator GlideOnto(GameObject injury)
+    {
+        if (Drag is { } drag) drag.returnToStartPosition = false; // it does not glide home meanwhile
+        StartCoroutine(DisableMovementForAllItemsAfterTime(0f)); // nor follow the finger once it is parked
+        var from = Transform.Position;
+        for (var t = 0f; t < TapGlideSeconds; t += Time.DeltaTime)
+        {
+            var to = injury.Transform.Position;
+            Transform.Position = Vector3.Lerp(from, new Vector3(to.X, to.Y, from.Z), t / TapGlideSeconds);
+            yield return null;
+        }
+        StartWalk(injury);
+    }
+
+    /// <summary>How far (screen pixels) a finger may move between press and release for a tap.</summary>
+    public const float TapSlop = 20f;
+
+    private GameObject? FirstOpenInjuryInSight()
+    {
+        for (var i = 0; i < targetItems.Count && i < itemsDone.Count; i++)
+            if (!itemsDone[i] && targetItems[i] is { IsDestroyed: false, ActiveInHierarchy: true } t) return t;
+        return null;
     }
 
     // ---- contact ---------------------------------------------------------------------------------------
@@ -115,14 +151,23 @@ public sealed class TapingItem : Behaviour, IPointerDownHandler, IPointerUpHandl
     public override void OnTriggerEnter2D(Collider2D other)
     {
         var t = other.GameObject;
-        if (Drag is not { isHoldingItem: true } || !targetItems.Contains(t)) return;
+        // on its way to one injury, the tool passes over others without taking them up
+        if (walking || Drag is not { isHoldingItem: true } || !targetItems.Contains(t)) return;
         var i = targetItems.IndexOf(t);
         activeGameobject = t;
         if (itemsDone[i]) return;
+        StartWalk(t);
+    }
+
+    private void StartWalk(GameObject target)
+    {
+        activeGameobject = target;
         ToolLooks.HideAll(indicatorImagesObjects);
         tappingAnimationHolder?.SetActive(true);
-        StartCoroutine(WalkToTarget(t.Transform));
+        StartCoroutine(WalkToTarget(target.Transform));
     }
+
+    private bool walking;
 
     // ---- routines --------------------------------------------------------------------------------------
 
@@ -130,6 +175,7 @@ public sealed class TapingItem : Behaviour, IPointerDownHandler, IPointerUpHandl
     public IEnumerator WalkToTarget(Transform target)
     {
         var drag = Drag!;
+        walking = true;
         ToolLooks.ShowHint(tutorialObjectHolder, buttonsHolder);
         StartCoroutine(DisableMovementForAllItemsAfterTime(0f));
         drag.returnToStartPosition = false;
@@ -145,6 +191,7 @@ public sealed class TapingItem : Behaviour, IPointerDownHandler, IPointerUpHandl
         if (ObjectAnimateWhenTargetReached && activeGameobject is { } spot)
             ToolLooks.AnimationHolderOf(spot)?.GetComponent<Animator>()?.Play(spot.Name + "Active");
         readyForTapping = true;
+        walking = false;
         Transform.Position = target.Position;
         if (setItemScaleWhenTargetReached) Transform.LocalScale = itemReachedScale;
         if (Transform.ChildCount > 1 && Transform.GetChild(1).GameObject is { } shown && !shown.ActiveSelf)

@@ -67,6 +67,27 @@ public sealed class TapToolTests
         Assert.True(rig.Buttons.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_plain_tap_on_the_resting_tool_walks_it_onto_its_first_open_injury_in_sight(bool inSight)
+    {
+        var (rig, pump, cuffs, _) = Pump(2, 1);
+        var home = rig.At(pump.GameObject);
+        if (!inSight) foreach (var cuff in cuffs) cuff.SetActive(false); // the hand shows its other side
+        rig.Host.Tap(home);
+        rig.Seconds(3f);
+        Assert.Equal(inSight, pump.readyForTapping);
+        var at = rig.At(pump.GameObject);
+        if (inSight) Assert.True((rig.Host.ScreenPointOf(pump.targetItems[0]!) - at).Length() < 0.01f); // the first of its draws
+        else Assert.True((at - home).Length() < 1f); // nothing to walk to: the tool stays on the shelf
+        if (!inSight) return;
+        rig.Host.Tap(at); // the tap on arrival is a pump, as after a drag
+        rig.Seconds(0.75f);
+        Assert.True(pump.itemsDone[0]);
+        Assert.False(pump.itemsDone[1]);
+    }
+
     [Fact]
     public void The_read_out_shown_on_arrival_goes_once_the_finished_tool_is_home_again()
     {
