@@ -173,6 +173,18 @@ public sealed class ContentTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(MenuScenes))]
+    public void Every_title_on_a_ribbon_shrinks_to_fit_rather_than_breaking_off_it(string scene)
+    {
+        var host = GameRun.StartIn(scene);
+        var titles = Everything(host)
+            .Where(go => go.GetComponent<Text>() != null && go.Transform.Parent?.GameObject.Name is "TitleBanner" or "HeaderHolder")
+            .ToList();
+        foreach (var go in titles)
+            Assert.True(go.GetComponent<Text>()!.ShrinkToFit, $"{go.Path} may break onto a second line off its ribbon");
+    }
+
     private static bool OnScreen(HeadlessHost host, GameObject go)
     {
         var p = host.ScreenPointOf(go);

@@ -29,7 +29,7 @@ public static class MainScenePopUps
         popUp.Flat("Shade", Palette.Shade).Hidden();
         var body = popUp.Node(RewardAnimation.Body).Scale(0f).Image("Body", SpriteNames.PopUpPanel).Size(620, 800);
         var header = body.Image("HeaderHolder", SpriteNames.PopUpHeader).At(0, 350).Size(520, 130).NoRaycast();
-        header.Label("TextHeader", "Daily gift!", 46, Palette.White).At(0, 16).Size(440, 70);
+        header.Label("TextHeader", "Daily gift!", 46, Palette.White).At(0, 16).Size(440, 70).Get<Text>().ShrinkToFit = true;
 
         var days = body.Node("DaysHolder");
         for (var day = 1; day <= DailyRewards.LastDay; day++)

@@ -97,7 +97,8 @@ public static class SceneParts
         popUp.Flat("Shade", Palette.Shade);
         var body = popUp.Node("AnimationHolder").Image("Body", SpriteNames.PopUpPanel).Size(620, 760);
         var header = body.Image("HeaderHolder", SpriteNames.PopUpHeader).At(0, 330).Size(520, 130).NoRaycast();
-        header.Label("TextHeader", title, 46, Palette.White).At(0, 16).Size(440, 70);
+        // a long title gets smaller rather than breaking off the ribbon
+        header.Label("TextHeader", title, 46, Palette.White).At(0, 16).Size(440, 70).Get<Text>().ShrinkToFit = true;
         body.Image("CloseButton", SpriteNames.Close).At(262, 330).Size(100, 100).OnClick(() =>
         {
             menu.PlayButtonClickSound();
