@@ -92,10 +92,11 @@ public sealed class ToolContentTests
         static float Right(RectTransform r) => r.AnchoredPosition.X + r.SizeDelta.X / 2;
         static float Bottom(RectTransform r) => r.AnchoredPosition.Y - r.SizeDelta.Y / 2;
         static float Top(RectTransform r) => r.AnchoredPosition.Y + r.SizeDelta.Y / 2;
-        var free = (top: Bottom(header), bottom: -body.SizeDelta.Y / 2);
+        const float frameBorder = 55f; // the panel picture's blue frame, which no card may hang over
+        var free = (top: Bottom(header), bottom: -body.SizeDelta.Y / 2 + frameBorder);
         foreach (var card in cards)
         {
-            Assert.True(card.SizeDelta.X >= 190f && card.SizeDelta.Y >= 190f, $"{card.GameObject.Name} is {card.SizeDelta}");
+            Assert.True(card.SizeDelta.X >= 170f && card.SizeDelta.Y >= 170f, $"{card.GameObject.Name} is {card.SizeDelta}");
             Assert.True(Top(card) <= free.top && Bottom(card) >= free.bottom, $"{card.GameObject.Name} leaves the free area");
             Assert.True(Left(card) >= -body.SizeDelta.X / 2 && Right(card) <= body.SizeDelta.X / 2);
             foreach (var other in cards.Where(o => o != card))

@@ -54,13 +54,15 @@ public static class LevelTools
     public const int PlasterIndex = 5, IceHammerIndex = 7, ThermometerIndex = 15, NailFileIndex = 21;
 
     // the pop-up panel's room for cards: below its header, above its bottom edge
-    private const float ChoiceAreaCentreY = -57f, ChoiceAreaHeight = 620f, ChoiceCellMax = 265f;
+    private const float ChoiceAreaCentreY = -32f, ChoiceAreaHeight = 575f, ChoiceCellMax = 265f;
 
     /// <summary>A pop-up of picture cards ("Choice1"...), each a <see cref="PopupItem"/> of the tool; its close button leaves without a choice.</summary>
     private static GameObject ChoicePopUp(GameObject popUps, MenuManager menu, string name, string title, GameObject tool, string sprites, int count)
     {
         var (popUp, body) = popUps.PopUpFrame(menu, name, title);
         tool.Get<HoldItemOverItem>().itemPopup = popUp;
+        // a long title stays on the ribbon in one line
+        body.Transform.Find("HeaderHolder/TextHeader")!.GameObject.Get<Text>().ShrinkToFit = true;
         // rows of two, the last one centred, as big as the panel's free space below the header allows
         var rows = (count + 1) / 2;
         var cell = MathF.Min(ChoiceCellMax, ChoiceAreaHeight / rows);
@@ -130,7 +132,8 @@ public static class LevelTools
             h.targetItemsCountMin = h.targetItemsCountMax = spots.Targets.Count;
             h.rub = h.fadeout = true;
             h.progressTime = 1f;
-            h.itemsProgressSpeed = RubbingSpeed;
+            // a nail's rough spots are small and lie side by side, so a stroke brushes each only briefly: they count double
+            h.itemsProgressSpeed = RubbingSpeed * 2f;
             h.soundNeedsToPlayWhenOnTarget = true;
             h.soundName = "FillingSound";
             h.playFinishedItemUsingParticle = true;
