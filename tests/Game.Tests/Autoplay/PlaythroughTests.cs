@@ -69,6 +69,8 @@ public sealed class PlaythroughTests
             Assert.Equal(rows[p].OrderBy(n => n), phase.Select(c => c.Tool).OrderBy(n => n));
         }
         Assert.DoesNotContain(host.Log.Lines, l => l.Contains("Exception", StringComparison.Ordinal));
+        // every picture, state and animated part the treatment plays exists (the log keeps its last lines)
+        Assert.DoesNotContain(host.Log.Lines, l => l.Contains("Warning", StringComparison.Ordinal));
     }
 
     [Fact]

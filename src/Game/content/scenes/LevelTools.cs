@@ -116,7 +116,7 @@ public static class LevelTools
         var subName = name + "File";
         var subTool = new GameObject(subName, items.Transform, rect: true).Size(110, 260)
             .With<BoxCollider2D>(c => c.Size = new Vector2(70, 200));
-        subTool.Node("Graphics").Animated(TreatmentAnimation.Tool(subName)).Image("Resting", "nail_panel_file").Size(90, 300).KeepAspect();
+        subTool.Node("Graphics").With<CanvasGroup>().Animated(TreatmentAnimation.Tool(subName)).Image("Resting", "nail_panel_file").Size(90, 300).KeepAspect();
         subTool.Particles(Color.Hex("#ffd9e6"), loop: true);
         subTool.With<ItemDragScript>(d =>
         {
