@@ -151,6 +151,25 @@ public sealed class ToolsInRoomTests
         Assert.Equal(0f, button.Transform.LocalRotation);
     }
 
+    [Theory]
+    [InlineData(3, 18)] // camera
+    [InlineData(2, 19)] // blanket
+    [InlineData(1, 20)] // syrup
+    public void A_place_tools_look_flashes_on_its_place_and_leaves_the_hand_free(int patient, int index)
+    {
+        var room = Room.Of(patient, phase: 3);
+        var tool = room.Tool(index);
+        var place = Hold(tool).targetItems[0]!;
+        room.Show(place);
+        room.Drop(tool, place);
+        var design = place.Transform.Find("AnimationHolder/Design")!.GameObject;
+        room.Host.RunSeconds(0.3f);
+        Assert.True(design.ActiveInHierarchy);
+        room.Host.RunSeconds(1.5f);
+        Assert.False(design.ActiveInHierarchy);
+        Assert.True(Hold(tool).CheckIfAllItemsAreFinished());
+    }
+
     [Fact]
     public void The_thermometer_shows_its_reading_a_moment_then_leaves_the_hand_free()
     {

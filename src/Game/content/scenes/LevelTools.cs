@@ -318,7 +318,7 @@ public static class LevelTools
         ToolKit.Injuries(room, "Photo", "target_photo", null, false, 110f, (262, 330)), "tool_camera_on", fades: true);
 
     private static GameObject Blanket(TreatmentRoom room) => PlaceWithLook(room, "Blanket", "BlanketSound",
-        ToolKit.Injuries(room, "BlanketPlace", "target_blanket", null, false, 130f, (265, 470)), "tool_blanket", fades: false, working: false);
+        ToolKit.Injuries(room, "BlanketPlace", "target_blanket", null, false, 130f, (265, 470)), "tool_blanket", fades: true, working: false);
 
     private static GameObject Syrup(TreatmentRoom room) => PlaceWithLook(room, "Syrup", "SyrupSound",
         ToolKit.Injuries(room, "SyrupPlace", "target_syrup", null, false, 110f, (335, 475)), "tool_syrup_on", fades: true);
