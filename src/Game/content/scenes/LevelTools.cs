@@ -102,47 +102,13 @@ public static class LevelTools
             .At(0, 90).Size(360, 440).NoRaycast();
         finger.Image("Nail", "nail_panel_nail_filed").Fill().NoRaycast();
 
-        var spots = new TargetSet(new(), new(), new());
-        foreach (var x in new[] { -55f, 55f })
-        {
-            var spot = new GameObject(name + "Rough" + (x < 0 ? "Left" : "Right"), finger.Transform, rect: true).At(x, 122).Size(100, 70)
-                .With<BoxCollider2D>(c => c.Size = new Vector2(100, 80));
-            spots.Targets.Add(spot);
-            spots.Pictures.Add(spot.Image("Picture", "nail_rough_spot").Fill().NoRaycast().Get<Image>());
-            spot.Particles(Color.Hex("#ffd9e6"));
-        }
+        var spots = ToolKit.PanelSpots(finger, name + "Rough", "nail_rough_spot", [-55f, 55f], 122, new Vector2(100, 70),
+            new Vector2(100, 80), Color.Hex("#ffd9e6"));
 
         var items = new GameObject("Items", body.Transform, rect: true).At(0, -245);
-        var subName = name + "File";
-        var subTool = new GameObject(subName, items.Transform, rect: true).Size(110, 260)
-            .With<BoxCollider2D>(c => c.Size = new Vector2(70, 200));
-        subTool.Node("Graphics").With<CanvasGroup>().Animated(TreatmentAnimation.Tool(subName)).Image("Resting", "nail_panel_file").Size(90, 300).KeepAspect();
-        subTool.Particles(Color.Hex("#ffd9e6"), loop: true);
-        subTool.With<ItemDragScript>(d =>
-        {
-            d.draggingSpeed = 14f;
-            d.offsetVector = new Vector3(0f, 60f, 0f);
-        });
-        subTool.With<HoldItemOverItem>(h =>
-        {
-            h.subItem = true;
-            h.parentItem = file.GameObject;
-            h.allTargetItems = new(spots.Targets);
-            h.allFadeoutImages = new(spots.Pictures);
-            h.targetItemsCountMin = h.targetItemsCountMax = spots.Targets.Count;
-            h.rub = h.fadeout = true;
-            h.progressTime = 1f;
-            // a nail's rough spots are small and lie side by side, so a stroke brushes each only briefly: they count double
-            h.itemsProgressSpeed = RubbingSpeed * 2f;
-            h.soundNeedsToPlayWhenOnTarget = true;
-            h.soundName = "FillingSound";
-            h.playFinishedItemUsingParticle = true;
-            h.itemParticlePlayWhenOverItem = true;
-            h.anim = subTool.Transform.GetChild(0).GameObject.Get<Ouchie.Platform.Animation.Animator>();
-            h.itemAnimatedWhenOverItem = true;
-            h.animationName = subName + TreatmentAnimation.WorkingSuffix;
-            h.finishedUsingItemMarkHolder = ToolKit.DoneMark(items, subName + "DoneMark", new Vector2(90, -110));
-        });
+        // a nail's rough spots are small and lie side by side, so a stroke brushes each only briefly: they count double
+        ToolKit.RubbingSubTool(items, name + "File", file.GameObject, spots, "nail_panel_file", new Vector2(90, 300),
+            c => c.Size = new Vector2(70, 200), Color.Hex("#ffd9e6"), "FillingSound", RubbingSpeed * 2f, new Vector2(90, -110));
 
         var buttons = body.Node("Button");
         buttons.Image("CloseButton", SpriteNames.Close).At(262, 330).Size(100, 100).OnClick(() =>

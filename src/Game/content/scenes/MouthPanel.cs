@@ -32,45 +32,13 @@ public static class MouthPanel
         var mouth = body.Image("Mouth", "mouth_open").At(0, 170).Size(520, 420).NoRaycast();
 
         // two teeth with spots for the brush
-        var spots = new TargetSet(new(), new(), new());
-        foreach (var x in new[] { -97f, 97f })
-        {
-            var spot = new GameObject("ToothSpot" + (x < 0 ? "Left" : "Right"), mouth.Transform, rect: true).At(x, 75).Size(70, 70)
-                .With<BoxCollider2D>(c => c.Size = new Vector2(80, 80));
-            spots.Targets.Add(spot);
-            spots.Pictures.Add(spot.Image("Picture", "tooth_spot").Fill().NoRaycast().Get<Image>());
-            spot.Particles(Color.Hex("#dff6ff"));
-        }
+        var spots = ToolKit.PanelSpots(mouth, "ToothSpot", "tooth_spot", [-97f, 97f], 75, new Vector2(70, 70),
+            new Vector2(80, 80), Color.Hex("#dff6ff"));
 
         var items = new GameObject("Items", body.Transform, rect: true).At(0, -270);
-        var brush = new GameObject(BrushName, items.Transform, rect: true).At(-140, 0).Size(110, 260)
-            .With<BoxCollider2D>(c => { c.Size = new Vector2(70, 90); c.Offset = new Vector2(0, 80); });
-        brush.Node("Graphics").Animated(TreatmentAnimation.Tool(BrushName)).With<CanvasGroup>().Image("Resting", "mouth_toothbrush").Size(100, 250).KeepAspect();
-        brush.Particles(Color.Hex("#dff6ff"), loop: true);
-        brush.With<ItemDragScript>(d =>
-        {
-            d.draggingSpeed = 14f;
-            d.offsetVector = new Vector3(0f, 60f, 0f);
-        });
-        brush.With<HoldItemOverItem>(h =>
-        {
-            h.subItem = true;
-            h.parentItem = examination.GameObject;
-            h.allTargetItems = new(spots.Targets);
-            h.allFadeoutImages = new(spots.Pictures);
-            h.targetItemsCountMin = h.targetItemsCountMax = spots.Targets.Count;
-            h.rub = h.fadeout = true;
-            h.progressTime = 1f;
-            h.itemsProgressSpeed = 1f;
-            h.soundNeedsToPlayWhenOnTarget = true;
-            h.soundName = "SpongeSound";
-            h.playFinishedItemUsingParticle = true;
-            h.itemParticlePlayWhenOverItem = true;
-            h.anim = brush.Transform.GetChild(0).GameObject.Get<Ouchie.Platform.Animation.Animator>();
-            h.itemAnimatedWhenOverItem = true;
-            h.animationName = BrushName + TreatmentAnimation.WorkingSuffix;
-            h.finishedUsingItemMarkHolder = ToolKit.DoneMark(items, BrushName + "DoneMark", new Vector2(-60, -110));
-        });
+        ToolKit.RubbingSubTool(items, BrushName, examination.GameObject, spots, "mouth_toothbrush", new Vector2(100, 250),
+            c => { c.Size = new Vector2(70, 90); c.Offset = new Vector2(0, 80); }, Color.Hex("#dff6ff"), "SpongeSound", 1f,
+            new Vector2(-60, -110)).At(-140, 0);
 
         // the lamp: a press opens the bacteria game; it is finished by that game
         var lamp = new GameObject(LampName, items.Transform, rect: true).At(140, 0).Size(150, 230);

@@ -212,4 +212,60 @@ public static class ToolKit
         var graphics = tool.Transform.GetChild(0);
         return (graphics.GameObject.Get<Animator>(), graphics.Find("Resting")!.GameObject, graphics.Find("Working")?.GameObject);
     }
+    /// <summary>
+    /// The spots a panel's rubbing sub-tool works on (a nail's rough spots, a tooth's spots): side by side at
+    /// <paramref name="xs"/>, each with its collider, a picture that fades as it is rubbed and a little burst.
+    /// </summary>
+    public static TargetSet PanelSpots(GameObject parent, string namePrefix, string sprite, float[] xs, float y, Vector2 size,
+        Vector2 colliderSize, Color particles)
+    {
+        var spots = new TargetSet(new(), new(), new());
+        foreach (var x in xs)
+        {
+            var spot = new GameObject(namePrefix + (x < 0 ? "Left" : "Right"), parent.Transform, rect: true).At(x, y).Size(size.X, size.Y)
+                .With<BoxCollider2D>(c => c.Size = colliderSize);
+            spots.Targets.Add(spot);
+            spots.Pictures.Add(spot.Image("Picture", sprite).Fill().NoRaycast().Get<Image>());
+            spot.Particles(particles);
+        }
+        return spots;
+    }
+
+    /// <summary>
+    /// A panel's rubbing sub-tool (the nail file, the toothbrush): its tip rides a little above the finger, it rubs
+    /// its spots away and, when they are all gone, ticks its done-mark and reports to the tool that opened the panel.
+    /// </summary>
+    public static GameObject RubbingSubTool(GameObject items, string name, GameObject parentTool, TargetSet spots, string sprite,
+        Vector2 pictureSize, Action<BoxCollider2D> collider, Color particles, string sound, float progressSpeed, Vector2 doneMarkAt)
+    {
+        var subTool = new GameObject(name, items.Transform, rect: true).Size(110, 260).With(collider);
+        subTool.Node("Graphics").With<CanvasGroup>().Animated(TreatmentAnimation.Tool(name)).Image("Resting", sprite)
+            .Size(pictureSize.X, pictureSize.Y).KeepAspect();
+        subTool.Particles(particles, loop: true);
+        subTool.With<ItemDragScript>(d =>
+        {
+            d.draggingSpeed = 14f;
+            d.offsetVector = new Vector3(0f, 60f, 0f);
+        });
+        subTool.With<HoldItemOverItem>(h =>
+        {
+            h.subItem = true;
+            h.parentItem = parentTool;
+            h.allTargetItems = new(spots.Targets);
+            h.allFadeoutImages = new(spots.Pictures);
+            h.targetItemsCountMin = h.targetItemsCountMax = spots.Targets.Count;
+            h.rub = h.fadeout = true;
+            h.progressTime = 1f;
+            h.itemsProgressSpeed = progressSpeed;
+            h.soundNeedsToPlayWhenOnTarget = true;
+            h.soundName = sound;
+            h.playFinishedItemUsingParticle = true;
+            h.itemParticlePlayWhenOverItem = true;
+            h.anim = subTool.Transform.GetChild(0).GameObject.Get<Animator>();
+            h.itemAnimatedWhenOverItem = true;
+            h.animationName = name + TreatmentAnimation.WorkingSuffix;
+            h.finishedUsingItemMarkHolder = DoneMark(items, name + "DoneMark", doneMarkAt);
+        });
+        return subTool;
+    }
 }
