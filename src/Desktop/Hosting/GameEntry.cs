@@ -1,4 +1,5 @@
 using System.Reflection;
+using Ouchie.Desktop.Sound;
 using Ouchie.Game;
 using Ouchie.Game.Content;
 using Ouchie.Game.Content.Sounds;
@@ -26,7 +27,12 @@ internal static class GameEntry
     /// <summary>
     /// Synthesizes the game's sounds on background threads, in parallel, while the window opens: the start-up
     /// scene asks for every clip, and finds them made (the clip store makes each clip once, whoever asks first).
+    /// Each clip is also put in the device's sample forms, so the frame that first plays the music does not.
     /// </summary>
     public static void WarmUp() => Task.Run(() =>
-        Parallel.ForEach(SoundLibrary.Names.ToArray(), name => SoundClips.Get(name)));
+        Parallel.ForEach(SoundLibrary.Names.ToArray(), name =>
+        {
+            var clip = SoundClips.Get(name);
+            PreparedPcm.For(clip.Samples, clip.SampleRate);
+        }));
 }

@@ -3,10 +3,12 @@ using Raylib_cs;
 namespace Ouchie.Desktop.Sound;
 
 /// <summary>One loaded clip of <see cref="RaylibVoices"/>: its samples and the Raylib objects that play them.</summary>
-internal sealed unsafe class RaylibVoice(short[] pcm, int rate)
+internal sealed class RaylibVoice(PreparedPcm prepared)
 {
-    public short[] Pcm { get; } = pcm;
-    public int Rate { get; } = rate;
+    /// <summary>The clip's samples as the device takes them; the loop's WAV stays alive with the voice.</summary>
+    public PreparedPcm Prepared { get; } = prepared;
+    public short[] Pcm => Prepared.Pcm;
+    public int Rate => Prepared.Rate;
     public float Volume { get; set; } = 1f;
 
     // Raylib's structs are kept in fields so that their members can be set in place.
@@ -20,9 +22,6 @@ internal sealed unsafe class RaylibVoice(short[] pcm, int rate)
     /// <summary>Made on the first looped play.</summary>
     public Music Music;
     public bool HasMusic;
-
-    /// <summary>The WAV that <see cref="Music"/> decodes, in native memory while the music lives.</summary>
-    public byte* WavData;
 
     /// <summary>Playing as a loop (music) rather than as a one-shot (sound).</summary>
     public bool Looping;

@@ -71,7 +71,7 @@ public sealed unsafe class RaylibVoices : IDisposable
 
         // The device's own objects are made on the first play, as the kind that play asks for: a clip that
         // only ever loops (the music) never becomes a one-shot Sound, which would copy it for nothing.
-        _voices.Add(new RaylibVoice(ToPcm16(samples), rate));
+        _voices.Add(new RaylibVoice(PreparedPcm.For(samples, rate)));
         return _voices.Count - 1;
     }
 
@@ -215,23 +215,14 @@ public sealed unsafe class RaylibVoices : IDisposable
         if (voice.Pcm.Length == 0) return false;
 
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        // The decoder reads the WAV in place for as long as the music lives, so it sits in native memory.
-        var wav = ToWav(voice.Pcm, voice.Rate);
-        voice.WavData = (byte*)NativeMemory.Alloc((nuint)wav.Length);
-        wav.CopyTo(new Span<byte>(voice.WavData, wav.Length));
-
+        var wav = voice.Prepared.Wav;
         Raylib.SetAudioStreamBufferSizeDefault(LoopBufferFrames);
-        fixed (byte* ext = ".wav\0"u8)
-            voice.Music = Raylib.LoadMusicStreamFromMemory((sbyte*)ext, voice.WavData, wav.Length);
+        fixed (byte* ext = ".wav\0"u8, data = wav)
+            voice.Music = Raylib.LoadMusicStreamFromMemory((sbyte*)ext, data, wav.Length);
         Raylib.SetAudioStreamBufferSizeDefault(0);
 
         voice.HasMusic = Raylib.IsMusicValid(voice.Music);
-        if (!voice.HasMusic)
-        {
-            _log($"sound: could not make a loop of {voice.Pcm.Length} samples");
-            NativeMemory.Free(voice.WavData);
-            voice.WavData = null;
-        }
+        if (!voice.HasMusic) _log($"sound: could not make a loop of {voice.Pcm.Length} samples");
         else _note($"loop of {voice.Pcm.Length} samples loaded ({watch.Elapsed.TotalMilliseconds:0.0} ms)");
         return voice.HasMusic;
     }
@@ -252,10 +243,5 @@ public sealed unsafe class RaylibVoices : IDisposable
             if (voice.HasMusic) Raylib.UnloadMusicStream(voice.Music);
         }
         voice.HasSound = voice.HasMusic = false;
-        if (voice.WavData is not null)
-        {
-            NativeMemory.Free(voice.WavData);
-            voice.WavData = null;
-        }
     }
 }
