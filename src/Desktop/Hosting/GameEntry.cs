@@ -27,12 +27,13 @@ internal static class GameEntry
     /// <summary>
     /// Synthesizes the game's sounds on background threads, in parallel, while the window opens: the start-up
     /// scene asks for every clip, and finds them made (the clip store makes each clip once, whoever asks first).
-    /// Each clip is also put in the device's sample forms, so the frame that first plays the music does not.
+    /// The music is also put in the device's forms, so the frame that first plays it does not (the effects are
+    /// short and are converted when they first play, as before: most never play in a session).
     /// </summary>
     public static void WarmUp() => Task.Run(() =>
         Parallel.ForEach(SoundLibrary.Names.ToArray(), name =>
         {
             var clip = SoundClips.Get(name);
-            PreparedPcm.For(clip.Samples, clip.SampleRate);
+            if (name == SoundLibrary.MusicName) _ = PreparedPcm.For(clip.Samples, clip.SampleRate).Wav;
         }));
 }

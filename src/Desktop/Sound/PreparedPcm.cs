@@ -11,21 +11,28 @@ public sealed class PreparedPcm
 {
     private static readonly ConditionalWeakTable<float[], PreparedPcm> made = new();
 
+    private readonly Lazy<byte[]> wav;
+
     private PreparedPcm(float[] samples, int rate)
     {
         Pcm = RaylibVoices.ToPcm16(samples);
-        var wav = RaylibVoices.ToWav(Pcm, rate);
-        // The decoder reads the WAV in place for as long as the loop lives: the pinned heap never moves it.
-        Wav = GC.AllocateUninitializedArray<byte>(wav.Length, pinned: true);
-        wav.CopyTo(Wav, 0);
         Rate = rate;
+        wav = new Lazy<byte[]>(MakeWav);
     }
 
     public short[] Pcm { get; }
     public int Rate { get; }
 
-    /// <summary>A complete 16-bit mono WAV of <see cref="Pcm"/>, on the pinned heap.</summary>
-    public byte[] Wav { get; }
+    /// <summary>A complete 16-bit mono WAV of <see cref="Pcm"/>, on the pinned heap; made on first use (loops only).</summary>
+    public byte[] Wav => wav.Value;
+
+    private byte[] MakeWav()
+    {
+        // The decoder reads the WAV in place for as long as the loop lives: the pinned heap never moves it.
+        var bytes = GC.AllocateUninitializedArray<byte>(RaylibVoices.WavLength(Pcm), pinned: true);
+        RaylibVoices.WriteWav(Pcm, Rate, bytes);
+        return bytes;
+    }
 
     /// <summary>The prepared forms of these samples at this rate; thread-safe, made once per array and rate.</summary>
     public static PreparedPcm For(float[] samples, int rate)

@@ -165,15 +165,24 @@ public sealed unsafe class RaylibVoices : IDisposable
     /// <summary>A complete 16-bit mono WAV file of the samples, as Raylib's music decoder reads it.</summary>
     public static byte[] ToWav(short[] pcm, int rate)
     {
+        var wav = new byte[WavLength(pcm)];
+        WriteWav(pcm, rate, wav);
+        return wav;
+    }
+
+    /// <summary>Bytes of <see cref="ToWav"/>'s file for these samples.</summary>
+    public static int WavLength(short[] pcm) => 44 + pcm.Length * 2;
+
+    /// <summary>Writes <see cref="ToWav"/>'s file into <paramref name="wav"/>, which is <see cref="WavLength"/> long.</summary>
+    public static void WriteWav(short[] pcm, int rate, byte[] wav)
+    {
         var dataBytes = pcm.Length * 2;
-        var wav = new byte[44 + dataBytes];
         using var w = new BinaryWriter(new MemoryStream(wav));
         w.Write("RIFF"u8); w.Write(36 + dataBytes); w.Write("WAVE"u8);
         w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)1); // PCM, mono
         w.Write(rate); w.Write(rate * 2); w.Write((short)2); w.Write((short)16);
         w.Write("data"u8); w.Write(dataBytes);
         MemoryMarshal.AsBytes(pcm.AsSpan()).CopyTo(wav.AsSpan(44));
-        return wav;
     }
 
     private RaylibVoice? Get(int id)
