@@ -29,7 +29,8 @@ public sealed class RasterDiskCache
     private readonly ConcurrentDictionary<string, string> hashes = new(StringComparer.Ordinal);
     private readonly Action<string> log;
 
-    public RasterDiskCache(string folder, Action<string> log)
+    /// <param name="emptyWhenFull">False for a second process sharing the folder: the game's own cache tidies it.</param>
+    public RasterDiskCache(string folder, Action<string> log, bool emptyWhenFull = true)
     {
         Folder = folder;
         this.log = log;
@@ -37,7 +38,7 @@ public sealed class RasterDiskCache
         {
             // A link planted in the cache folder's place is removed, never followed.
             if (new DirectoryInfo(folder).LinkTarget is not null) File.Delete(folder);
-            if (Directory.Exists(folder))
+            if (emptyWhenFull && Directory.Exists(folder))
             {
                 var size = new DirectoryInfo(folder).EnumerateFiles().Sum(f => f.Length);
                 if (size > MaxBytes)
@@ -124,7 +125,8 @@ public sealed class RasterDiskCache
         if (!Usable) return;
         var file = FileFor(svgPath, image.Width, image.Height);
         if (file is null) return;
-        var temp = $"{file}.{Environment.CurrentManagedThreadId}.tmp";
+        // Another process (the cache worker) may write the same picture at the same moment.
+        var temp = $"{file}.{Environment.ProcessId}-{Environment.CurrentManagedThreadId}.tmp";
         try
         {
             var bands = Bands(image.Width, image.Height);

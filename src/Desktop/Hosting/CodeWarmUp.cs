@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Ouchie.Desktop.Platform;
 
 namespace Ouchie.Desktop.Hosting;
 
@@ -16,11 +17,11 @@ public static class CodeWarmUp
         var list = assemblies.Distinct().ToArray();
         var thread = new Thread(() =>
         {
+            BackgroundPriority.LowerThisThread();
             foreach (var assembly in list) Prepare(assembly);
         })
         {
             IsBackground = true,
-            Priority = ThreadPriority.BelowNormal,
             Name = "code warm-up",
         };
         thread.Start();

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
@@ -31,6 +32,12 @@ public sealed class DesktopHost : IHost
     /// <summary>Share of the monitor's height the window takes when the command line gives none.</summary>
     public const float DefaultHeightShare = 0.9f;
 
+    /// <summary>
+    /// Frames a new scene may keep showing the last picture while its pictures are read and uploaded in the
+    /// background, before the window's thread waits for them.
+    /// </summary>
+    public const int MaxHeldFrames = 6;
+
     /// <summary>Longest frame time handed to the runtime; a longer stall (a dragged window) counts as this.</summary>
     public const float MaxFrameSeconds = 0.1f;
 
@@ -48,6 +55,7 @@ public sealed class DesktopHost : IHost
     private readonly QuitSignals? signals;
     private bool quitRequested;
     private bool resolutionLogged;
+    private FramePacer? pacer;
 
     public DesktopHost(DesktopOptions options, SceneList scenes, IReadOnlyList<Assembly> resourceAssemblies,
         ISettingsStore settings, Log log, LinkOpener links, string contentDirectory, RasterDiskCache? rasterCache,
@@ -153,8 +161,12 @@ public sealed class DesktopHost : IHost
             ResourceAssemblies = resourceAssemblies,
         });
         var gameSeconds = 0.0;
+        bool sceneBuilt = false, newScene = false;
+        var heldFrames = 0;
+        var lastShown = new Ouchie.Platform.Drawing.DrawList();
         engine.SceneLoaded += (name, _) =>
         {
+            sceneBuilt = true;
             log.Info(string.Create(CultureInfo.InvariantCulture, $"scene: {name} at {gameSeconds:0.00} s"));
             Stats.Note($"scene {name} built");
         };
@@ -169,9 +181,14 @@ public sealed class DesktopHost : IHost
         var screenshotTaken = false;
         var first = true;
 
+        var frameStart = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose())
         {
             Stats.BeginFrame();
+            // The frame time is the time since the last frame started: every frame, drawn or not, is counted.
+            var started = Stopwatch.GetTimestamp();
+            var frameSeconds = (float)Stopwatch.GetElapsedTime(frameStart, started).TotalSeconds;
+            frameStart = started;
             var (back, toggleFullscreen, toggleFps) = ReadKeys();
             if (toggleFullscreen) Raylib.ToggleBorderlessWindowed();
             if (toggleFps) FPS_Counter.shown = !FPS_Counter.shown;
@@ -180,7 +197,7 @@ public sealed class DesktopHost : IHost
             (width, height) = RenderSize();
             engine.SetScreen(width, height, Dpi());
             var input = ReadInput(width, height, back);
-            var dt = first ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
+            var dt = first ? 1f / 60f : Math.Clamp(frameSeconds, 0f, MaxFrameSeconds);
             autoplay?.Steer(ref input, dt);
             engine.Frame(dt, in input);
             autoplay?.DrawFinger(engine.DrawList);
@@ -192,31 +209,58 @@ public sealed class DesktopHost : IHost
             var last = quitRequested || signals?.Requested == true || (options.QuitAfter is { } limit && gameSeconds >= limit)
                        || autoplay?.Failed == true;
             if (first) ShowBackgroundWhileSpritesLoad(engine.DrawList, sprites);
-            sprites.Prepare(engine.DrawList, Screen.CanvasScale);
+            // The frame that built a new scene hands the display no new picture: the old scene's last one (the
+            // closed curtain, the full bar) stays up, and the building has the whole slot. The new scene's first
+            // frames then show that picture again until their own pictures are read and uploaded, so no frame
+            // stalls on them. The last frame always draws and waits: a screenshot shows what the game drew.
+            var building = sceneBuilt && !first && !last;
+            var held = !building && newScene && !last && heldFrames < MaxHeldFrames
+                       && !sprites.TryPrepare(engine.DrawList, Screen.CanvasScale);
+            if (held) heldFrames++;
+            else if (!building) sprites.Prepare(engine.DrawList, Screen.CanvasScale);
             Stats.Lap("sprites");
             if (first) log.Info($"start-up: sprites ready at {FrameStats.MillisecondsSinceProcessStart():0} ms{Rss()}");
 
-            Raylib.BeginDrawing();
-            renderer.Draw(engine.DrawList, width, height);
-            Stats.Lap("draw");
-            if (last && options.Screenshot is { } shot)
+            if (building)
             {
-                SaveScreenshot(shot);
-                screenshotTaken = true;
+                Raylib.PollInputEvents(); // what ending a drawing does besides showing it
+                Stats.Lap(FrameStats.DisplayLap);
             }
-            Raylib.EndDrawing();
-            Stats.Lap(FrameStats.DisplayLap);
+            else
+            {
+                Raylib.BeginDrawing();
+                renderer.Draw(held ? lastShown : engine.DrawList, width, height);
+                Stats.Lap("draw");
+                if (last && options.Screenshot is { } shot)
+                {
+                    SaveScreenshot(shot);
+                    screenshotTaken = true;
+                }
+                Raylib.EndDrawing();
+                Stats.Lap(FrameStats.DisplayLap);
+            }
+            pacer?.WaitForSlot();
+            Stats.Lap(FrameStats.WaitLap);
             audio.Update();
             Stats.Lap("sound");
             // The screenshot's frame spends its time encoding the picture: it says nothing about play.
             Stats.EndFrame(counted: !screenshotTaken);
+            if (!held && !building) newScene = false;
+            if (sceneBuilt)
+            {
+                // The old scene's last picture stands in for the new one's first.
+                if (!held) lastShown.CopyFrom(engine.DrawList);
+                sceneBuilt = false;
+                newScene = !first;
+                heldFrames = 0;
+            }
 
             if (first)
             {
                 first = false;
                 log.Info($"start-up: first frame drawn at {Stats.StartupMs:0} ms, window {width}x{height}, vsync {(options.Bench ? "off" : "on")}{Rss()}");
                 ArtSummary = $"art: first frame waited {sprites.FirstFrameWaitMs:0} ms for {sprites.FirstFrameSprites} sprites";
-                sprites.PrefetchAll(Screen.CanvasScale);
+                sprites.PrefetchAll(Screen.CanvasScale, inWorkerProcess: true);
                 regular.MakeAhead();
                 bold.MakeAhead();
                 CodeWarmUp.Start([typeof(DesktopHost).Assembly, typeof(Engine).Assembly, .. resourceAssemblies]);
@@ -288,9 +332,9 @@ public sealed class DesktopHost : IHost
 
         if (!options.Bench)
         {
-            // Vsync paces the loop where the driver honours it; the cap does where it does not (virtual screens).
+            // Vsync paces the loop where the driver honours it; the pacer does where it does not (virtual screens).
             var hz = Raylib.GetMonitorRefreshRate(monitor);
-            Raylib.SetTargetFPS(hz >= 30 ? hz : 60);
+            pacer = new FramePacer(hz >= 30 ? hz : 60);
         }
     }
 

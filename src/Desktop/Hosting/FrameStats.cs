@@ -51,7 +51,10 @@ public sealed class FrameStats
     /// </summary>
     public const string DisplayLap = "show";
 
-    /// <summary>The most time a counted frame spent on the game's own work (outside <see cref="DisplayLap"/>), and what ran.</summary>
+    /// <summary>The stage that waits for the frame's slot to end: not work either.</summary>
+    public const string WaitLap = "wait";
+
+    /// <summary>The most time a counted frame spent on the game's own work (outside <see cref="DisplayLap"/> and <see cref="WaitLap"/>), and what ran.</summary>
     public double LongestWorkMs { get; private set; }
     public string LongestWorkWhat { get; private set; } = "";
 
@@ -105,7 +108,7 @@ public sealed class FrameStats
         Add(ms);
         var work = ms;
         for (var i = 0; i < laps; i++)
-            if (lapNames[i] == DisplayLap) work -= lapMs[i];
+            if (lapNames[i] is DisplayLap or WaitLap) work -= lapMs[i];
         if (work > LongestWorkMs)
         {
             LongestWorkMs = work;

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Ouchie.Desktop.Platform;
 using Ouchie.Desktop.Sound;
 using Ouchie.Game;
 using Ouchie.Game.Content;
@@ -25,15 +26,15 @@ internal static class GameEntry
     public static IReadOnlyList<SettingsRule> SettingsRules => StoredKeyRules.All;
 
     /// <summary>
-    /// Synthesizes the game's sounds on background threads, in parallel, while the window opens: the start-up
+    /// Synthesizes the game's sounds on low-priority background threads, in parallel, while the window opens: the start-up
     /// scene asks for every clip, and finds them made (the clip store makes each clip once, whoever asks first).
     /// The music is also put in the device's forms, so the frame that first plays it does not (the effects are
     /// short and are converted when they first play, as before: most never play in a session).
     /// </summary>
     public static void WarmUp() => Task.Run(() =>
-        Parallel.ForEach(SoundLibrary.Names.ToArray(), name =>
+        BackgroundPriority.ForEach(SoundLibrary.Names.ToArray(), name =>
         {
             var clip = SoundClips.Get(name);
             if (name == SoundLibrary.MusicName) _ = PreparedPcm.For(clip.Samples, clip.SampleRate).Wav;
-        }));
+        }, "sound synthesis"));
 }

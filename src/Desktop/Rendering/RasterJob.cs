@@ -12,6 +12,7 @@ internal sealed class RasterJob(SpriteEntry entry, int width, int height)
 
     private readonly ManualResetEventSlim done = new(false);
     private int state = Queued;
+    private int scheduled;
 
     public SpriteEntry Entry { get; } = entry;
     public int Width { get; } = width;
@@ -28,6 +29,9 @@ internal sealed class RasterJob(SpriteEntry entry, int width, int height)
     public string Source { get; private set; } = "";
 
     public bool IsFinished => Volatile.Read(ref state) == Finished;
+
+    /// <summary>True the first time only: the job is handed to a background worker once.</summary>
+    public bool TryMarkScheduled() => Interlocked.Exchange(ref scheduled, 1) == 0;
 
     public bool TryClaim() => Interlocked.CompareExchange(ref state, Running, Queued) == Queued;
 

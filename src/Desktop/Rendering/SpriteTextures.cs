@@ -67,6 +67,8 @@ public sealed class SpriteTextures : IDisposable
     private long releasedBytes;
     private int frame;
     private bool prefetched;
+    private int heldFrames;
+    private readonly List<string> loadedWhileHeld = [];
     private volatile bool disposed;
 
     /// <param name="note">Told what the window's thread waited for or uploaded in a frame (for the frame figures).</param>
@@ -91,8 +93,8 @@ public sealed class SpriteTextures : IDisposable
     /// <summary>Textures read back from the disk cache.</summary>
     public int FromDisk { get; private set; }
 
-    /// <summary>SVGs the background pass put into the disk cache.</summary>
-    private int prefetchedCount;
+    /// <summary>The process filling the disk cache, while it runs.</summary>
+    private ArtCacheWorker? worker;
 
     public int TextureCount => entries.Values.Count(e => e.HasTexture);
 
@@ -106,6 +108,7 @@ public sealed class SpriteTextures : IDisposable
         frame++;
         var now = clock.Elapsed;
         UploadFinished(UploadBudgetPixels);
+        EndHold();
 
         Collect(list, canvasScale, now);
 
@@ -145,6 +148,36 @@ public sealed class SpriteTextures : IDisposable
             lastCollect = now;
             GC.Collect(2, GCCollectionMode.Forced, blocking: false);
         }
+    }
+
+    /// <summary>
+    /// Like <see cref="Prepare"/>, but without waiting: starts making on background workers what the list's
+    /// sprites lack, uploads what has been made (within a frame's budget), and tells whether every sprite of the
+    /// list now has its texture. The host shows the last picture again meanwhile (a new scene's first frames).
+    /// </summary>
+    public bool TryPrepare(DrawList list, float canvasScale)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        frame++;
+        var now = clock.Elapsed;
+        UploadFinished(UploadBudgetPixels);
+        Collect(list, canvasScale, now);
+        foreach (var job in needed) Schedule(job);
+        if (needed.Count > 0)
+        {
+            heldFrames++;
+            return false;
+        }
+        EndHold();
+        return true;
+    }
+
+    private void EndHold()
+    {
+        if (heldFrames == 0) return;
+        log.Info($"art: frame {frame} held the last picture {heldFrames} frames for {string.Join(", ", loadedWhileHeld)}");
+        heldFrames = 0;
+        loadedWhileHeld.Clear();
     }
 
     /// <summary>
@@ -196,10 +229,11 @@ public sealed class SpriteTextures : IDisposable
     }
 
     /// <summary>
-    /// Starts putting every SVG of the art folder into the disk cache, at the size it was made for, on one
-    /// low-priority thread. Without a disk cache, or after the first call, it does nothing.
+    /// Starts putting every SVG of the art folder into the disk cache, at the size it was made for: in a worker
+    /// process when asked and it starts, otherwise on one low-priority thread. Without a disk cache, or after the
+    /// first call, it does nothing.
     /// </summary>
-    public void PrefetchAll(float canvasScale)
+    public void PrefetchAll(float canvasScale, bool inWorkerProcess = false)
     {
         if (prefetched || diskCache is null) return;
         prefetched = true;
@@ -214,46 +248,35 @@ public sealed class SpriteTextures : IDisposable
             return;
         }
         Array.Sort(files, StringComparer.Ordinal);
-        var work = new List<(string Path, int W, int H)>();
+        var work = new List<ArtCacheFill.Picture>();
         foreach (var file in files)
         {
             var e = Entry(Path.GetFileNameWithoutExtension(file));
             if (e.HasTexture || e.Job is not null || e.Path is null) continue;
             var (w, h) = FirstSize(e, canvasScale);
-            work.Add((e.Path, w, h));
+            work.Add(new ArtCacheFill.Picture(e.Path, w, h));
+        }
+        if (inWorkerProcess)
+        {
+            worker = ArtCacheWorker.TryStart(diskCache.Folder, work, log);
+            if (worker is not null) return;
         }
         var thread = new Thread(() =>
         {
+            BackgroundPriority.LowerThisThread();
             var watch = Stopwatch.StartNew();
-            // One buffer for every picture: the pixels only pass through on their way to the disk.
-            var buffer = Array.Empty<byte>();
-            foreach (var (path, w, h) in work)
-            {
-                if (disposed) return;
-                try
-                {
-                    if (diskCache.Contains(path, w, h)) continue;
-                    if (buffer.Length < w * h * 4) buffer = new byte[w * h * 4];
-                    diskCache.Write(path, SvgRasterizer.Rasterize(path, w, h, inParallel: false, into: buffer));
-                    Interlocked.Increment(ref prefetchedCount);
-                }
-                catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException)
-                {
-                    // The sprite is rasterized when it is first shown; that reports the problem.
-                }
-            }
+            var made = ArtCacheFill.Run(diskCache, work, () => disposed);
             if (disposed) return;
-            log.Info($"art: {prefetchedCount} of {work.Count} pictures rasterized into the disk cache in {watch.ElapsedMilliseconds} ms");
+            log.Info($"art: {made} of {work.Count} pictures rasterized into the disk cache in {watch.ElapsedMilliseconds} ms");
             // The start-up burst of rasterizing is over: give back what it used, without stopping the game's
             // threads for it (a blocking, compacting collection costs a frame). Nothing drawn, nothing to give.
-            if (prefetchedCount == 0) return;
+            if (made == 0) return;
             SkiaSharp.SKGraphics.PurgeAllCaches();
             GC.Collect(2, GCCollectionMode.Forced, blocking: false);
             NativeHeap.Trim();
         })
         {
             IsBackground = true,
-            Priority = ThreadPriority.BelowNormal,
             Name = "art prefetch",
         };
         thread.Start();
@@ -292,6 +315,7 @@ public sealed class SpriteTextures : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        worker?.Dispose();
         foreach (var e in entries.Values)
         {
             Unload(e);
@@ -384,6 +408,7 @@ public sealed class SpriteTextures : IDisposable
 
     private void Schedule(RasterJob job)
     {
+        if (!job.TryMarkScheduled()) return;
         _ = Task.Run(async () =>
         {
             await workers.WaitAsync().ConfigureAwait(false);
@@ -431,6 +456,7 @@ public sealed class SpriteTextures : IDisposable
             spent += job.Width * job.Height;
             Upload(job);
             note($"uploaded {job.Entry.Name} {job.Width}x{job.Height}");
+            if (heldFrames > 0) loadedWhileHeld.Add($"{job.Entry.Name} {job.Width}x{job.Height} from {job.Source}");
         }
     }
 

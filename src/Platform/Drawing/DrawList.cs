@@ -16,6 +16,15 @@ public sealed class DrawList
 
     public void Clear() => Count = 0;
 
+    /// <summary>Makes this list a copy of <paramref name="other"/>: a host keeps a frame's picture to show it again.</summary>
+    public void CopyFrom(DrawList other)
+    {
+        if (items.Length < other.Count) items = new DrawCommand[other.items.Length];
+        other.Items.CopyTo(items);
+        Count = other.Count;
+        Background = other.Background;
+    }
+
     public ref DrawCommand Add()
     {
         if (Count == items.Length) Array.Resize(ref items, items.Length * 2);
