@@ -56,6 +56,7 @@ public sealed class DesktopHost : IHost
     private bool quitRequested;
     private bool resolutionLogged;
     private FramePacer? pacer;
+    private readonly IdleCollector idleCollector = new();
 
     public DesktopHost(DesktopOptions options, SceneList scenes, IReadOnlyList<Assembly> resourceAssemblies,
         ISettingsStore settings, Log log, LinkOpener links, string contentDirectory, RasterDiskCache? rasterCache,
@@ -123,58 +124,79 @@ public sealed class DesktopHost : IHost
         var characters = new Lazy<int[]>(() => GameCharacters.Of(resourceAssemblies));
         var regular = new FontSet(Path.Combine(fonts, "Andika-Regular.ttf"), () => characters.Value, Stats.Note);
         var bold = new FontSet(Path.Combine(fonts, "Andika-Bold.ttf"), () => characters.Value, Stats.Note);
-        OpenWindow();
-        log.Info($"start-up: window open at {FrameStats.MillisecondsSinceProcessStart():0} ms{Rss()}");
+        var deviceReady = RaylibVoices.TryOpenDevice(log.Warning);
         try
         {
-            return Play(artDirectory, regular, bold);
+            using var audio = new RaylibAudioDevice(new RaylibVoices(deviceReady, log.Warning, Stats.Note));
+            using var sprites = new SpriteTextures(artDirectory, log, rasterCache, Stats.Note);
+            return Play(audio, sprites, regular, bold);
         }
         finally
         {
             regular.Dispose();
             bold.Dispose();
             RaylibVoices.CloseDevice();
-            Raylib.CloseWindow();
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         }
     }
 
-    private int Play(string artDirectory, FontSet regular, FontSet bold)
+    private int Play(RaylibAudioDevice audio, SpriteTextures sprites, FontSet regular, FontSet bold)
     {
-        var deviceReady = RaylibVoices.TryOpenDevice(log.Warning);
-        using var audio = new RaylibAudioDevice(new RaylibVoices(deviceReady, log.Warning, Stats.Note));
-        using var sprites = new SpriteTextures(artDirectory, log, rasterCache, Stats.Note);
-        using var renderer = new DrawListRenderer(sprites, regular, bold);
-
-        var (width, height) = RenderSize();
-        var engine = new Engine(new EngineOptions
-        {
-            Scenes = scenes,
-            Host = this,
-            AudioDevice = audio,
-            Settings = settings,
-            Log = log,
-            Clock = ShiftedClock.For(options.Clock),
-            Seed = options.Seed,
-            ScreenWidth = width,
-            ScreenHeight = height,
-            ScreenDpi = Dpi(),
-            ResourceAssemblies = resourceAssemblies,
-        });
+        Engine engine = null!;
+        int width = 0, height = 0;
         var gameSeconds = 0.0;
         bool sceneBuilt = false, newScene = false;
         var heldFrames = 0;
         var lastShown = new Ouchie.Platform.Drawing.DrawList();
-        engine.SceneLoaded += (name, _) =>
+        // The game starts alongside its window. While this thread opens the window (about 150 ms under a virtual
+        // screen), a worker makes the game, builds its first scene and runs its first frame at the size the window
+        // is expected to get, and that frame's pictures are drawn on other cores; the game then goes on here.
+        var beforeWindow = Task.Run(() =>
         {
-            sceneBuilt = true;
-            log.Info(string.Create(CultureInfo.InvariantCulture, $"scene: {name} at {gameSeconds:0.00} s"));
-            Stats.Note($"scene {name} built");
-        };
-        if (options.Patient is { } patient) Ouchie.Game.Shell.StraightToPatient.Arm(engine, patient);
-        if (options.Select is { } shown) Ouchie.Game.Shell.StraightToSelection.Arm(engine, shown, celebrate: false);
-        if (options.Celebrate is { } opened) Ouchie.Game.Shell.StraightToSelection.Arm(engine, opened, celebrate: true);
-        engine.Start();
-        log.Info($"start-up: sound {(audio.Silent ? "off (no device)" : "on")}, first scene built at {FrameStats.MillisecondsSinceProcessStart():0} ms{Rss()}");
+            (width, height) = ExpectedRenderSize();
+            engine = new Engine(new EngineOptions
+            {
+                Scenes = scenes,
+                Host = this,
+                AudioDevice = audio,
+                Settings = settings,
+                Log = log,
+                Clock = ShiftedClock.For(options.Clock),
+                Seed = options.Seed,
+                ScreenWidth = width,
+                ScreenHeight = height,
+                ScreenDpi = 96f,
+                ResourceAssemblies = resourceAssemblies,
+            });
+            engine.SceneLoaded += (name, _) =>
+            {
+                sceneBuilt = true;
+                log.Info(string.Create(CultureInfo.InvariantCulture, $"scene: {name} at {gameSeconds:0.00} s"));
+                Stats.Note($"scene {name} built");
+            };
+            if (options.Patient is { } patient) Ouchie.Game.Shell.StraightToPatient.Arm(engine, patient);
+            if (options.Select is { } shown) Ouchie.Game.Shell.StraightToSelection.Arm(engine, shown, celebrate: false);
+            if (options.Celebrate is { } opened) Ouchie.Game.Shell.StraightToSelection.Arm(engine, opened, celebrate: true);
+            engine.Start();
+            log.Info($"start-up: sound {(audio.Silent ? "off (no device)" : "on")}, first scene built at {FrameStats.MillisecondsSinceProcessStart():0} ms{Rss()}");
+            engine.Frame(1f / 60f, default);
+            gameSeconds += 1f / 60f;
+            sprites.StartFor(engine.DrawList, Screen.CanvasScale);
+            log.Info($"start-up: first frame run at {FrameStats.MillisecondsSinceProcessStart():0} ms{Rss()}");
+        });
+        try
+        {
+            OpenWindow();
+        }
+        catch
+        {
+            // The game is not to go on without its window; its start is let finish before anything is released.
+            try { beforeWindow.Wait(); } catch (AggregateException) { }
+            throw;
+        }
+        log.Info($"start-up: window open at {FrameStats.MillisecondsSinceProcessStart():0} ms{Rss()}");
+        beforeWindow.GetAwaiter().GetResult();
+        using var renderer = new DrawListRenderer(sprites, regular, bold);
 
         var autoplay = options.Autoplay ? new WindowAutoplay(AutoplayOutput.Session(PlayerOptions.ChildPace(options.Seed ?? 1), log), log) : null;
         var focus = new FocusTracker(Raylib.IsWindowFocused());
@@ -204,7 +226,6 @@ public sealed class DesktopHost : IHost
             settings.SaveChanges();
             Stats.Lap("run");
             gameSeconds += dt;
-            if (first) log.Info($"start-up: first frame run at {FrameStats.MillisecondsSinceProcessStart():0} ms{Rss()}");
 
             var last = quitRequested || signals?.Requested == true || (options.QuitAfter is { } limit && gameSeconds >= limit)
                        || autoplay?.Failed == true;
@@ -239,7 +260,11 @@ public sealed class DesktopHost : IHost
                 Raylib.EndDrawing();
                 Stats.Lap(FrameStats.DisplayLap);
             }
-            pacer?.WaitForSlot();
+            if (pacer is not null)
+            {
+                if (idleCollector.CollectIfDue(pacer.Left)) Stats.Note("young garbage collected in the frame's spare time");
+                pacer.WaitForSlot();
+            }
             Stats.Lap(FrameStats.WaitLap);
             audio.Update();
             Stats.Lap("sound");
@@ -370,6 +395,17 @@ public sealed class DesktopHost : IHost
     }
 
     private static string Rss() => string.Create(CultureInfo.InvariantCulture, $", rss {Memory.ResidentMegabytes().Rss:0} MB");
+
+    /// <summary>
+    /// The render size the window will get, from the screen's size before the window is open; a guess that
+    /// misses (several monitors, a window manager that resizes) costs only the head start on the first pictures.
+    /// </summary>
+    private (int, int) ExpectedRenderSize()
+    {
+        var (screenWidth, screenHeight) = DisplayCheck.ScreenSize();
+        if (options.Fullscreen && screenWidth > 0) return (screenWidth, screenHeight);
+        return WindowSize(options.WindowHeight, screenWidth, screenHeight);
+    }
 
     private static (int, int) RenderSize() => (Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
 

@@ -42,6 +42,16 @@ public sealed class FramePacer
     /// <summary>The length of a slot.</summary>
     public TimeSpan Period => TimeSpan.FromSeconds((double)period / Stopwatch.Frequency);
 
+    /// <summary>Time left before the current slot ends (zero once it has, or before the first slot).</summary>
+    public TimeSpan Left
+    {
+        get
+        {
+            var left = slotEnd - now();
+            return slotEnd == 0 || left <= 0 ? TimeSpan.Zero : TimeSpan.FromSeconds((double)left / Stopwatch.Frequency);
+        }
+    }
+
     /// <summary>Waits for the end of the current slot and starts the next one.</summary>
     /// <remarks>
     /// Compiled optimized from the first call: a quickly compiled version of its loops would be recompiled on

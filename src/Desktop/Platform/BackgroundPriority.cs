@@ -32,15 +32,16 @@ public static partial class BackgroundPriority
     }
 
     /// <summary>
-    /// Runs <paramref name="work"/> for every item on dedicated low-priority threads, at most one per core but
-    /// one, and returns once all are done; the first exception a thread met is thrown then. Pool threads are not
-    /// used: they would stay at the low priority afterwards and slow the work the window's thread waits for.
+    /// Runs <paramref name="work"/> for every item on dedicated low-priority threads, <paramref name="threadCount"/>
+    /// of them (at most one per core but one, and one per item), and returns once all are done; the first
+    /// exception a thread met is thrown then. Pool threads are not used: they would stay at the low priority
+    /// afterwards and slow the work the window's thread waits for.
     /// </summary>
-    public static void ForEach<T>(IReadOnlyList<T> items, Action<T> work, string name)
+    public static void ForEach<T>(IReadOnlyList<T> items, Action<T> work, string name, int threadCount = int.MaxValue)
     {
         var next = -1;
         ExceptionDispatchInfo? failure = null;
-        var count = Math.Clamp(Environment.ProcessorCount - 1, 1, Math.Max(1, items.Count));
+        var count = Math.Max(1, Math.Min(Math.Min(threadCount, Environment.ProcessorCount - 1), items.Count));
         var threads = new Thread[count];
         for (var i = 0; i < count; i++)
         {

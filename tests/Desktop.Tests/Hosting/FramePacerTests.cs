@@ -67,6 +67,21 @@ public class FramePacerTests
     }
 
     [Fact]
+    public void The_time_left_in_the_slot_counts_down_to_zero()
+    {
+        var clock = new VirtualClock();
+        var pacer = clock.Pacer();
+        Assert.Equal(TimeSpan.Zero, pacer.Left); // no slot before the first frame
+
+        pacer.WaitForSlot();
+        clock.Ms += 6;
+
+        Assert.InRange(pacer.Left.TotalMilliseconds, pacer.Period.TotalMilliseconds - 6.1, pacer.Period.TotalMilliseconds - 5.9);
+        clock.Ms += 20;
+        Assert.Equal(TimeSpan.Zero, pacer.Left);
+    }
+
+    [Fact]
     public void A_frame_that_ran_late_is_not_followed_by_hurried_ones()
     {
         var clock = new VirtualClock();

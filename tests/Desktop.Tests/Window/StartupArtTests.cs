@@ -60,5 +60,27 @@ public sealed partial class StartupArtTests(StartupChainRuns runs) : IClassFixtu
         Assert.Contains("art: 0 of ", log); // and the background pass found the cache full
     }
 
+    [GeneratedRegex(@"art: frame \d+ held the last picture (?<frames>\d+) frames for (?<what>.*)$", RegexOptions.Multiline)]
+    private static partial Regex FrameHeld();
+
+    [WindowFact]
+    public void A_new_scene_shows_the_last_picture_until_its_own_are_in_instead_of_waiting_for_them()
+    {
+        var (result, log) = runs.Warm;
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Stderr}");
+
+        foreach (var scene in new[] { "scene: Splash", "scene: MainScene" })
+        {
+            var at = log.IndexOf(scene, StringComparison.Ordinal);
+            Assert.True(at >= 0, $"no {scene}:\n{log}");
+            var held = FrameHeld().Match(log, at);
+            Assert.True(held.Success, $"the first frames after {scene} did not hold the last picture:\n{log}");
+            Assert.InRange(Int(held, "frames"), 1, Ouchie.Desktop.Hosting.DesktopHost.MaxHeldFrames);
+            Assert.Contains("from disk", held.Groups["what"].Value);
+            // No frame in between waited for the new scene's pictures.
+            Assert.DoesNotMatch(@"art: frame \d+ waited", log[at..held.Index]);
+        }
+    }
+
     private static int Int(Match m, string group) => int.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
 }

@@ -26,6 +26,9 @@ public static class SoundLibrary
 
     public static AudioClip Build(string name) => Synthesizer.Render(Recipe(name));
 
+    /// <summary>The sound's clip, synthesized when its samples are first asked for.</summary>
+    public static AudioClip Prepare(string name) => Synthesizer.Prepare(Recipe(name));
+
     private static IReadOnlyList<SoundRecipe> CreateAll() =>
     [
         InterfaceSounds.ButtonClick(),

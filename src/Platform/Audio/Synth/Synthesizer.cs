@@ -18,6 +18,18 @@ public static class Synthesizer
         return new AudioClip(recipe.Name, samples, sampleRate);
     }
 
+    /// <summary>The recipe's clip, its samples rendered when first asked for.</summary>
+    public static AudioClip Prepare(SoundRecipe recipe, int sampleRate = SampleRate)
+    {
+        var count = SampleCount(recipe, sampleRate);
+        return new AudioClip(recipe.Name, count, sampleRate, () =>
+        {
+            var samples = new float[count];
+            Render(recipe, samples, sampleRate);
+            return samples;
+        });
+    }
+
     public static int SampleCount(SoundRecipe recipe, int sampleRate = SampleRate)
     {
         ArgumentNullException.ThrowIfNull(recipe);

@@ -1,0 +1,34 @@
+using Ouchie.Platform.Audio;
+using Ouchie.Platform.Audio.Synth;
+using Xunit;
+
+namespace Ouchie.Platform.Tests.Audio;
+
+public class AudioClipTests
+{
+    [Fact]
+    public void A_clip_made_ahead_knows_its_length_and_renders_the_same_samples_once_when_first_asked()
+    {
+        var recipe = SoundRecipe.Create("a").Tone(Wave.Sine, 440, 0.3f).Noise(NoiseColor.Pink, 0.2f).At(0.1f);
+
+        var ahead = Synthesizer.Prepare(recipe);
+
+        Assert.False(ahead.IsMade);
+        Assert.Equal(0.3f, ahead.Length, 4);
+        Assert.False(ahead.IsMade); // the length alone makes nothing
+        var asked = new float[8][];
+        Parallel.For(0, asked.Length, i => asked[i] = ahead.Samples);
+        Assert.True(ahead.IsMade);
+        Assert.All(asked, s => Assert.Same(asked[0], s));
+        Assert.Equal(Synthesizer.Render(recipe).Samples, ahead.Samples);
+    }
+
+    [Fact]
+    public void Samples_that_do_not_match_the_length_given_are_refused()
+    {
+        var clip = new AudioClip("short", 100, 44100, () => new float[99]);
+
+        Assert.Equal(100f / 44100, clip.Length, 6);
+        Assert.Throws<InvalidOperationException>(() => clip.Samples);
+    }
+}
