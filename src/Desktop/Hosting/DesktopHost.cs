@@ -143,7 +143,8 @@ public sealed class DesktopHost : IHost
     private int Play(RaylibAudioDevice audio, SpriteTextures sprites, FontSet regular, FontSet bold)
     {
         Engine engine = null!;
-        int width = 0, height = 0;
+        // Asked here, not on the worker: the X library may not be used from two threads at once.
+        var (width, height) = ExpectedRenderSize();
         var gameSeconds = 0.0;
         bool sceneBuilt = false, newScene = false;
         var heldFrames = 0;
@@ -153,7 +154,6 @@ public sealed class DesktopHost : IHost
         // is expected to get, and that frame's pictures are drawn on other cores; the game then goes on here.
         var beforeWindow = Task.Run(() =>
         {
-            (width, height) = ExpectedRenderSize();
             engine = new Engine(new EngineOptions
             {
                 Scenes = scenes,
@@ -174,9 +174,7 @@ public sealed class DesktopHost : IHost
                 log.Info(string.Create(CultureInfo.InvariantCulture, $"scene: {name} at {gameSeconds:0.00} s"));
                 Stats.Note($"scene {name} built");
             };
-            if (options.Patient is { } patient) Ouchie.Game.Shell.StraightToPatient.Arm(engine, patient);
-            if (options.Select is { } shown) Ouchie.Game.Shell.StraightToSelection.Arm(engine, shown, celebrate: false);
-            if (options.Celebrate is { } opened) Ouchie.Game.Shell.StraightToSelection.Arm(engine, opened, celebrate: true);
+            StartShortcuts.Arm(engine, options);
             engine.Start();
             log.Info($"start-up: sound {(audio.Silent ? "off (no device)" : "on")}, first scene built at {FrameStats.MillisecondsSinceProcessStart():0} ms{Rss()}");
             engine.Frame(1f / 60f, default);

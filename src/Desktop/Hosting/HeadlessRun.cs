@@ -39,9 +39,7 @@ public sealed class HeadlessRun(DesktopOptions options, SceneList scenes, IReadO
         });
         var gameSeconds = 0.0;
         host.Engine.SceneLoaded += (name, _) => log.Info(string.Create(CultureInfo.InvariantCulture, $"scene: {name} at {gameSeconds:0.00} s"));
-        if (options.Patient is { } patient) Ouchie.Game.Shell.StraightToPatient.Arm(host.Engine, patient);
-        if (options.Select is { } shown) Ouchie.Game.Shell.StraightToSelection.Arm(host.Engine, shown, celebrate: false);
-        if (options.Celebrate is { } opened) Ouchie.Game.Shell.StraightToSelection.Arm(host.Engine, opened, celebrate: true);
+        StartShortcuts.Arm(host.Engine, options);
         var autoplay = options.Autoplay ? AutoplayOutput.Session(new PlayerOptions { Seed = options.Seed ?? 1 }, log) : null;
         var driver = autoplay == null ? null : new HeadlessPlayerDriver(host, autoplay);
         log.Info("headless: started");

@@ -44,6 +44,13 @@ public sealed class SpriteTextures : IDisposable
     /// </summary>
     private const float TinyFraction = 0.35f;
 
+    /// <summary>
+    /// A first request in another shape than the art's, at least this fraction of the art's size along one side,
+    /// is taken for a sprite squeezed by a turn or a flip; it gets the art's own size (at most about twice the
+    /// pixels shown, and the size the disk cache holds).
+    /// </summary>
+    private const float SqueezedFraction = 0.7f;
+
     /// <summary>Sides this much off the art's proportions (besides a pixel of rounding) still count as its shape.</summary>
     private const float SameShapeTolerance = 0.03f;
 
@@ -348,8 +355,11 @@ public sealed class SpriteTextures : IDisposable
     /// The size of a sprite's first texture. A sprite shown no larger than its art on screen, in the art's
     /// proportions (one popping or growing into view, or not shown yet), gets the art's own size: the size the
     /// disk cache holds it at, and one it will not outgrow as it arrives. So does one shown a little larger
-    /// (a layout a pixel wider than the art, a pulse), short of the growth that would have it redrawn. In another shape it gets the size it
-    /// is shown at, unless that is tiny next to the art (growing into view): then that shape at the art's size.
+    /// (a layout a pixel wider than the art, a pulse), short of the growth that would have it redrawn; and so does
+    /// one in another shape that is shown at most a little smaller than its art along its longer side (squeezed by
+    /// a turn or a flip, which then opens it out: drawn at the size shown, it would be drawn again at every step
+    /// of its opening). Otherwise, in another shape, it gets the size it is shown at, unless that is tiny next to
+    /// the art (growing into view): then that shape at the art's size.
     /// </summary>
     private static (int, int) FirstSize(SpriteEntry e, float canvasScale)
     {
@@ -359,7 +369,7 @@ public sealed class SpriteTextures : IDisposable
             var nw = n.Width * canvasScale;
             var nh = n.Height * canvasScale;
             var k = MathF.Max(w / nw, h / nh);
-            if (k <= 0 || (k <= GrowthBeforeRedraw && SameShape(w, h, nw, nh)))
+            if (k <= 0 || (k <= GrowthBeforeRedraw && (SameShape(w, h, nw, nh) || k >= SqueezedFraction)))
                 (w, h) = (nw, nh);
             else if (k < TinyFraction)
                 (w, h) = (w / k, h / k);
