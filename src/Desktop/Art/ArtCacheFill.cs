@@ -9,6 +9,10 @@ public static class ArtCacheFill
     /// <summary>One picture to put in the cache: an SVG at a size in pixels.</summary>
     public readonly record struct Picture(string Path, int Width, int Height);
 
+    /// <summary>The log line that tells how a fill went, the same whichever process ran it.</summary>
+    public static string Report(int made, int total, long milliseconds) =>
+        $"art: {made} of {total} pictures rasterized into the disk cache in {milliseconds} ms";
+
     /// <summary>
     /// Rasterizes each picture the cache lacks and stores it, until done or <paramref name="stop"/> says so;
     /// returns how many were drawn. A picture that cannot be drawn is skipped: the sprite is drawn again when it

@@ -144,7 +144,7 @@ public sealed class ArtCacheWorker : IDisposable
         var cache = new RasterDiskCache(folder, output.WriteLine, emptyWhenFull: false);
         var watch = Stopwatch.StartNew();
         var made = ArtCacheFill.Run(cache, pictures, () => Volatile.Read(ref gameGone) == 1);
-        output.WriteLine($"art: {made} of {pictures.Count} pictures rasterized into the disk cache in {watch.ElapsedMilliseconds} ms");
+        output.WriteLine(ArtCacheFill.Report(made, pictures.Count, watch.ElapsedMilliseconds));
         return 0;
     }
 

@@ -283,7 +283,7 @@ public sealed class DesktopHost : IHost
                 first = false;
                 log.Info($"start-up: first frame drawn at {Stats.StartupMs:0} ms, window {width}x{height}, vsync {(options.Bench ? "off" : "on")}{Rss()}");
                 ArtSummary = $"art: first frame waited {sprites.FirstFrameWaitMs:0} ms for {sprites.FirstFrameSprites} sprites";
-                sprites.PrefetchAll(Screen.CanvasScale, inWorkerProcess: true);
+                sprites.PrefetchAll(Screen.CanvasScale);
                 regular.MakeAhead();
                 bold.MakeAhead();
                 CodeWarmUp.Start([typeof(DesktopHost).Assembly, typeof(Engine).Assembly, .. resourceAssemblies]);

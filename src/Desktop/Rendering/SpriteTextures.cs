@@ -111,10 +111,7 @@ public sealed class SpriteTextures : IDisposable
     /// </summary>
     public void Prepare(DrawList list, float canvasScale)
     {
-        ObjectDisposedException.ThrowIf(disposed, this);
-        frame++;
-        var now = clock.Elapsed;
-        UploadFinished(UploadBudgetPixels);
+        var now = BeginFrame();
         EndHold();
 
         Collect(list, canvasScale, now);
@@ -164,11 +161,7 @@ public sealed class SpriteTextures : IDisposable
     /// </summary>
     public bool TryPrepare(DrawList list, float canvasScale)
     {
-        ObjectDisposedException.ThrowIf(disposed, this);
-        frame++;
-        var now = clock.Elapsed;
-        UploadFinished(UploadBudgetPixels);
-        Collect(list, canvasScale, now);
+        Collect(list, canvasScale, BeginFrame());
         foreach (var job in needed) Schedule(job);
         if (needed.Count > 0)
         {
@@ -177,6 +170,15 @@ public sealed class SpriteTextures : IDisposable
         }
         EndHold();
         return true;
+    }
+
+    /// <summary>A new frame's bookkeeping: the frame count, and the background work that has finished, uploaded.</summary>
+    private TimeSpan BeginFrame()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        frame++;
+        UploadFinished(UploadBudgetPixels);
+        return clock.Elapsed;
     }
 
     private void EndHold()
@@ -237,10 +239,10 @@ public sealed class SpriteTextures : IDisposable
 
     /// <summary>
     /// Starts putting every SVG of the art folder into the disk cache, at the size it was made for: in a worker
-    /// process when asked and it starts, otherwise on one low-priority thread. Without a disk cache, or after the
+    /// process, or on one low-priority thread when that cannot be started. Without a disk cache, or after the
     /// first call, it does nothing.
     /// </summary>
-    public void PrefetchAll(float canvasScale, bool inWorkerProcess = false)
+    public void PrefetchAll(float canvasScale)
     {
         if (prefetched || diskCache is null) return;
         prefetched = true;
@@ -263,18 +265,15 @@ public sealed class SpriteTextures : IDisposable
             var (w, h) = FirstSize(e, canvasScale);
             work.Add(new ArtCacheFill.Picture(e.Path, w, h));
         }
-        if (inWorkerProcess)
-        {
-            worker = ArtCacheWorker.TryStart(diskCache.Folder, work, log);
-            if (worker is not null) return;
-        }
+        worker = ArtCacheWorker.TryStart(diskCache.Folder, work, log);
+        if (worker is not null) return;
         var thread = new Thread(() =>
         {
             BackgroundPriority.LowerThisThread();
             var watch = Stopwatch.StartNew();
             var made = ArtCacheFill.Run(diskCache, work, () => disposed);
             if (disposed) return;
-            log.Info($"art: {made} of {work.Count} pictures rasterized into the disk cache in {watch.ElapsedMilliseconds} ms");
+            log.Info(ArtCacheFill.Report(made, work.Count, watch.ElapsedMilliseconds));
             // The start-up burst of rasterizing is over: give back what it used, without stopping the game's
             // threads for it (a blocking, compacting collection costs a frame). Nothing drawn, nothing to give.
             if (made == 0) return;
