@@ -41,7 +41,7 @@ public sealed class BonePuzzleManager : Behaviour
     /// </summary>
     public override void OnDisable()
     {
-        if (LevelManager.levelManager == null || rendgenItem == null || rendgenItem.IsDestroyed) return;
+        if (rendgenItem == null || rendgenItem.IsDestroyed || rendgenItem.levelManager == null) return;
         if (completing && !marked) Finish();
         completing = false;
         rendgenItem.buttonsHolder?.SetActive(true);
@@ -119,13 +119,10 @@ public sealed class BonePuzzleManager : Behaviour
             Engine.Current.Log.Info("Bone puzzle finished without a bone of its tool");
             return;
         }
-        tool.itemsDone[k] = true;
         closeButtonFinishedAnimationHolder?.SetActive(true);
         // the mended bone shows on the hand, as a stitched cut does
         if (tool.playFinishedItemUsingParticle) ToolLooks.Particles(openedTarget)?.Play();
         if (tool.hideTargetGraphics) ToolLooks.AnimationHolderOf(openedTarget)?.SetActive(false);
-        if (!tool.CheckIfAllItemsAreFinished()) return;
-        ToolLooks.PlayOnFirstChild(tool.tutorialCheckImageObjectHolder, ToolLooks.CheckIconFinished);
-        ToolLooks.PlayDoneMark(tool.finishedUsingItemMarkHolder);
+        tool.FinishTarget(k);
     }
 }

@@ -30,7 +30,7 @@ public sealed class ClickItem : Behaviour, IPointerDownHandler
         drag.isHoldingItem = false;
         drag.returningToStartPosition = true;
         if (GetComponent<HoldItemOverItem>() is { } hold) hold.Enabled = false;
-        if (miniGamePanel != null) LevelManager.levelManager?.menuManager?.ShowPopUpMenu(miniGamePanel);
+        if (miniGamePanel != null) GetComponent<TreatmentTool>()?.levelManager?.menuManager?.ShowPopUpMenu(miniGamePanel);
     }
 
     /// <summary>The game is won: the real picture shows and the tool is dragged and held like every hold tool.</summary>

@@ -25,12 +25,12 @@ public sealed class MiniGameRoomTests
         return host;
     }
 
-    /// <summary>How many reporters count this tool in the phase: its own drop, the stitching panel, a panel's hook.</summary>
+    /// <summary>How many reporters count this tool in the phase: its own drop, the stitching or bone game, a panel's hook.</summary>
     private static int Reporters(HoldItemOverItem hold)
     {
         var panel = hold.opensPanel ? hold.itemPanel : null;
         var byDrop = !hold.justOpensPopup && !hold.needsWaitTime && !hold.subItem ? 1 : 0;
-        var byStitching = panel?.GetComponent<NeedleControls>() != null ? 1 : 0;
+        var byStitching = panel?.GetComponent<NeedleControls>() != null || panel?.GetComponent<BonePuzzleManager>() != null ? 1 : 0;
         var byHook = panel?.GetComponent<ItemGame>() is { partOfPhase: true } ? 1 : 0;
         return panel == null ? 1 : byDrop + byStitching + byHook;
     }

@@ -30,6 +30,7 @@ public sealed class RoutineTests
         });
         rig.Controller.currentPhase = 2;
         rig.Controller.phaseQuestsCompleted[2] = 2;
+        bandage.phase = 2; // the bandage stands in the third row
 
         rig.Grab(bandage);
         rig.MoveOnto(wrist);

@@ -1,0 +1,134 @@
+using System.Collections;
+using System.Numerics;
+using Ouchie.Platform.Animation;
+using Ouchie.Platform.Routines;
+using Ouchie.Platform.Scene;
+using Ouchie.Platform.UI;
+
+namespace Ouchie.Game.Treatment;
+
+/// <summary>
+/// What every tool of the treatment is to the phase controller, whatever the child does with it (hold, rub, drop,
+/// tap, choose in a pop-up, play a panel's game): its injuries and which of them are finished, its hint card and
+/// done-mark, the phase it belongs to and the controller it reports to (both handed over at set-up). Finishing the last
+/// injury makes the one done report; freezing the row and walking onto an injury are here too, once for every tool.
+/// </summary>
+public abstract class TreatmentTool : Behaviour
+{
+    // ---- the controller and the phase, handed over at set-up ---------------------------------------------
+    /// <summary>The controller this tool reports to.</summary>
+    public LevelManager? levelManager;
+    /// <summary>The phase whose row this tool stands in; -1 for a tool outside the rows (a panel's sub-item).</summary>
+    public int phase = -1;
+
+    // ---- targets ---------------------------------------------------------------------------------------
+    public List<GameObject?> allTargetItems = new();
+    public int targetItemsCountMin = 1;
+    public int targetItemsCountMax = 1;
+    public List<GameObject?> targetItems = new();
+    public List<bool> itemsDone = new();
+    protected List<int> targetIndices = new();
+    public List<GameObject?> allIndicatorImagesObjectHolders = new();
+    public List<GameObject?> indicatorImagesObjects = new();
+    public GameObject? activeGameobject;
+
+    // ---- hint panel and done-mark ----------------------------------------------------------------------
+    public GameObject? tutorialObjectHolder;
+    public GameObject? buttonsHolder;
+    public Image? tutorialImageHolder;
+    public Sprite? thisItemTutorialImage;
+    public GameObject? tutorialCheckImageObjectHolder;
+    public GameObject? finishedUsingItemMarkHolder;
+
+    // ---- feedback on the tool and the patient ----------------------------------------------------------
+    public bool thisItemMakesCharacterSad;
+    public bool itemAnimatedWhenOverItem;
+    public Animator? anim;
+    public string animationName = "";
+    public bool playFinishedItemUsingParticle;
+    public bool hideTargetGraphics;
+    public bool swapItemGraphics;
+    public GameObject? activeItemGraphicsHolder;
+    public GameObject? inactiveItemGraphicsHoler;
+
+    /// <summary>The draws of the target choice, in order (replayed on a dependent tool).</summary>
+    public IReadOnlyList<int> TargetIndices => targetIndices;
+
+    /// <summary>Takes the tool into the treatment: the controller it reports to and the phase it counts toward.</summary>
+    public void JoinTreatment(LevelManager controller, int rowPhase)
+    {
+        levelManager = controller;
+        phase = rowPhase;
+    }
+
+    /// <summary>Chooses the tool's injuries at random, when the set-up takes it into its row; the unchosen ones vanish.</summary>
+    public abstract void SetItemAwake();
+
+    /// <summary>Every target is done (also for a tool without targets).</summary>
+    public bool CheckIfAllItemsAreFinished() => itemsDone.TrueForAll(d => d);
+
+    /// <summary>
+    /// Target <paramref name="i"/> is finished (a panel's game, a sub-item group); when that was the tool's last open
+    /// one, the tool makes its done report. True when it finished the tool.
+    /// </summary>
+    public bool FinishTarget(int i)
+    {
+        if ((uint)i >= (uint)itemsDone.Count || itemsDone[i]) return false;
+        itemsDone[i] = true;
+        if (!CheckIfAllItemsAreFinished()) return false;
+        ReportDone();
+        return true;
+    }
+
+    /// <summary>
+    /// The one done report, made once when the tool's last injury is finished, by whichever finisher finished it: the
+    /// hint card's check, the tool's done-mark, and the count of the phase this tool belongs to, with the celebration
+    /// of that phase when it is now complete.
+    /// </summary>
+    public void ReportDone()
+    {
+        ToolLooks.PlayOnFirstChild(tutorialCheckImageObjectHolder, ToolLooks.CheckIconFinished);
+        levelManager?.ItemFinished(this);
+    }
+
+    // ---- the freeze ------------------------------------------------------------------------------------
+
+    /// <summary>Waits, then freezes every tool of this tool's row and the outer items (see <see cref="ToolFreeze"/>).</summary>
+    protected IEnumerator FreezeRowAfter(float seconds, bool resetScale) =>
+        ToolFreeze.DisableAfter(Transform, levelManager, seconds, resetScale);
+
+    /// <summary>Every tool of the row and the outer items move again and glide home.</summary>
+    public void EnableMovementForAllItems() => ToolFreeze.Enable(Transform, levelManager);
+
+    // ---- the walk --------------------------------------------------------------------------------------
+
+    /// <summary>The time between two steps of a walk.</summary>
+    public const float WalkStepSeconds = 0.02f;
+
+    /// <summary>
+    /// The tool walks onto <paramref name="target"/> by itself: a step of at most <paramref name="step"/> world units every
+    /// <see cref="WalkStepSeconds"/>, toward where the target is now, until it is within <paramref name="arrival"/> of
+    /// it; then it stands on it. The target is followed wherever it goes meanwhile, so the strip sliding to another
+    /// phase does not carry the tool away from its injury.
+    /// </summary>
+    protected IEnumerator WalkOnto(Transform target, float step, float arrival)
+    {
+        while (Flat(target.Position - Transform.Position).Length() > arrival)
+        {
+            var delta = Flat(target.Position - Transform.Position);
+            var move = delta.Length() <= step ? delta : Vector2.Normalize(delta) * step;
+            Transform.Position += new Vector3(move, 0f);
+            yield return new WaitForSeconds(WalkStepSeconds);
+        }
+        var at = target.Position;
+        Transform.Position = new Vector3(at.X, at.Y, Transform.Position.Z);
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    // ---- shared helpers --------------------------------------------------------------------------------
+
+    protected ItemDragScript? Drag => GetComponent<ItemDragScript>();
+
+    protected void ShowLook(bool working) => ToolLooks.SwapLook(activeItemGraphicsHolder, inactiveItemGraphicsHoler, working);
+}
