@@ -28,8 +28,9 @@ public sealed class MenuManager : Behaviour
     public const float ArrivingSeconds = 2f;
     /// <summary>The curtain uncovers the new scene within this time; input stays blocked until then.</summary>
     public const float DepartingSeconds = 1f;
-    /// <summary>A pop-up's opening time, and the close delay of every pop-up but the nail panels.</summary>
+    /// <summary>A pop-up's opening time, and its close delay unless the pop-up has a quicker one of its own.</summary>
     public const float PopUpSeconds = 1.2f;
+    /// <summary>The close delay of a pop-up with a short closing animation (the nail panels).</summary>
     public const float NailPanelCloseSeconds = 0.2f;
 
     private const string CantLoadScene = "Can't load scene: ";
@@ -96,12 +97,9 @@ public sealed class MenuManager : Behaviour
             return;
         }
 
-        if (popupOpened && popupFullyOpened && currentPopUpMenu != null && IsToolPopUp(currentPopUpMenu.Name))
+        if (popupOpened && popupFullyOpened && currentPopUpMenu is { closesOnBackKey: true })
             ClosePopUpMenu(currentPopUpMenu.GameObject);
     }
-
-    // The tool pop-ups of the treatment scene are the only ones the back key closes.
-    private static bool IsToolPopUp(string name) => name is "PlastersPopup" or "ThermometersPopup" or "HammerPopup";
 
     // ---- scene changes -----------------------------------------------------------------------------------
 
@@ -292,8 +290,7 @@ public sealed class MenuManager : Behaviour
     {
         var panel = menu.GetComponent<Menu>();
         if (panel != null) panel.IsOpen = false;
-        // The nail panels have a short closing animation.
-        yield return new WaitForSeconds(menu.Name.Contains("NailPanel", StringComparison.Ordinal) ? NailPanelCloseSeconds : PopUpSeconds);
+        yield return new WaitForSeconds(panel?.closeSeconds ?? PopUpSeconds);
         popupOpened = false;
         popupFullyOpened = false;
         menu.SetActive(false);

@@ -13,8 +13,10 @@ public sealed class PopUpTests
     private static string Label(HeadlessHost host, string path) => host.Canvas(path).GetComponent<Text>()!.Value;
 
     /// <summary>A pop-up like the treatment scene's tool pop-ups, with its panel and state machine.</summary>
+    /// <summary>The scene's own pop-up of that name, as its content made it; else a plain one added to the scene.</summary>
     private static GameObject AddPopUp(HeadlessHost host, string name)
     {
+        if (host.FindAny("Canvas/PopUps/" + name) is { } own) return own;
         var popUp = new GameObject(name, host.Canvas("PopUps").Transform, rect: true);
         popUp.AddComponent<Ouchie.Platform.Animation.Animator>().Controller = PopUpAnimation.Controller;
         popUp.AddComponent<Menu>();
@@ -66,8 +68,9 @@ public sealed class PopUpTests
     }
 
     [Theory]
-    [InlineData("NailPanel", 0.2f)]
-    [InlineData("NailPanel3", 0.2f)]
+    [InlineData("NailPanel1", 0.2f)]
+    [InlineData("NailPanel2", 0.2f)]
+    [InlineData("BonesPanel", 1.2f)]
     [InlineData("HammerPopup", 1.2f)]
     [InlineData("PopUpMessage", 1.2f)]
     public void A_pop_up_hides_after_its_close_delay(string name, float delay)
@@ -185,5 +188,34 @@ public sealed class PopUpTests
 
         if (sceneAfter == scene) Assert.Same(menuBefore, host.Menu());
         if (popUp != null) Assert.Equal(stillOpen, popUp.ActiveSelf);
+    }
+
+    [Theory]
+    // a pop-up's name means nothing to the shell: its own fields say whether the back key closes it and how long its close takes
+    [InlineData("HammerPopup", false, 1.2f)]
+    [InlineData("AnyPanel", true, 1.2f)]
+    [InlineData("NailPanel1", false, 0.5f)]
+    [InlineData("QuickOne", true, 0.2f)]
+    public void A_pop_up_closes_on_the_back_key_and_in_the_time_its_own_fields_say(string name, bool closesOnBackKey, float closeSeconds)
+    {
+        var host = GameRun.StartIn("MainScene");
+        var menu = host.Menu();
+        var popUp = new GameObject(name, host.Canvas("PopUps").Transform, rect: true);
+        popUp.AddComponent<Ouchie.Platform.Animation.Animator>().Controller = PopUpAnimation.Controller;
+        var panel = popUp.AddComponent<Menu>();
+        panel.closesOnBackKey = closesOnBackKey;
+        panel.closeSeconds = closeSeconds;
+        menu.ShowPopUpMenu(popUp);
+        host.RunSeconds(1.5f);
+
+        host.PressBack();
+        host.Frame();
+        Assert.Equal(closesOnBackKey, !panel.IsOpen);
+        if (!closesOnBackKey) menu.ClosePopUpMenu(popUp);
+        host.RunSeconds(closeSeconds - 0.05f);
+        Assert.True(popUp.ActiveSelf);
+        host.RunSeconds(0.1f);
+        Assert.False(popUp.ActiveSelf);
+        Assert.False(menu.popupOpened);
     }
 }

@@ -60,6 +60,7 @@ public static class LevelTools
     private static GameObject ChoicePopUp(GameObject popUps, MenuManager menu, string name, string title, GameObject tool, string sprites, int count)
     {
         var (popUp, body) = popUps.PopUpFrame(menu, name, title);
+        popUp.Get<Menu>().closesOnBackKey = true;
         tool.Get<HoldItemOverItem>().itemPopup = popUp;
         // a long title stays on the ribbon in one line
         body.Transform.Find("HeaderHolder/TextHeader")!.GameObject.Get<Text>().ShrinkToFit = true;
@@ -95,7 +96,7 @@ public static class LevelTools
     /// </summary>
     private static GameObject NailPanel(GameObject popUps, MenuManager menu, string name, HoldItemOverItem file)
     {
-        var panel = popUps.Node(name).Animated(PopUpAnimation.QuickController).With<Menu>();
+        var panel = popUps.Node(name).Animated(PopUpAnimation.QuickController).With<Menu>(m => m.closeSeconds = MenuManager.NailPanelCloseSeconds);
         panel.Flat("Shade", Palette.Shade);
         var body = panel.Node("AnimationHolder").Image("Body", SpriteNames.PopUpPanel).Size(620, 760);
         var finger = body.Image("Finger", "nail_panel_finger_" + Math.Clamp(GlobalVariables.selectedCharacterIndex, 0, PatientSprites.Count - 1))
