@@ -3,6 +3,7 @@ using Ouchie.Game.Minigames;
 using Ouchie.Game.Treatment;
 using Ouchie.Platform.Devices;
 using Ouchie.Platform.Scene;
+using Ouchie.Platform.UI;
 
 namespace Ouchie.Game.Autoplay;
 
@@ -67,19 +68,27 @@ internal sealed class TreatmentPlay
             Phase = phase;
             var row = RowTools(lm, first, lm.phaseQuests[phase]);
             first += lm.phaseQuests[phase];
+            foreach (var f in GoToPhase(lm, phase)) yield return f;
             foreach (var f in WaitUntilSettled(row)) yield return f;
 
-            var pending = row.OrderBy(_ => random.Next()).ToList();
             ToolOrder.Add(new List<string>());
-            while (pending.Count > 0)
+            // a row met half done (the child treated some of it before) is finished from where it stands; a tool that
+            // could not be finished the first time round is tried once more after the others
+            for (var round = 0; round < 2 && !lm.IsPhaseFinished(phase); round++)
             {
-                var tool = pending.FirstOrDefault(Ready) ?? pending[0];
-                pending.Remove(tool);
-                ToolOrder[^1].Add(tool.Name);
-                Tool = tool.Name;
-                foreach (var f in TreatTool(lm, tool)) yield return f;
+                var pending = row.Where(t => !Finished(t)).OrderBy(_ => random.Next()).ToList();
+                while (pending.Count > 0)
+                {
+                    var tool = pending.FirstOrDefault(Ready) ?? pending[0];
+                    pending.Remove(tool);
+                    if (Finished(tool)) continue;
+                    ToolOrder[^1].Add(tool.Name);
+                    Tool = tool.Name;
+                    foreach (var f in TreatTool(lm, tool, phase)) yield return f;
+                }
             }
             Tool = "";
+            foreach (var f in GoToPhase(lm, phase)) yield return f;
 
             var last = phase == lm.numberOfPhases - 1;
             var button = last ? lm.nextPatientButton : lm.nextPhaseButton;
@@ -142,15 +151,72 @@ internal sealed class TreatmentPlay
 
     private static bool AllDone(List<bool>? done) => done == null || done.TrueForAll(d => d);
 
-    private static List<bool>? DoneList(GameObject tool) =>
-        tool.GetComponent<HoldItemOverItem>()?.itemsDone ?? tool.GetComponent<TapingItem>()?.itemsDone;
+    private static List<bool>? DoneList(GameObject tool) => tool.GetComponent<TreatmentTool>()?.itemsDone;
+
+    // Done and back on the shelf, with no pop-up of its own waiting for an answer.
+    private static bool Finished(GameObject tool) =>
+        tool.IsDestroyed || (AllDone(DoneList(tool)) && AtRest(tool) && SceneView.OpenPopUp() == null);
+
+    // ---- the phase in view -------------------------------------------------------------------------------
+
+    /// <summary>Steps with the next- and previous-phase buttons until <paramref name="phase"/> is in view.</summary>
+    private IEnumerable<PointerFrame> GoToPhase(LevelManager lm, int phase)
+    {
+        var end = finger.Now + 30f;
+        while (lm.currentPhase != phase && finger.Now < end)
+        {
+            if (SceneView.OpenPopUp() is { } popUp)
+            {
+                foreach (var f in AnswerPopUp(popUp)) yield return f;
+                continue;
+            }
+            var button = lm.currentPhase < phase ? lm.nextPhaseButton : lm.previousPhaseButton;
+            foreach (var f in Step(lm, button)) yield return f;
+        }
+        if (lm.currentPhase != phase) Problem = $"phase {phase} could not be brought back into view (phase {lm.currentPhase} shows)";
+    }
+
+    /// <summary>Now and then (as the options say), a step to a neighbouring phase that is not the last, and a while there.</summary>
+    private IEnumerable<PointerFrame> MaybeStepAside(LevelManager lm)
+    {
+        if (options.PhaseStepChance <= 0 || random.NextDouble() >= options.PhaseStepChance) yield break;
+        var back = StepShown(lm.previousPhaseButton);
+        // the last phase has no way back, so the player steps forward only to a phase before it
+        var forward = StepShown(lm.nextPhaseButton) && lm.currentPhase + 1 < lm.numberOfPhases - 1;
+        if (back && forward) back = random.Next(2) == 0;
+        if (!back && !forward) yield break;
+        foreach (var f in Step(lm, back ? lm.previousPhaseButton : lm.nextPhaseButton)) yield return f;
+        // a look around there, while the tool left behind may finish its work
+        foreach (var f in finger.Wait((float)random.NextDouble() * MaxLookAroundSeconds)) yield return f;
+    }
+
+    /// <summary>The longest a wandering player stays in the other phase before it comes back.</summary>
+    private const float MaxLookAroundSeconds = 4f;
+
+    // One tap of a step button once it shows, then the strip's slide.
+    private IEnumerable<PointerFrame> Step(LevelManager lm, GameObject? button)
+    {
+        foreach (var f in finger.WaitUntil(() => StepShown(button) || SceneView.OpenPopUp() != null, 5f)) yield return f;
+        if (!StepShown(button) || SceneView.OpenPopUp() != null) yield break;
+        var from = lm.currentPhase;
+        foreach (var f in finger.Think()) yield return f;
+        foreach (var f in finger.Tap(() => SceneView.ScreenOf(button))) yield return f;
+        foreach (var f in finger.WaitUntil(() => lm.currentPhase != from, 1f)) yield return f;
+        foreach (var f in finger.Wait(StripSlideSeconds)) yield return f;
+    }
+
+    /// <summary>How long the strip takes to slide from one phase to the next.</summary>
+    private const float StripSlideSeconds = 1.1f;
+
+    // A step button the finger can press: shown, and not faded out.
+    private static bool StepShown(GameObject? button) =>
+        SceneView.Shown(button) && button!.GetComponent<CanvasGroup>() is not ({ Interactable: false } or { BlocksRaycasts: false });
 
     // ---- one tool ----------------------------------------------------------------------------------------
 
-    /// <summary>Uses a tool until the phase counts it (or the time is up).</summary>
-    private IEnumerable<PointerFrame> TreatTool(LevelManager lm, GameObject tool)
+    /// <summary>Uses a tool until its phase counts it (or the time is up).</summary>
+    private IEnumerable<PointerFrame> TreatTool(LevelManager lm, GameObject tool, int phase)
     {
-        var phase = lm.currentPhase;
         var start = lm.phaseQuestsCompleted[phase];
         var end = finger.Now + ToolLimitSeconds;
         bool Counted() => lm.phaseQuestsCompleted[phase] > start;
@@ -160,6 +226,12 @@ internal sealed class TreatmentPlay
             if (SceneView.OpenPopUp() is { } popUp)
             {
                 foreach (var f in AnswerPopUp(popUp)) yield return f;
+                continue;
+            }
+            if (lm.currentPhase != phase)
+            {
+                foreach (var f in GoToPhase(lm, phase)) yield return f;
+                if (lm.currentPhase != phase) break;
                 continue;
             }
             if (tool.GetComponent<ClickItem>() is { miniGameCompleted: false } launcher)
@@ -181,6 +253,7 @@ internal sealed class TreatmentPlay
             }
             foreach (var f in finger.Think()) yield return f;
             foreach (var f in UseOn(tool, target)) yield return f;
+            foreach (var f in MaybeStepAside(lm)) yield return f;
         }
         foreach (var f in finger.Release()) yield return f;
         if (!Counted() && !tool.IsDestroyed) Problem = $"{tool.Name} was not counted after {ToolLimitSeconds} s: {Describe(tool)}";
