@@ -68,6 +68,8 @@ internal sealed class TreatmentPlay
             Phase = phase;
             var row = RowTools(lm, first, lm.phaseQuests[phase]);
             first += lm.phaseQuests[phase];
+            // a finished row the child has left behind stays behind (the last phase has no way back)
+            if (lm.currentPhase > phase && lm.IsPhaseFinished(phase)) continue;
             foreach (var f in GoToPhase(lm, phase)) yield return f;
             foreach (var f in WaitUntilSettled(row)) yield return f;
 
@@ -92,8 +94,14 @@ internal sealed class TreatmentPlay
 
             var last = phase == lm.numberOfPhases - 1;
             var button = last ? lm.nextPatientButton : lm.nextPhaseButton;
-            foreach (var f in finger.WaitUntil(() => SceneView.Shown(button) && lm.phaseQuestsCompleted[phase] >= lm.phaseQuests[phase], 30f))
-                yield return f;
+            // a pop-up still to answer (a walker's, opened after the player turned to the next tool) is answered meanwhile
+            var end = finger.Now + 30f;
+            while (!(SceneView.Shown(button) && lm.phaseQuestsCompleted[phase] >= lm.phaseQuests[phase]) && finger.Now < end)
+            {
+                if (SceneView.OpenPopUp() is { } popUp)
+                    foreach (var f in AnswerPopUp(popUp)) yield return f;
+                else yield return finger.Frame;
+            }
             if (!SceneView.Shown(button))
             {
                 Problem = $"the {(last ? "next-patient" : "next-phase")} button did not show (phase {phase} counts {lm.phaseQuestsCompleted[phase]} of {lm.phaseQuests[phase]})";
@@ -153,9 +161,15 @@ internal sealed class TreatmentPlay
 
     private static List<bool>? DoneList(GameObject tool) => tool.GetComponent<TreatmentTool>()?.itemsDone;
 
-    // Done and back on the shelf, with no pop-up of its own waiting for an answer.
-    private static bool Finished(GameObject tool) =>
-        tool.IsDestroyed || (AllDone(DoneList(tool)) && AtRest(tool) && SceneView.OpenPopUp() == null);
+    // Every injury done, with no wait running and none of its pop-ups or panels waiting for an answer (another tool's
+    // work may keep it frozen on the shelf meanwhile).
+    private static bool Finished(GameObject tool)
+    {
+        if (tool.IsDestroyed) return true;
+        if (!AllDone(DoneList(tool)) || tool.GetComponent<ItemDragScript>() is { isHoldingItem: true }) return false; // a walking tool counts as held
+        if (tool.GetComponent<HoldItemOverItem>() is not { } hold) return true;
+        return !hold.AlreadyWaiting && !SceneView.Shown(hold.itemPopup) && !SceneView.Shown(hold.itemPanel) && !hold.popupItems.Any(SceneView.Shown);
+    }
 
     // ---- the phase in view -------------------------------------------------------------------------------
 
@@ -238,6 +252,12 @@ internal sealed class TreatmentPlay
             {
                 foreach (var f in PlayMiniGame(launcher)) yield return f;
                 if (!launcher.miniGameCompleted) break;
+                continue;
+            }
+            if (tool.GetComponent<TapingItem>() is { readyForTapping: true, activeGameobject: { } cuff } parked)
+            {
+                // the tap tool stands on its injury already (it walked there while the player was away): tap it
+                foreach (var f in TapOn(parked, cuff)) yield return f;
                 continue;
             }
             var target = NextTarget(tool);

@@ -24,6 +24,9 @@ public static class ToolFreeze
         SetRow(tool, controller, false);
     }
 
+    /// <summary>Freezes the row of <paramref name="tool"/> and the outer items at once.</summary>
+    public static void Disable(Transform tool, LevelManager? controller) => SetRow(tool, controller, false);
+
     /// <summary>Unfreezes the row of <paramref name="tool"/> and the outer items; every one of them glides home.</summary>
     public static void Enable(Transform tool, LevelManager? controller) => SetRow(tool, controller, true);
 

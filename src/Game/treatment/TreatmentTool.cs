@@ -107,21 +107,27 @@ public abstract class TreatmentTool : Behaviour
 
     /// <summary>
     /// The tool walks onto <paramref name="target"/> by itself: a step of at most <paramref name="step"/> world units every
-    /// <see cref="WalkStepSeconds"/>, toward where the target is now, until it is within <paramref name="arrival"/> of
-    /// it; then it stands on it. The target is followed wherever it goes meanwhile, so the strip sliding to another
-    /// phase does not carry the tool away from its injury.
+    /// <see cref="WalkStepSeconds"/> toward the target's place in the tool's row, until it is within
+    /// <paramref name="arrival"/> of it; then it stands on it, and its row is frozen again (a pop-up closing meanwhile
+    /// may have let it go). The place is taken when the walk starts: the tool stays with its row, so if the strip
+    /// slides to another phase meanwhile it goes along and is back on its injury when its row is.
     /// </summary>
     protected IEnumerator WalkOnto(Transform target, float step, float arrival)
     {
-        while (Flat(target.Position - Transform.Position).Length() > arrival)
+        var row = Transform.Parent;
+        var perWorldUnit = row == null || row.LossyScale.X == 0f ? 1f : 1f / row.LossyScale.X;
+        var at = Flat(target.Position);
+        var goal = row?.InverseTransformPoint(at) ?? at;
+        while (true)
         {
-            var delta = Flat(target.Position - Transform.Position);
-            var move = delta.Length() <= step ? delta : Vector2.Normalize(delta) * step;
-            Transform.Position += new Vector3(move, 0f);
+            var delta = goal - Flat(Transform.LocalPosition);
+            if (delta.Length() <= arrival * perWorldUnit) break;
+            var move = delta.Length() <= step * perWorldUnit ? delta : Vector2.Normalize(delta) * step * perWorldUnit;
+            Transform.LocalPosition += new Vector3(move, 0f);
             yield return new WaitForSeconds(WalkStepSeconds);
         }
-        var at = target.Position;
-        Transform.Position = new Vector3(at.X, at.Y, Transform.Position.Z);
+        Transform.LocalPosition = new Vector3(goal, Transform.LocalPosition.Z);
+        ToolFreeze.Disable(Transform, levelManager);
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
