@@ -44,9 +44,7 @@ public sealed class BonePuzzleManager : Behaviour
         if (rendgenItem == null || rendgenItem.IsDestroyed || rendgenItem.levelManager == null) return;
         if (completing && !marked) Finish();
         completing = false;
-        rendgenItem.buttonsHolder?.SetActive(true);
-        rendgenItem.tutorialObjectHolder?.SetActive(false);
-        rendgenItem.EnableMovementForAllItems();
+        rendgenItem.GiveToolsBack();
     }
 
     public void StartGame() => StartCoroutine(StartRoutine());

@@ -4,7 +4,6 @@ using System.Numerics;
 using Ouchie.Game.Treatment;
 using Ouchie.Platform.Animation;
 using Ouchie.Platform.Core;
-using Ouchie.Platform.Effects;
 using Ouchie.Platform.Routines;
 using Ouchie.Platform.Scene;
 using Ouchie.Platform.UI;
@@ -114,11 +113,5 @@ public sealed class MouthBacteriaItemGameManager : Behaviour
     /// <summary>
     /// The panel's close action, won or not: the button bar shows again and the examination's row can move again.
     /// </summary>
-    public void OnMiniGameClosed()
-    {
-        if (parentItem == null) return;
-        parentItem.buttonsHolder?.SetActive(true);
-        parentItem.tutorialObjectHolder?.SetActive(false);
-        parentItem.EnableMovementForAllItems();
-    }
+    public void OnMiniGameClosed() => parentItem?.GiveToolsBack();
 }

@@ -175,13 +175,7 @@ public sealed class NeedleControls : Behaviour
         return last;
     }
 
-    private void GiveToolsBack()
-    {
-        if (needleItem == null) return;
-        needleItem.buttonsHolder?.SetActive(true);
-        needleItem.tutorialObjectHolder?.SetActive(false);
-        needleItem.EnableMovementForAllItems();
-    }
+    private void GiveToolsBack() => needleItem?.GiveToolsBack();
 
     private int TargetIndex() => needleItem == null || openedTarget == null ? -1 : needleItem.targetItems.IndexOf(openedTarget);
 }

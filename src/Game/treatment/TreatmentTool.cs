@@ -100,6 +100,13 @@ public abstract class TreatmentTool : Behaviour
     /// <summary>Every tool of the row and the outer items move again and glide home.</summary>
     public void EnableMovementForAllItems() => ToolFreeze.Enable(Transform, levelManager);
 
+    /// <summary>The panel or game this tool opened has closed, won or not: the hint card goes, the button bar comes back, the row moves again.</summary>
+    public void GiveToolsBack()
+    {
+        ToolLooks.PutHintAway(tutorialObjectHolder, buttonsHolder);
+        EnableMovementForAllItems();
+    }
+
     // ---- the walk --------------------------------------------------------------------------------------
 
     /// <summary>The time between two steps of a walk.</summary>
