@@ -362,7 +362,7 @@ internal sealed class TreatmentPlay
     /// </summary>
     private static Vector2? Approach(GameObject tool, GameObject target)
     {
-        var others = (tool.GetComponent<HoldItemOverItem>()?.targetItems ?? tool.GetComponent<TapingItem>()?.targetItems ?? new())
+        var others = (tool.GetComponent<TreatmentTool>()?.targetItems ?? new())
             .Where(t => t != null && t != target).Select(SceneView.ScreenOf).OfType<Vector2>().ToList();
         if (others.Count == 0 || SceneView.ScreenOf(tool) is not { } from || SceneView.ScreenOf(target) is not { } to) return null;
         var reach = 190f * Screen.CanvasScale;

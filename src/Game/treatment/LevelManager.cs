@@ -238,15 +238,19 @@ public sealed class LevelManager : Behaviour
     /// <summary>
     /// The controller's half of a tool's done report (<see cref="TreatmentTool.ReportDone"/>). The tool counts toward the
     /// phase it belongs to, whatever phase is in view: a tool started before a step back or forward and finished
-    /// afterwards still completes its own row, so the step buttons always agree with the counts. Its done-mark shows
+    /// afterwards still completes its own row, and counts there once, so the step buttons always agree with the counts. Its done-mark shows
     /// the check when its row is in view; the shared marks stand beside another row meanwhile, and a row that comes back
     /// into view shows its finished tools checked.
     /// </summary>
     public void ItemFinished(TreatmentTool tool)
     {
         if (tool.phase == currentPhase || !IsRowPhase(tool.phase)) ToolLooks.PlayDoneMark(tool.finishedUsingItemMarkHolder);
+        // a tool counts once: a second report of the same tool would carry its phase past its number of tools
+        if (!countedTools.Add(tool)) return;
         CountItemDone(tool.phase, full: true);
     }
+
+    private readonly HashSet<TreatmentTool> countedTools = new();
 
     /// <summary>
     /// One more finished tool of the phase in view (a report without a tool). The full form also plays "BigParticle"
