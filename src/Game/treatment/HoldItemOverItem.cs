@@ -666,8 +666,7 @@ public sealed class HoldItemOverItem : TreatmentTool, IPointerDownHandler, IPoin
 
     private static bool IsShown(GameObject? go) => go != null && !go.IsDestroyed && go.ActiveInHierarchy;
 
-
-    /// <summary>A walking hold tool goes in long strides (160 world units, one room's width) and stops a unit away.</summary>
+    /// <summary>A walking hold tool goes in one long stride (160 world units, more than the room is wide) and stops a unit away.</summary>
     public const float WalkStep = 160f;
     public const float WalkArrival = 1f;
 }
