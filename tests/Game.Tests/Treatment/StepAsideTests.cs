@@ -45,6 +45,11 @@ public sealed class StepAsideTests
         foreach (var t in tools.Where(t => t.Tool is Thermometer or Pump or Bandage))
             foreach (var aside in new[] { Aside.Home, Aside.Settings, Aside.FocusLoss, Aside.HandTurn })
                 data.Add(t.Kind, t.Patient, t.Phase, t.Tool, aside);
+        // the same tools in the other patients' rows, so that every patient is left in the middle once
+        data.Add("hold with a walk", 2, 1, Thermometer, Aside.Back);
+        data.Add("hold with a walk", 4, 2, Thermometer, Aside.Back);
+        data.Add("panel", 4, 1, NailFile, Aside.BackAndForward);
+        data.Add("mini-game", 4, 1, Needle, Aside.Back);
         return data;
     }
 
