@@ -50,5 +50,19 @@ internal static class GameRun
     public static GameObject Canvas(this HeadlessHost host, string path) =>
         host.FindAny("Canvas/" + path) ?? throw new InvalidOperationException($"No object at \"Canvas/{path}\".");
 
+    /// <summary>
+    /// Presses the tool and carries it along the row, then up onto the target, as a careful hand would; the finger
+    /// stays down. The tool floats a little above the finger, so the finger aims below the target.
+    /// </summary>
+    public static void CarryOnto(this HeadlessHost host, GameObject tool, GameObject target)
+    {
+        var from = host.ScreenPointOf(tool);
+        var to = host.ScreenPointOf(target) - new System.Numerics.Vector2(0, 60f * Ouchie.Platform.Devices.Screen.CanvasScale);
+        host.Press(from);
+        var corner = new System.Numerics.Vector2(to.X, from.Y);
+        for (var k = 1; k <= 10; k++) host.MoveTo(System.Numerics.Vector2.Lerp(from, corner, k / 10f));
+        for (var k = 1; k <= 20; k++) host.MoveTo(System.Numerics.Vector2.Lerp(corner, to, k / 20f));
+    }
+
     public static bool HasLine(this HeadlessHost host, string line) => host.Log.Lines.Any(l => l.EndsWith(": " + line, StringComparison.Ordinal));
 }

@@ -62,12 +62,7 @@ public sealed class MiniGameRoomTests
     /// <summary>Presses the tool, carries it onto the target along the row and up, and lets go there.</summary>
     private static void Drop(HeadlessHost host, GameObject tool, GameObject target)
     {
-        var from = host.ScreenPointOf(tool);
-        var to = host.ScreenPointOf(target) - new Vector2(0, 60f * Ouchie.Platform.Devices.Screen.CanvasScale);
-        host.Press(from);
-        var corner = new Vector2(to.X, from.Y);
-        for (var k = 1; k <= 10; k++) host.MoveTo(Vector2.Lerp(from, corner, k / 10f));
-        for (var k = 1; k <= 20; k++) host.MoveTo(Vector2.Lerp(corner, to, k / 20f));
+        host.CarryOnto(tool, target);
         host.RunSeconds(0.1f);
         host.Release();
     }

@@ -1,11 +1,9 @@
-using System.Numerics;
 using Ouchie.Game.Autoplay;
 using Ouchie.Game.Content.Scenes;
 using Ouchie.Game.Shell;
 using Ouchie.Game.State;
 using Ouchie.Game.Treatment;
 using Ouchie.Platform.Animation;
-using Ouchie.Platform.Devices;
 using Ouchie.Platform.Hosting;
 using Ouchie.Platform.Scene;
 using Xunit;
@@ -182,12 +180,7 @@ public sealed class StepAsideTests
             host.Tap(host.FindAny("Canvas/MainButtons/TurnHandButton")!);
             host.RunSeconds(1f);
         }
-        var from = host.ScreenPointOf(tool.GameObject);
-        var to = host.ScreenPointOf(target) - new Vector2(0, 60f * Screen.CanvasScale); // the tool floats above the finger
-        host.Press(from);
-        var corner = new Vector2(to.X, from.Y);
-        for (var k = 1; k <= 10; k++) host.MoveTo(Vector2.Lerp(from, corner, k / 10f));
-        for (var k = 1; k <= 20; k++) host.MoveTo(Vector2.Lerp(corner, to, k / 20f));
+        host.CarryOnto(tool.GameObject, target);
         host.RunFrames(3);
         host.Release();
         host.RunSeconds(0.2f);
