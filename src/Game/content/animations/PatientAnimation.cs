@@ -18,9 +18,14 @@ public static class PatientAnimation
     public const string Clothes = "CharacterClothes";
     public const string Selected = "CharacterSelected";
     public const string Unlocked = "CharacterUnlocked";
+    // a tap on the patient: a giggle or a tickled wriggle, or while an injury is being touched a small "ouch"
+    public const string Giggle = "CharacterGiggle";
+    public const string Tickled = "CharacterTickled";
+    public const string Ouch = "CharacterOuch";
+    public const string Flinch = "CharacterFlinch";
 
     /// <summary>Every state a figure has, in the order they are added.</summary>
-    public static readonly IReadOnlyList<string> States = [Idle, Sad, Happy, Clothes, Selected, Unlocked];
+    public static readonly IReadOnlyList<string> States = [Idle, Sad, Happy, Clothes, Selected, Unlocked, Giggle, Tickled, Ouch, Flinch];
 
     public const string FigurePath = "Figure";
     public const string EyesPath = "Figure/Eyes";
@@ -51,6 +56,10 @@ public static class PatientAnimation
         .State(Clothes, ClothesClip(n))
         .State(Selected, SelectedClip(n))
         .State(Unlocked, UnlockedClip(n))
+        .State(Giggle, GiggleClip(n))
+        .State(Tickled, TickledClip(n))
+        .State(Ouch, OuchClip(n))
+        .State(Flinch, FlinchClip(n))
         .AtEnd(from: Clothes, to: Idle)
         .AtEnd(from: Selected, to: Idle)
         .AtEnd(from: Unlocked, to: Idle);
@@ -119,6 +128,34 @@ public static class PatientAnimation
             .Scale(ShadowPath, Keyframe.At(0f, 0.86f), Keyframe.At(0.55f, 0.86f), Keyframe.At(0.8f, 0.7f), Keyframe.At(1.05f, 1f));
         return clip;
     }
+
+    /// <summary>A giggle: happy eyes squeezed shut, a little hop and a shake of the shoulders.</summary>
+    private static AnimationClip GiggleClip(int n) => Hop(Face(new AnimationClip(Giggle, 0.9f), n, "happy", "happy"), 0f, 24f)
+        .Sprite(EyesPath, 0.15f, PatientSprites.Eyes(n, "closed")).Sprite(EyesPath, 0.55f, PatientSprites.Eyes(n, "happy"))
+        .Rotation(FigurePath, Keyframe.At(0f, 0f), Keyframe.At(0.5f, 0f), Keyframe.At(0.6f, 3f), Keyframe.At(0.7f, -3f), Keyframe.At(0.8f, 2f), Keyframe.At(0.9f, 0f));
+
+    /// <summary>Tickled: a wriggle from side to side with a big smile.</summary>
+    private static AnimationClip TickledClip(int n) => Face(new AnimationClip(Tickled, 0.8f), n, "happy", "happy")
+        .Position(FigurePath, Keyframe.At(0f, Vector2.Zero))
+        .Scale(FigurePath, Keyframe.At(0f, Vector2.One), Keyframe.At(0.2f, new Vector2(1.04f, 0.97f), Ease.Out), Keyframe.At(0.8f, Vector2.One, Ease.InOut))
+        .Rotation(FigurePath, Keyframe.At(0f, 0f), Keyframe.At(0.1f, 6f, Ease.Out), Keyframe.At(0.25f, -6f, Ease.InOut), Keyframe.At(0.4f, 5f, Ease.InOut),
+            Keyframe.At(0.55f, -4f, Ease.InOut), Keyframe.At(0.8f, 0f, Ease.InOut))
+        .Scale(ShadowPath, Keyframe.At(0f, 1f));
+
+    /// <summary>"Ouch": worried eyes, a quick flinch back and a shiver.</summary>
+    private static AnimationClip OuchClip(int n) => Face(new AnimationClip(Ouch, 0.7f), n, "sad", "sad")
+        .Position(FigurePath, Keyframe.At(0f, Vector2.Zero), Keyframe.At(0.08f, new Vector2(-8, -6), Ease.Out), Keyframe.At(0.7f, Vector2.Zero, Ease.InOut))
+        .Scale(FigurePath, Keyframe.At(0f, Vector2.One), Keyframe.At(0.08f, new Vector2(1.06f, 0.92f), Ease.Out), Keyframe.At(0.7f, Vector2.One, Ease.InOut))
+        .Rotation(FigurePath, Keyframe.At(0f, 0f), Keyframe.At(0.08f, -5f), Keyframe.At(0.2f, 3f), Keyframe.At(0.3f, -3f), Keyframe.At(0.4f, 2f), Keyframe.At(0.7f, 0f))
+        .Scale(ShadowPath, Keyframe.At(0f, 1f));
+
+    /// <summary>A flinch the other way, eyes squeezed shut for a moment.</summary>
+    private static AnimationClip FlinchClip(int n) => Face(new AnimationClip(Flinch, 0.7f), n, "closed", "sad")
+        .Sprite(EyesPath, 0.35f, PatientSprites.Eyes(n, "sad"))
+        .Position(FigurePath, Keyframe.At(0f, Vector2.Zero), Keyframe.At(0.1f, new Vector2(8, -4), Ease.Out), Keyframe.At(0.7f, Vector2.Zero, Ease.InOut))
+        .Scale(FigurePath, Keyframe.At(0f, Vector2.One), Keyframe.At(0.1f, new Vector2(0.94f, 1.04f), Ease.Out), Keyframe.At(0.7f, Vector2.One, Ease.InOut))
+        .Rotation(FigurePath, Keyframe.At(0f, 0f), Keyframe.At(0.1f, 5f), Keyframe.At(0.7f, 0f, Ease.InOut))
+        .Scale(ShadowPath, Keyframe.At(0f, 1f));
 
     /// <summary>The face, the tear and nothing else, set at the clip's start.</summary>
     private static AnimationClip Face(AnimationClip clip, int n, string eyes, string mouth, bool tear = false) => clip

@@ -29,6 +29,7 @@ public static class LevelBuilder
     {
         var (canvas, menu) = SceneParts.MenuCanvas();
         canvas.Background("level_bg");
+        TappableProps.TreatmentRoomProps(canvas);
 
         var (characters, characterHolder, patientPlace) = Patient(canvas);
         var (hand, handFront, handBack) = Hand(canvas);
@@ -102,7 +103,11 @@ public static class LevelBuilder
         var area = canvas.Node("PatientArea");
         var templates = area.Node("CharacterTemplates").Hidden();
         var characters = new GameObject?[PatientSprites.Count];
-        for (var i = 0; i < characters.Length; i++) characters[i] = PatientFigures.Build(templates, i).Scale(0.62f);
+        for (var i = 0; i < characters.Length; i++)
+        {
+            characters[i] = PatientFigures.Build(templates, i).Scale(0.62f);
+            TappableProps.PatientReactions(PatientFigures.Character(characters[i]!));
+        }
         var holder = Box(area, "CharacterHolder").At(-200, 325).Size(248, 347);
         var place = Box(area, "PatientPlace").At(-200, 300).Size(248, 347);
         return (characters, holder, place);
