@@ -106,28 +106,21 @@ public static class PatientAnimation
         .Rotation(FigurePath, Keyframe.At(0f, 0f), Keyframe.At(0.75f, 5f, Ease.InOut), Keyframe.At(0.95f, -5f, Ease.InOut), Keyframe.At(1.2f, 0f, Ease.InOut));
 
     /// <summary>
-    /// Opened: the padlock shakes and pops away while the patient, small and waiting with closed eyes, springs up
-    /// big and happy; then idle. The lock leaves switched off, at full alpha and rest pose, ready to be shown again.
+    /// Welcomed: the new patient pops up onto the card's floor, shy with closed eyes, opens them happily, springs up
+    /// big and waves hello; then idle. Every patient can be chosen, so no padlock shows: the lock picture stays off.
     /// </summary>
-    private static AnimationClip UnlockedClip(int n)
-    {
-        var clip = Face(new AnimationClip(Unlocked, 1.6f), n, "closed", "idle")
-            .Sprite(EyesPath, 0.55f, PatientSprites.Eyes(n, "happy"))
-            .Sprite(MouthPath, 0.55f, PatientSprites.Mouth(n, "happy"))
-            // the selection switches the padlock's picture off at its start; the celebration shows it again to pop it
-            .Active(LockPath, 0f, true).Enabled(LockPath, 0f, true).Active(LockPath, 0.8f, false)
-            .Rotation(LockPath, Keyframe.At(0f, 0f), Keyframe.At(0.1f, 14f), Keyframe.At(0.2f, -14f), Keyframe.At(0.3f, 10f),
-                Keyframe.At(0.4f, -6f), Keyframe.At(0.5f, 0f))
-            .Scale(LockPath, Keyframe.At(0f, 1f), Keyframe.At(0.5f, 1f), Keyframe.At(0.75f, 1.6f, Ease.Out), Keyframe.At(0.8f, 1f))
-            .Alpha(LockPath, Keyframe.At(0f, 1f), Keyframe.At(0.5f, 1f), Keyframe.At(0.75f, 0f), Keyframe.At(0.8f, 1f))
-            .Position(FigurePath, Keyframe.At(0f, Vector2.Zero), Keyframe.At(0.55f, Vector2.Zero), Keyframe.At(0.8f, new Vector2(0, 50), Ease.Out),
-                Keyframe.At(1.05f, Vector2.Zero, Ease.In))
-            .Scale(FigurePath, Keyframe.At(0f, 0.86f), Keyframe.At(0.55f, 0.86f), Keyframe.At(0.8f, 1.18f, Ease.OutBack),
-                Keyframe.At(1.05f, new Vector2(1.1f, 0.92f), Ease.In), Keyframe.At(1.35f, 1f, Ease.OutBack))
-            .Rotation(FigurePath, Keyframe.At(0f, 0f))
-            .Scale(ShadowPath, Keyframe.At(0f, 0.86f), Keyframe.At(0.55f, 0.86f), Keyframe.At(0.8f, 0.7f), Keyframe.At(1.05f, 1f));
-        return clip;
-    }
+    private static AnimationClip UnlockedClip(int n) => Face(new AnimationClip(Unlocked, 1.6f), n, "closed", "idle")
+        .Sprite(EyesPath, 0.55f, PatientSprites.Eyes(n, "happy"))
+        .Sprite(MouthPath, 0.55f, PatientSprites.Mouth(n, "happy"))
+        .Active(LockPath, 0f, false)
+        .Position(FigurePath, Keyframe.At(0f, Vector2.Zero), Keyframe.At(0.55f, Vector2.Zero), Keyframe.At(0.8f, new Vector2(0, 50), Ease.Out),
+            Keyframe.At(1.05f, Vector2.Zero, Ease.In))
+        .Scale(FigurePath, Keyframe.At(0f, 0.2f), Keyframe.At(0.3f, 0.92f, Ease.OutBack), Keyframe.At(0.55f, 0.86f, Ease.InOut),
+            Keyframe.At(0.8f, 1.18f, Ease.OutBack), Keyframe.At(1.05f, new Vector2(1.1f, 0.92f), Ease.In), Keyframe.At(1.35f, 1f, Ease.OutBack))
+        // hello: a wave of the whole figure from side to side once it has landed
+        .Rotation(FigurePath, Keyframe.At(0f, 0f), Keyframe.At(1.05f, 0f), Keyframe.At(1.2f, 6f, Ease.InOut), Keyframe.At(1.38f, -6f, Ease.InOut),
+            Keyframe.At(1.6f, 0f, Ease.InOut))
+        .Scale(ShadowPath, Keyframe.At(0f, 0.2f), Keyframe.At(0.3f, 0.92f), Keyframe.At(0.55f, 0.86f), Keyframe.At(0.8f, 0.7f), Keyframe.At(1.05f, 1f));
 
     /// <summary>A giggle: happy eyes squeezed shut, a little hop and a shake of the shoulders.</summary>
     private static AnimationClip GiggleClip(int n) => Hop(Face(new AnimationClip(Giggle, 0.9f), n, "happy", "happy"), 0f, 24f)
