@@ -23,9 +23,11 @@ public static class PatientAnimation
     public const string Tickled = "CharacterTickled";
     public const string Ouch = "CharacterOuch";
     public const string Flinch = "CharacterFlinch";
+    /// <summary>All better: the patient jumps for joy again and again at the treatment's party.</summary>
+    public const string Cheer = "CharacterCheer";
 
     /// <summary>Every state a figure has, in the order they are added.</summary>
-    public static readonly IReadOnlyList<string> States = [Idle, Sad, Happy, Clothes, Selected, Unlocked, Giggle, Tickled, Ouch, Flinch];
+    public static readonly IReadOnlyList<string> States = [Idle, Sad, Happy, Clothes, Selected, Unlocked, Giggle, Tickled, Ouch, Flinch, Cheer];
 
     public const string FigurePath = "Figure";
     public const string EyesPath = "Figure/Eyes";
@@ -60,6 +62,7 @@ public static class PatientAnimation
         .State(Tickled, TickledClip(n))
         .State(Ouch, OuchClip(n))
         .State(Flinch, FlinchClip(n))
+        .State(Cheer, CheerClip(n))
         .AtEnd(from: Clothes, to: Idle)
         .AtEnd(from: Selected, to: Idle)
         .AtEnd(from: Unlocked, to: Idle);
@@ -149,6 +152,12 @@ public static class PatientAnimation
         .Scale(FigurePath, Keyframe.At(0f, Vector2.One), Keyframe.At(0.1f, new Vector2(0.94f, 1.04f), Ease.Out), Keyframe.At(0.7f, Vector2.One, Ease.InOut))
         .Rotation(FigurePath, Keyframe.At(0f, 0f), Keyframe.At(0.1f, 5f), Keyframe.At(0.7f, 0f, Ease.InOut))
         .Scale(ShadowPath, Keyframe.At(0f, 1f));
+
+    /// <summary>Jumps for joy with a twist at the top, lands with a squash, blinks happily; looping.</summary>
+    private static AnimationClip CheerClip(int n) => Hop(Face(new AnimationClip(Cheer, 1.1f, loop: true), n, "happy", "happy"), 0f, 64f)
+        .Sprite(EyesPath, 0.7f, PatientSprites.Eyes(n, "closed")).Sprite(EyesPath, 0.82f, PatientSprites.Eyes(n, "happy"))
+        .Rotation(FigurePath, Keyframe.At(0f, 0f), Keyframe.At(0.15f, -7f, Ease.Out), Keyframe.At(0.3f, 7f, Ease.InOut), Keyframe.At(0.5f, 0f, Ease.In),
+            Keyframe.At(1.1f, 0f));
 
     /// <summary>The face, the tear and nothing else, set at the clip's start.</summary>
     private static AnimationClip Face(AnimationClip clip, int n, string eyes, string mouth, bool tear = false) => clip

@@ -97,6 +97,7 @@ public static class CharacterSelectBuilder
             var figure = PatientFigures.Build(holder, i);
             figure.At(0, -CellHeight / 2f + PatientFigures.Height * FigureScale / 2f + 18f).Scale(FigureScale);
             card.Celebration(PatientFigures.Character(figure).Get<Animator>());
+            card.Stickers(i, CellWidth, CellHeight);
         }
 
         var carousel = content.AddComponent<ScrollRectSnapController>();

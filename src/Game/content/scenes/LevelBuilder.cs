@@ -38,6 +38,7 @@ public static class LevelBuilder
         var clock = Clock(canvas);
         var (phaseArea, strip, shelves) = PhaseStrip(canvas);
 
+        var party = canvas.Party();
         var popUps = canvas.PopUps();
         var room = new TreatmentRoom(handFront, handBack, patientPlace, strip, hintPanel, hintImage, hintCheck, mainButtons, popUps, menu);
         GameObject[] tools = [.. LevelTools.Build(room), .. MiniGameTools12.Build(room), .. MiniGameTools13.Build(room)];
@@ -48,6 +49,7 @@ public static class LevelBuilder
         for (var m = 0; m < 3; m++) marks[m] = ToolKit.DoneMark(strip, "DoneMark" + m, waiting);
 
         var (nextPhase, previousPhase, nextPatient) = StepButtons(phaseArea);
+        party.exitDoor = nextPatient;
         var burst = SuccessBurst(canvas);
         var (settings, drawer, gear, outside) = TopBar(canvas, menu);
         Box(canvas, "TopLimit").At(0, 430).Size(10, 10);

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Ouchie.Game.Content.Animations;
+using Ouchie.Game.Shell;
+using Ouchie.Game.Treatment;
+using Ouchie.Platform.Animation;
+using Ouchie.Platform.Core;
+using Ouchie.Platform.Effects;
+using Ouchie.Platform.Scene;
+
+namespace Ouchie.Game.Content.Scenes;
+
+/// <summary>The treatment's party (confetti in four colours and the sticker) and the stickers on the waiting room's cards.</summary>
+public static class PartyParts
+{
+    public const string StickerSprite = "sticker_star";
+    /// <summary>How many stickers a card has room for.</summary>
+    public const int StickersOnCard = 3;
+
+    private static readonly Color[] ConfettiColours =
+        [Color.Hex("#ff8fab"), Color.Hex("#ffd166"), Color.Hex("#8fd9b6"), Color.Hex("#9fcbff"), Color.Hex("#c9a7ff")];
+
+    /// <summary>The party of the treatment room, over the room and under its pop-ups.</summary>
+    public static TreatmentParty Party(this GameObject canvas)
+    {
+        var party = canvas.Node("Party");
+        var confetti = new List<ParticleSystem>();
+        for (var i = 0; i < ConfettiColours.Length; i++)
+        {
+            var colour = ConfettiColours[i];
+            var seed = i;
+            var rain = party.Node("Confetti" + i).At(0, 700).With<ParticleSystem>(p =>
+            {
+                p.EmitArea = new Vector2(760, 20);
+                p.Loop = true;
+                p.Burst = 6;
+                p.Rate = 9f;
+                p.Duration = 1f;
+                p.Lifetime = 3.2f;
+                p.StartSpeed = 120f;
+                p.SpreadAngle = 120f;
+                p.Gravity = 260f;
+                p.StartSize = 30f;
+                p.EndSize = 22f;
+                p.StartColor = colour;
+                p.Sprite = "particle_confetti";
+                p.MaxParticles = 40;
+                p.Seed = 900 + seed;
+            });
+            confetti.Add(rain.Get<ParticleSystem>());
+        }
+        var sticker = party.Image("Sticker", StickerSprite).Size(200, 200).NoRaycast().Animated(PartyAnimation.Sticker).Hidden();
+        return party.With<TreatmentParty>(p =>
+        {
+            p.confetti = confetti;
+            p.sticker = sticker.Get<Animator>();
+        }).Get<TreatmentParty>();
+    }
+
+    /// <summary>The sticker places on patient <paramref name="patient"/>'s card, fanned along its top edge.</summary>
+    public static void Stickers(this GameObject card, int patient, float cardWidth, float cardHeight)
+    {
+        var stickers = new List<GameObject>();
+        for (var i = 0; i < StickersOnCard; i++)
+            stickers.Add(card.Image("Sticker" + i, StickerSprite).At(cardWidth / 2f - 44f - i * 56f, cardHeight / 2f - 40f).Size(76, 76)
+                .Rotate(i % 2 == 0 ? 12f : -8f).NoRaycast().Hidden());
+        card.With<PatientStickers>(s =>
+        {
+            s.patient = patient;
+            s.stickers = stickers;
+        });
+    }
+}
