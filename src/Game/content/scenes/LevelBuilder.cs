@@ -95,6 +95,7 @@ public static class LevelBuilder
 
         popUps.MessagePopUp(menu);
         LevelTools.BuildPopUps(popUps, menu, tools);
+        canvas.HintHand();
         popUps.Transform.SetAsLastSibling(); // the pop-ups cover the whole room
         canvas.Curtain(menu);
     }

@@ -9,7 +9,10 @@ using Ouchie.Platform.Scene;
 
 namespace Ouchie.Game.Content.Scenes;
 
-/// <summary>The treatment's party (confetti in four colours and the sticker) and the stickers on the waiting room's cards.</summary>
+/// <summary>
+/// The treatment's party (confetti in five colours and the sticker), the ghost hand that shows the way, and the
+/// stickers on the waiting room's cards.
+/// </summary>
 public static class PartyParts
 {
     public const string StickerSprite = "sticker_star";
@@ -33,17 +36,17 @@ public static class PartyParts
                 p.EmitArea = new Vector2(760, 20);
                 p.Loop = true;
                 p.Burst = 6;
-                p.Rate = 9f;
+                p.Rate = 14f;
                 p.Duration = 1f;
-                p.Lifetime = 3.2f;
+                p.Lifetime = 4f;
                 p.StartSpeed = 120f;
                 p.SpreadAngle = 120f;
-                p.Gravity = 260f;
-                p.StartSize = 30f;
-                p.EndSize = 22f;
+                p.Gravity = 220f;
+                p.StartSize = 42f;
+                p.EndSize = 34f;
                 p.StartColor = colour;
                 p.Sprite = "particle_confetti";
-                p.MaxParticles = 40;
+                p.MaxParticles = 64;
                 p.Seed = 900 + seed;
             });
             confetti.Add(rain.Get<ParticleSystem>());
@@ -54,6 +57,24 @@ public static class PartyParts
             p.confetti = confetti;
             p.sticker = sticker.Get<Animator>();
         }).Get<TreatmentParty>();
+    }
+
+    /// <summary>
+    /// The ghost hand that shows a stuck child the next move, over the room and its tools (under the pop-ups): a soft
+    /// ring where it presses and the hand itself, placed by its fingertip.
+    /// </summary>
+    public static HintHand HintHand(this GameObject canvas)
+    {
+        var holder = canvas.Node("HintHand");
+        var touch = holder.Image("Touch", "autoplay_touch").Size(110, 110).NoRaycast().Hidden();
+        var hand = holder.Image("Hand", "autoplay_finger").Size(150, 150).NoRaycast().Hidden();
+        // the fingertip, from the picture's top left
+        hand.RectTransform!.Pivot = new Vector2(0.12f, 1f - 0.06f);
+        return holder.With<HintHand>(h =>
+        {
+            h.hand = hand.RectTransform;
+            h.touch = touch.RectTransform;
+        }).Get<HintHand>();
     }
 
     /// <summary>The sticker places on patient <paramref name="patient"/>'s card, fanned along its top edge.</summary>
