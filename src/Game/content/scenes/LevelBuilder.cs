@@ -35,6 +35,7 @@ public static class LevelBuilder
         var (hand, handFront, handBack) = Hand(canvas);
         var (mainButtons, turnButton) = SideButtons(canvas);
         var (hintPanel, hintImage, hintCheck) = HintCard(canvas);
+        canvas.Get<TurnHandUrge>().hintCard = hintPanel;
         var clock = Clock(canvas);
         var (phaseArea, strip, shelves) = PhaseStrip(canvas);
 
@@ -140,6 +141,14 @@ public static class LevelBuilder
         var bar = Box(canvas, "MainButtons").Size(150, 150);
         AnchorAt(bar, new Vector2(1f, 0.5f), new Vector2(-75, 130));
         var turn = bar.Image("TurnHandButton", "btn_turn_hand").Size(130, 130).Animated(LoopAnimation.Pulse);
+        // the ring that calls for the turn while a tool waits for the hand's other side
+        var ring = turn.Image("Urge", "indicator_ring").Size(190, 190).NoRaycast().Animated(LoopAnimation.Pulse).Hidden();
+        canvas.With<TurnHandUrge>(u =>
+        {
+            u.buttonsHolder = bar;
+            u.ring = ring;
+            u.turnButton = turn.Get<Animator>();
+        });
         return (bar, turn);
     }
 
