@@ -40,6 +40,7 @@ public static class LevelBuilder
         var (phaseArea, strip, shelves) = PhaseStrip(canvas);
 
         var party = canvas.Party();
+        party.GameObject.With<CameraPhoto>();
         var popUps = canvas.PopUps();
         var room = new TreatmentRoom(handFront, handBack, patientPlace, strip, hintPanel, hintImage, hintCheck, mainButtons, popUps, menu);
         GameObject[] tools = [.. LevelTools.Build(room), .. MiniGameTools12.Build(room), .. MiniGameTools13.Build(room)];
