@@ -237,10 +237,10 @@ public sealed class LevelManager : Behaviour
 
     /// <summary>
     /// The controller's half of a tool's done report (<see cref="TreatmentTool.ReportDone"/>). The tool counts toward the
-    /// phase it belongs to, whatever phase is in view: a tool started before a step back or forward and finished
-    /// afterwards still completes its own row, and counts there once, so the step buttons always agree with the counts. Its done-mark shows
-    /// the check when its row is in view; the shared marks stand beside another row meanwhile, and a row that comes back
-    /// into view shows its finished tools checked.
+    /// phase it belongs to, whatever phase is in view, and it counts once: a tool started before a step back or forward
+    /// and finished afterwards still completes its own row, so the step buttons always agree with the counts. Its
+    /// done-mark shows the check when its row is in view; the shared marks stand beside another row meanwhile, and a
+    /// row that comes back into view shows its finished tools checked.
     /// </summary>
     public void ItemFinished(TreatmentTool tool)
     {
