@@ -533,6 +533,7 @@ public sealed class Engine
     public void Pause(bool paused)
     {
         IsPaused = paused;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"application {(paused ? "paused" : "resumed")} at {Time.timeNow:0.000} s of game time"));
         if (!paused) Audio.Device.SetPaused(false);
         ApplicationPaused?.Invoke(paused);
         foreach (var b in behaviours.ToArray())
