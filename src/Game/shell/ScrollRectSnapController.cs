@@ -217,7 +217,8 @@ public sealed class ScrollRectSnapController : Behaviour
     {
         if (!lerping) return;
         var position = Transform.LocalPosition;
-        position = Vector3.Lerp(position, newLerpPosition, Math.Clamp(lerpingSpeed, 0f, 1f));
+        // lerpingSpeed is the share of the way per 60 Hz frame; the glide goes by the time that passed
+        position = Vector3.Lerp(position, newLerpPosition, PerFrame.Share(Math.Clamp(lerpingSpeed, 0f, 1f), Time.DeltaTime));
         if (Vector3.Distance(position, newLerpPosition) < GlideEndDistance)
         {
             position = newLerpPosition;

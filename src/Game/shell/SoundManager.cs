@@ -180,10 +180,14 @@ public sealed class SoundManager : Behaviour
         }
     }
 
-    /// <summary>Lowers the volume by <paramref name="time"/> each frame; at 0 the source stops and gets full volume back.</summary>
+    /// <summary>
+    /// Lowers the volume by <paramref name="time"/> per 60 Hz frame, by the time that passed, so a fade lasts as
+    /// long at any frame rate; at 0 the source stops and gets full volume back.
+    /// </summary>
     public IEnumerator FadeOut(AudioSource sound, float time)
     {
         const float restoredVolume = 1f;
+        var seconds = PerFrame.ReferenceSeconds; // the first step is taken at once
         while (true)
         {
             if (sound.Volume == 0f)
@@ -192,8 +196,9 @@ public sealed class SoundManager : Behaviour
                 sound.Volume = restoredVolume;
                 yield break;
             }
-            sound.Volume = MathF.Max(0f, sound.Volume - time);
+            sound.Volume = MathF.Max(0f, sound.Volume - PerFrame.Step(time, seconds));
             yield return null;
+            seconds = Time.DeltaTime;
         }
     }
 
