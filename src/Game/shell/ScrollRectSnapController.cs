@@ -37,7 +37,7 @@ public sealed class ScrollRectSnapController : Behaviour
     /// <summary>Where the content glides to.</summary>
     public Vector3 newLerpPosition;
     public bool lerping;
-    /// <summary>Fraction of the remaining distance covered per frame (0 to 1).</summary>
+    /// <summary>Fraction of the remaining distance covered per 60 Hz frame (0 to 1); other frame rates cover the same per second.</summary>
     public float lerpingSpeed;
     /// <summary>The pointer is down.</summary>
     public bool holdingRect;

@@ -81,7 +81,7 @@ public sealed class SoundManager : Behaviour
     private const SoundOps PlayAsk = SoundOps.Play | SoundOps.Ask;
     private const SoundOps All = SoundOps.Play | SoundOps.Ask | SoundOps.Stop;
 
-    /// <summary>The step <see cref="StopSound"/> fades with, per frame.</summary>
+    /// <summary>The step <see cref="StopSound"/> fades with, per 60 Hz frame (the same per second at any frame rate).</summary>
     public const float StopFadeStep = 0.03f;
 
     /// <summary>The manager; searched for once when it is not known yet.</summary>

@@ -88,6 +88,17 @@ public sealed class MotionAtAnyFrameRateTests
                 bone.ReturnToStartPosition();
                 return Timed(b.Rig.Host, () => piece.Transform.LocalPosition == bone.startPosition);
             }
+            case "the stitching needle following the finger":
+            {
+                var s = StitchingRig.Start();
+                s.Open(0);
+                s.Rig.Host.FrameTime = frameTime;
+                s.Rig.Host.Press(s.ScreenOf(s.Panel.Transform.Find("TouchArea")!.GameObject));
+                var finger = s.ScreenOf(s.Controls.needle!) + new Vector2(300f, -300f);
+                s.Rig.Host.MoveTo(finger);
+                var target = Ouchie.Platform.Devices.Camera.Main.ScreenToWorldPoint(new Vector3(finger, NeedleControls.FollowDepth));
+                return Timed(s.Rig.Host, () => Vector3.Distance(s.Controls.needle!.Transform.Position, target) < 0.001f);
+            }
             case "a potion bottle gliding over the blender":
             {
                 var room = MiniGameRoom.Of("PotionMaker", frameTime);
@@ -113,6 +124,7 @@ public sealed class MotionAtAnyFrameRateTests
     [InlineData("a bone piece snapping into its slot", 0.3)]
     [InlineData("a bone piece gliding back to its place", 0.5)]
     [InlineData("a potion bottle gliding over the blender", 0.3)]
+    [InlineData("the stitching needle following the finger", 0.1)]
     public void A_motion_takes_as_long_at_30_60_and_144_frames_a_second(string motion, double atLeast)
     {
         var at60 = Motion(motion, 1f / 60f);
