@@ -9,6 +9,7 @@ using Ouchie.Platform.Core;
 using Ouchie.Platform.Hosting;
 using Ouchie.Platform.Scene;
 using Xunit;
+using Xunit.Abstractions;
 
 namespace Ouchie.Game.Tests.Util;
 
@@ -17,7 +18,7 @@ namespace Ouchie.Game.Tests.Util;
 /// 144 frames a second: each takes as long at any frame rate, within a frame.
 /// </summary>
 [Collection("Runtime")]
-public sealed class MotionAtAnyFrameRateTests
+public sealed class MotionAtAnyFrameRateTests(ITestOutputHelper output)
 {
     private static readonly float[] FrameRates = [30f, 144f];
 
@@ -132,6 +133,7 @@ public sealed class MotionAtAnyFrameRateTests
         foreach (var rate in FrameRates)
         {
             var seconds = Motion(motion, 1f / rate);
+            output.WriteLine($"{motion}: {seconds:0.000} s at {rate} Hz, {at60:0.000} s at 60 Hz");
             Assert.True(Math.Abs(seconds - at60) <= 1.0 / 30 + 1e-3, $"{seconds:0.000} s at {rate} Hz, {at60:0.000} s at 60 Hz");
         }
     }
