@@ -71,6 +71,34 @@ public sealed class MotionAtAnyFrameRateTests(ITestOutputHelper output)
                 f.Host.Release();
                 return Timed(f.Host, () => !drag.returningToStartPosition);
             }
+            case "a hold tool walking onto its injury":
+            case "a tap tool walking onto its injury":
+            {
+                GameObject spot = null!;
+                HoldItemOverItem hold = null!;
+                TapingItem tap = null!;
+                var rig = ToolRig.Start(r =>
+                {
+                    spot = r.Injury("Mole", 0, 100);
+                    hold = r.HoldTool("Walker", -150, spot);
+                    tap = r.TapTool("Tapper", 150, spot);
+                    r.SetUp(hold, tap);
+                });
+                rig.Host.FrameTime = frameTime;
+                rig.Drag(hold).Enabled = rig.Drag(tap).Enabled = false; // as the walk's freeze of the row does
+                if (motion == "a hold tool walking onto its injury")
+                {
+                    // the goal is the injury's place in the row's coordinates; the walk starts far below it
+                    var goal = new Vector3(spot.Transform.LocalPosition.X - rig.Row.Transform.LocalPosition.X,
+                        spot.Transform.LocalPosition.Y - rig.Row.Transform.LocalPosition.Y, 0f);
+                    hold.Transform.LocalPosition = goal - new Vector3(0f, 20_000f, 0f);
+                    hold.StartCoroutine(hold.WalkToTarget(spot.Transform));
+                    return Timed(rig.Host, () => hold.Transform.LocalPosition == goal);
+                }
+                tap.Transform.Position = spot.Transform.Position - new Vector3(0f, 20f, 0f);
+                tap.StartCoroutine(tap.WalkToTarget(spot.Transform));
+                return Timed(rig.Host, () => tap.readyForTapping);
+            }
             case "a bone piece snapping into its slot":
             case "a bone piece gliding back to its place":
             {
@@ -119,6 +147,8 @@ public sealed class MotionAtAnyFrameRateTests(ITestOutputHelper output)
     // the motion, and the least time it takes at 60 Hz (long enough for a frame-rate fault to show)
     [InlineData("the patients' strip gliding to the next patient", 0.3)]
     [InlineData("a stopped sound fading out", 0.5)]
+    [InlineData("a hold tool walking onto its injury", 0.3)]
+    [InlineData("a tap tool walking onto its injury", 1.0)]
     [InlineData("the start's loading bar filling", 0.9)]
     [InlineData("a held tool following the finger", 0.3)]
     [InlineData("a dropped tool gliding home", 0.3)]
