@@ -117,6 +117,20 @@ public sealed class MotionAtAnyFrameRateTests(ITestOutputHelper output)
                 bone.ReturnToStartPosition();
                 return Timed(b.Rig.Host, () => piece.Transform.LocalPosition == bone.startPosition);
             }
+            case "the blender's liquid taking a potion's colour":
+            {
+                var room = MiniGameRoom.Of("PotionMaker", frameTime);
+                room.Host.Tap(room.At(room.Tool("PotionMaker")));
+                room.Host.RunSeconds(1.5f);
+                var game = MagicPotionManager.magicPotionManager!;
+                var liquid = game.liquidImage1!;
+                var from = liquid.Color;
+                var to = new Color(1f - from.R, 1f - from.G, 1f - from.B, from.A);
+                static float Gap(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
+                var start = Gap(from, to);
+                game.ChangeLiquidColor(to);
+                return Timed(room.Host, () => Gap(liquid.Color, to) <= 0.1f * start); // nine tenths of the way
+            }
             case "the stitching needle following the finger":
             {
                 var s = StitchingRig.Start();
@@ -155,6 +169,7 @@ public sealed class MotionAtAnyFrameRateTests(ITestOutputHelper output)
     [InlineData("a bone piece snapping into its slot", 0.3)]
     [InlineData("a bone piece gliding back to its place", 0.5)]
     [InlineData("a potion bottle gliding over the blender", 0.3)]
+    [InlineData("the blender's liquid taking a potion's colour", 0.5)]
     [InlineData("the stitching needle following the finger", 0.1)]
     public void A_motion_takes_as_long_at_30_60_and_144_frames_a_second(string motion, double atLeast)
     {
