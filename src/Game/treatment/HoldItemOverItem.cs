@@ -574,7 +574,7 @@ public sealed class HoldItemOverItem : TreatmentTool, IPointerDownHandler, IPoin
             drag.returnToStartPosition = false;
             drag.isHoldingItem = true; // parked on the injury, still counted as held
 
-            yield return WalkOnto(target, WalkStep, WalkArrival);
+            yield return WalkOnto(target, WalkStepPerFrame, WalkArrival);
             if (itemAnimatedWhenOverItem) anim?.Play(animationName);
             yield return new WaitForSeconds(2f);
 
@@ -666,7 +666,10 @@ public sealed class HoldItemOverItem : TreatmentTool, IPointerDownHandler, IPoin
 
     private static bool IsShown(GameObject? go) => go != null && !go.IsDestroyed && go.ActiveInHierarchy;
 
-    /// <summary>A walking hold tool goes in one long stride (160 world units, more than the room is wide) and stops a unit away.</summary>
-    public const float WalkStep = 160f;
+    /// <summary>
+    /// A walking hold tool's stride, per 60 Hz frame (80 world units: 1600 canvas units every other frame, as it was
+    /// tuned, more than the room is wide), and how near it comes before it stands on the injury.
+    /// </summary>
+    public const float WalkStepPerFrame = 80f;
     public const float WalkArrival = 1f;
 }

@@ -152,7 +152,7 @@ public sealed class TapingItem : TreatmentTool, IPointerDownHandler, IPointerUpH
         drag.returnToStartPosition = false;
         drag.isHoldingItem = true;
 
-        yield return WalkOnto(target, WalkStep, WalkArrival);
+        yield return WalkOnto(target, WalkStepPerFrame, WalkArrival);
 
         if (ObjectAnimateWhenTargetReached && activeGameobject is { } spot)
             ToolLooks.AnimationHolderOf(spot)?.GetComponent<Animator>()?.Play(spot.Name + "Active");
@@ -167,8 +167,11 @@ public sealed class TapingItem : TreatmentTool, IPointerDownHandler, IPointerUpH
         }
     }
 
-    /// <summary>The tap tool walks slowly (0.2 world units a step) and stands on its injury from 10 units away.</summary>
-    public const float WalkStep = 0.2f;
+    /// <summary>
+    /// The tap tool walks slowly, per 60 Hz frame 0.1 world units (0.2 every other frame, as it was tuned), and stands on
+    /// its injury from 10 units away.
+    /// </summary>
+    public const float WalkStepPerFrame = 0.1f;
     public const float WalkArrival = 10f;
 
     /// <summary>

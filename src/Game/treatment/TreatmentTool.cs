@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Ouchie.Platform.Core;
 using Ouchie.Platform.Animation;
 using Ouchie.Platform.Routines;
 using Ouchie.Platform.Scene;
@@ -109,35 +110,40 @@ public abstract class TreatmentTool : Behaviour
 
     // ---- the walk --------------------------------------------------------------------------------------
 
-    /// <summary>The time between two steps of a walk.</summary>
-    public const float WalkStepSeconds = 0.02f;
-
     /// <summary>
-    /// The tool walks onto <paramref name="target"/> by itself: a step of at most <paramref name="step"/> world units every
-    /// <see cref="WalkStepSeconds"/> toward the target's place in the tool's row, until it is within
-    /// <paramref name="arrival"/> of it; then it stands on it, and its row is frozen again (a pop-up closing meanwhile
-    /// may have let it go). The place is taken when the walk starts: the tool stays with its row, so if the strip
-    /// slides to another phase meanwhile it goes along and is back on its injury when its row is.
+    /// The tool walks onto <paramref name="target"/> by itself: each frame a step toward the target's place in the tool's
+    /// row, <paramref name="stepPerFrame"/> world units per 60 Hz frame and as much for the time that passed at any
+    /// other rate (the first step at once), until it is within <paramref name="arrival"/> world units of it; then it
+    /// stands on it, and its row is frozen again (a pop-up closing meanwhile may have let it go). The place is taken
+    /// when the walk starts: the tool stays with its row, so if the strip slides to another phase meanwhile it goes
+    /// along and is back on its injury when its row is.
     /// </summary>
-    protected IEnumerator WalkOnto(Transform target, float step, float arrival)
+    protected IEnumerator WalkOnto(Transform target, float stepPerFrame, float arrival)
     {
         var row = Transform.Parent;
         var perWorldUnit = row == null || row.LossyScale.X == 0f ? 1f : 1f / row.LossyScale.X;
         var at = Flat(target.Position);
-        var goal = row?.InverseTransformPoint(at) ?? at;
+        var goal = Crumbless(row?.InverseTransformPoint(at) ?? at);
+        var seconds = PerFrame.ReferenceSeconds; // the first step is taken at once
         while (true)
         {
             var delta = goal - Flat(Transform.LocalPosition);
             if (delta.Length() <= arrival * perWorldUnit) break;
-            var move = delta.Length() <= step * perWorldUnit ? delta : Vector2.Normalize(delta) * step * perWorldUnit;
+            var step = PerFrame.Step(stepPerFrame, seconds) * perWorldUnit;
+            var move = delta.Length() <= step ? delta : Vector2.Normalize(delta) * step;
             Transform.LocalPosition += new Vector3(move, 0f);
-            yield return new WaitForSeconds(WalkStepSeconds);
+            yield return null;
+            seconds = Time.DeltaTime;
         }
         Transform.LocalPosition = new Vector3(goal, Transform.LocalPosition.Z);
         ToolFreeze.Disable(Transform, levelManager);
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    // A place through the world and back carries float crumbs (599.99994 for 600): rounded to 1/1024 of a unit, a place
+    // given in whole or half units comes out exact.
+    private static Vector2 Crumbless(Vector2 v) => new(MathF.Round(v.X * 1024f) / 1024f, MathF.Round(v.Y * 1024f) / 1024f);
 
     // ---- shared helpers --------------------------------------------------------------------------------
 
