@@ -160,7 +160,7 @@ internal sealed class TreatmentPlay
     // The tool's done-mark beside it shows it finished, as the child sees it.
     private static bool ShowsDone(GameObject tool)
     {
-        var mark = tool.GetComponent<HoldItemOverItem>()?.finishedUsingItemMarkHolder ?? tool.GetComponent<TapingItem>()?.finishedUsingItemMarkHolder;
+        var mark = tool.GetComponent<TreatmentTool>()?.finishedUsingItemMarkHolder;
         return mark?.GetComponent<Ouchie.Platform.Animation.Animator>() is { } animator && animator.IsInState(ToolLooks.ItemDoneAnimation);
     }
 
