@@ -264,15 +264,19 @@ public sealed class MenuManager : Behaviour
 
     // ---- pop-ups -----------------------------------------------------------------------------------------
 
-    /// <summary>Opens <paramref name="menu"/> as the pop-up unless one is open or opening (requests are not queued).</summary>
-    public void ShowPopUpMenu(GameObject menu)
+    /// <summary>
+    /// Opens <paramref name="menu"/> as the pop-up unless one is open, opening or still closing (requests are not
+    /// queued); true when it opened, so a caller that was refused can leave everything as it was.
+    /// </summary>
+    public bool ShowPopUpMenu(GameObject menu)
     {
-        if (popupOpened || popupFullyOpened) return;
+        if (popupOpened || popupFullyOpened) return false;
         popupOpened = true;
         menu.SetActive(true);
         currentPopUpMenu = menu.GetComponent<Menu>();
         if (currentPopUpMenu != null) currentPopUpMenu.IsOpen = true;
         StartCoroutine(PopUpOpening());
+        return true;
     }
 
     private IEnumerator PopUpOpening()

@@ -219,4 +219,34 @@ public sealed class MouthBacteriaTests
         m.Room.Host.Release();
         m.Room.Host.RunSeconds(0.5f);
     }
+    [Theory]
+    // where the light is carried, in canvas units from the mouth window's centre (the window is 600 x 640, the light 280 across)
+    [InlineData(420f, 0f)]
+    [InlineData(-380f, -300f)]
+    [InlineData(0f, -420f)]
+    public void The_light_let_go_outside_the_mouth_window_glides_back_inside_and_can_be_taken_again(float x, float y)
+    {
+        var m = Mouth.Open(spawning: false);
+        m.StartGame();
+        var scale = Ouchie.Platform.Devices.Screen.CanvasScale;
+        var rim = m.Room.At(m.Light) + new Vector2(-90f, 0f) * scale;
+        m.Room.Host.Press(rim);
+        for (var k = 1; k <= 30; k++) m.Room.Host.MoveTo(rim + new Vector2(x, y) * (k / 30f) * scale);
+        m.Room.Host.RunSeconds(0.5f);
+        m.Room.Host.Release();
+        m.Room.Host.RunSeconds(1.5f);
+        // wholly inside the window
+        var p = m.Light.Transform.LocalPosition;
+        Assert.InRange(p.X, -160f, 160f);
+        Assert.InRange(p.Y, -180f, 180f);
+
+        // taken by its rim again, it follows the finger back to the middle
+        var before = p;
+        rim = m.Room.At(m.Light) + new Vector2(-90f, 0f) * scale;
+        m.Room.Host.Press(rim);
+        for (var k = 1; k <= 20; k++) m.Room.Host.MoveTo(Vector2.Lerp(rim, rim - new Vector2(p.X, p.Y) * scale, k / 20f));
+        m.Room.Host.RunSeconds(0.5f);
+        m.Room.Host.Release();
+        Assert.True(Vector3.Distance(before, m.Light.Transform.LocalPosition) > 40f, $"the light stayed at {m.Light.Transform.LocalPosition}");
+    }
 }
