@@ -64,15 +64,20 @@ internal sealed class TreatmentPlay
         var first = 0;
         for (var phase = 0; phase < lm.numberOfPhases && phase < lm.phaseQuests.Count; phase++)
         {
-            Phase = phase;
             var row = RowTools(lm, first, lm.phaseQuests[phase]);
             first += lm.phaseQuests[phase];
+            if (phase < lm.currentPhase) continue; // taken over in a later phase: the rows before it are done
+            Phase = phase;
             foreach (var f in WaitUntilSettled(row)) yield return f;
 
             var pending = row.OrderBy(_ => random.Next()).ToList();
             ToolOrder.Add(new List<string>());
-            while (pending.Count > 0)
+            while (true)
             {
+                // taken over from another hand, the room may hold an open pop-up, a tool at work or tools already done
+                foreach (var f in Settle(row)) yield return f;
+                pending.RemoveAll(Finished);
+                if (pending.Count == 0) break;
                 var tool = pending.FirstOrDefault(Ready) ?? pending[0];
                 pending.Remove(tool);
                 ToolOrder[^1].Add(tool.Name);
@@ -128,6 +133,26 @@ internal sealed class TreatmentPlay
             yield return finger.Frame;
         }
     }
+
+    /// <summary>A pop-up left open is answered, and the row's tools come to rest (a walk, a wait, a glide home end by themselves).</summary>
+    private IEnumerable<PointerFrame> Settle(List<GameObject> row)
+    {
+        var end = finger.Now + 15f;
+        while (finger.Now < end)
+        {
+            if (SceneView.OpenPopUp() is { } popUp)
+            {
+                foreach (var f in AnswerPopUp(popUp)) yield return f;
+                continue;
+            }
+            if (row.TrueForAll(t => t.IsDestroyed || AtRest(t))) yield break;
+            yield return finger.Frame;
+        }
+    }
+
+    /// <summary>Every injury of the tool is treated (a launcher's game is won too): there is nothing left to do with it.</summary>
+    private static bool Finished(GameObject tool) =>
+        tool.IsDestroyed || (AllDone(DoneList(tool)) && tool.GetComponent<ClickItem>() is not { miniGameCompleted: false });
 
     // A tool that waits for another (the dressing, a tool after its chooser) is ready once that one is finished.
     private static bool Ready(GameObject tool)
@@ -410,7 +435,8 @@ internal sealed class TreatmentPlay
         }
 
         var subItems = SceneView.Shown<HoldItemOverItem>(popUp).Where(h => h.subItem).ToList();
-        foreach (var sub in subItems.OrderBy(_ => random.Next()))
+        // a sub-item's game already open covers the others: it is played first
+        foreach (var sub in subItems.OrderBy(_ => random.Next()).OrderBy(h => BlenderAndMouthPlay.GameOf(h, popUp) is { } g && SceneView.Shown(g.GameObject) ? 0 : 1))
         {
             if (BlenderAndMouthPlay.GameOf(sub, popUp) is { } bacteria)
             {

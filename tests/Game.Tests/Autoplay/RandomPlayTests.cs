@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using Ouchie.Game.Autoplay;
+using Ouchie.Game.Shell;
+using Ouchie.Game.State;
+using Ouchie.Game.Treatment;
+using Ouchie.Platform.Core;
+using Ouchie.Platform.Scene;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Ouchie.Game.Tests.Autoplay;
+
+/// <summary>
+/// Random play never strands a child: the scripted player treats the patient, a child takes the finger over at a
+/// random moment in the room and again in every pop-up and panel that opens, and each time the scripted player,
+/// taking over again from whatever the child left, still finishes the patient.
+/// </summary>
+[Collection("Runtime")]
+public sealed class RandomPlayTests(ITestOutputHelper output)
+{
+    public const int Seeds = 20;
+    /// <summary>A child's tablet at 30 frames a second: the game runs by the time that passed, and each seed is quicker.</summary>
+    private const float FrameTime = 1f / 30f;
+    private const float LimitSeconds = 600f;
+
+    public static TheoryData<int> Patients => PlaythroughTests.Patients;
+
+    /// <summary>Passes the pointer of whoever has the finger now.</summary>
+    private sealed class Relay : IPointerSource
+    {
+        public IPointerSource Source = null!;
+        public PointerFrame Last;
+        public PointerFrame NextFrame(float deltaTime) => Last = Source.NextFrame(deltaTime);
+    }
+
+    /// <summary>The result of one seed: null when the patient was finished, else what the scripted player was stuck at.</summary>
+    internal static string? Run(int patient, int seed, List<string>? panelsPlayed = null)
+    {
+        var rng = new Random(seed * 31 + patient);
+        var host = GameRun.Start(frameTime: FrameTime, seed: seed);
+        GlobalVariables.selectedCharacterIndex = patient;
+        host.Load(SceneNames.Level);
+        var relay = new Relay();
+        var driver = new HeadlessPlayerDriver(host, relay);
+        var player = new ScriptedPlayer(new PlayerOptions { Seed = seed, Patients = [patient] });
+        relay.Source = player;
+
+        var roomTurnAt = 60f * (float)rng.NextDouble();
+        var roomTurnDone = false;
+        var childUntil = -1f;
+        var panels = new HashSet<string>();
+        var start = Time.TimeSinceStart;
+        var lm = LevelManager.levelManager!;
+        var end = start + LimitSeconds;
+        while (Time.TimeSinceStart < end)
+        {
+            if (SceneManager.ActiveSceneName != SceneNames.Level) return null;
+            var now = Time.TimeSinceStart - start;
+            if (childUntil < 0f)
+            {
+                var popUp = SceneView.OpenPopUp();
+                var inPanel = popUp != null && SceneView.Menu is { popupFullyOpened: true } && panels.Add(popUp.Name);
+                if (inPanel || (!roomTurnDone && now >= roomTurnAt))
+                {
+                    roomTurnDone |= !inPanel;
+                    if (inPanel) panelsPlayed?.Add(popUp!.Name);
+                    childUntil = now + (inPanel ? 2f : 4f) + 6f * (float)rng.NextDouble();
+                    relay.Source = new RandomPlay(rng, relay.Last.Position);
+                }
+            }
+            else if (now >= childUntil)
+            {
+                childUntil = -1f;
+                player = new ScriptedPlayer(new PlayerOptions { Seed = seed + 1000, Patients = [patient] });
+                relay.Source = player;
+            }
+            driver.Frame();
+        }
+        return $"stuck at {player.Where}; counts {string.Join(",", lm.phaseQuestsCompleted)} of {string.Join(",", lm.phaseQuests)}";
+    }
+
+    [Theory]
+    [MemberData(nameof(Patients))]
+    public void After_random_play_in_the_room_and_in_every_panel_the_scripted_player_still_finishes_the_patient(int patient)
+    {
+        var clock = Stopwatch.StartNew();
+        var failures = new List<string>();
+        var panels = new List<string>();
+        for (var seed = 1; seed <= Seeds; seed++)
+            if (Run(patient, seed, panels) is { } stuck) failures.Add($"seed {seed}: {stuck}");
+        output.WriteLine($"patient {patient}: {Seeds} seeds in {clock.Elapsed.TotalSeconds:F1} s; child turns in panels: " +
+                         string.Join(", ", panels.GroupBy(p => p).OrderBy(g => g.Key).Select(g => $"{g.Key} {g.Count()}")));
+        Assert.True(failures.Count == 0, $"{failures.Count} of {Seeds} seeds stranded patient {patient}:\n" + string.Join("\n", failures.Take(10)));
+    }
+}
