@@ -62,12 +62,19 @@ internal sealed class BlenderAndMouthPlay
     private static bool Idle(MagicPotionManager game) =>
         !game.pouringSequenceStarted && (!game.makingPotionAutomatically || game.gameFinished) && game.CheckIfAtLeastOnePotionIsPouring();
 
+    // A tap may meet something else first (the settings drawer's outside closes the drawer), so it is tried again.
     private IEnumerable<PointerFrame> Open(ClickItem launcher, GameObject panel)
     {
         var menu = SceneView.Menu;
-        foreach (var f in finger.WaitUntil(() => launcher.GetComponent<ItemDragScript>() is { Enabled: true, returningToStartPosition: false }, 5f))
-            yield return f;
-        foreach (var f in finger.Tap(() => SceneView.ScreenOf(launcher.GameObject))) yield return f;
+        for (var attempt = 0; attempt < 3 && !SceneView.Shown(panel); attempt++)
+        {
+            // the launcher is at rest, and no pop-up is still closing (one would refuse the press)
+            foreach (var f in finger.WaitUntil(() => launcher.GetComponent<ItemDragScript>() is { Enabled: true, returningToStartPosition: false }
+                                                     && menu is { popupOpened: false, popupFullyOpened: false }, 5f))
+                yield return f;
+            foreach (var f in finger.Tap(() => SceneView.ScreenOf(launcher.GameObject))) yield return f;
+            foreach (var f in finger.WaitUntil(() => SceneView.Shown(panel), 1f)) yield return f;
+        }
         foreach (var f in finger.WaitUntil(() => SceneView.Shown(panel) && menu is { popupFullyOpened: true }, 3f)) yield return f;
     }
 

@@ -61,18 +61,20 @@ internal sealed class TreatmentPlay
         var lm = Controller;
         if (lm == null) yield break;
 
-        var first = 0;
-        for (var phase = 0; phase < lm.numberOfPhases && phase < lm.phaseQuests.Count; phase++)
+        // the phase in view is the one played: taken over in a later phase, or sent back a phase by another hand, the
+        // player goes on with the phase the room shows
+        var phase = -1;
+        var steps = 0;
+        while (steps++ < 4 * lm.numberOfPhases && (uint)lm.currentPhase < (uint)lm.phaseQuests.Count)
         {
-            var row = RowTools(lm, first, lm.phaseQuests[phase]);
-            first += lm.phaseQuests[phase];
-            if (phase < lm.currentPhase) continue; // taken over in a later phase: the rows before it are done
+            if (phase != lm.currentPhase || ToolOrder.Count == 0) ToolOrder.Add(new List<string>());
+            phase = lm.currentPhase;
             Phase = phase;
+            var row = RowTools(lm, lm.phaseQuests.Take(phase).Sum(), lm.phaseQuests[phase]);
             foreach (var f in WaitUntilSettled(row)) yield return f;
 
             var pending = row.OrderBy(_ => random.Next()).ToList();
-            ToolOrder.Add(new List<string>());
-            while (true)
+            while (lm.currentPhase == phase)
             {
                 // taken over from another hand, the room may hold an open pop-up, a tool at work or tools already done
                 foreach (var f in Settle(row)) yield return f;
@@ -85,6 +87,7 @@ internal sealed class TreatmentPlay
                 foreach (var f in TreatTool(lm, tool)) yield return f;
             }
             Tool = "";
+            if (lm.currentPhase != phase) continue;
 
             var last = phase == lm.numberOfPhases - 1;
             var button = last ? lm.nextPatientButton : lm.nextPhaseButton;
