@@ -193,7 +193,8 @@ internal sealed class TreatmentPlay
             if (tool.GetComponent<ClickItem>() is { miniGameCompleted: false } launcher)
             {
                 foreach (var f in PlayMiniGame(launcher)) yield return f;
-                if (!launcher.miniGameCompleted) break;
+                // a game it can play is tried again until the tool's time is up (a tap may have met something else first)
+                if (!launcher.miniGameCompleted && BlenderAndMouthPlay.BlenderOf(launcher) == null) break;
                 continue;
             }
             var target = NextTarget(tool);
