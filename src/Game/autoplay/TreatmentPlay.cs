@@ -80,7 +80,7 @@ internal sealed class TreatmentPlay
                 foreach (var f in Settle(row)) yield return f;
                 pending.RemoveAll(Finished);
                 if (pending.Count == 0) break;
-                var tool = pending.FirstOrDefault(Ready) ?? pending[0];
+                var tool = pending.FirstOrDefault(WaitsForTaps) ?? pending.FirstOrDefault(Ready) ?? pending[0];
                 pending.Remove(tool);
                 ToolOrder[^1].Add(tool.Name);
                 Tool = tool.Name;
@@ -99,9 +99,20 @@ internal sealed class TreatmentPlay
                 yield break;
             }
             foreach (var f in finger.Think()) yield return f;
-            foreach (var f in finger.Tap(() => SceneView.ScreenOf(button))) yield return f;
+            var from = phase;
+            foreach (var f in PressUntil(button, last ? () => SceneView.CurtainDown : () => lm.currentPhase != from)) yield return f;
             if (last) yield break;
             foreach (var f in finger.WaitUntil(() => !SceneView.Shown(button), 3f)) yield return f;
+        }
+    }
+
+    // A tap may meet something else first (outside the open settings drawer it only closes the drawer): tapped again.
+    private IEnumerable<PointerFrame> PressUntil(GameObject? button, Func<bool> took)
+    {
+        for (var attempt = 0; attempt < 3 && !took(); attempt++)
+        {
+            foreach (var f in finger.Tap(() => SceneView.ScreenOf(button))) yield return f;
+            foreach (var f in finger.WaitUntil(took, 1.5f)) yield return f;
         }
     }
 
@@ -148,10 +159,13 @@ internal sealed class TreatmentPlay
                 foreach (var f in AnswerPopUp(popUp)) yield return f;
                 continue;
             }
-            if (row.TrueForAll(t => t.IsDestroyed || AtRest(t))) yield break;
+            if (row.TrueForAll(t => t.IsDestroyed || AtRest(t) || WaitsForTaps(t))) yield break;
             yield return finger.Frame;
         }
     }
+
+    // A tap tool that has walked onto its injury waits there for the taps that pump it: it is the tool in use.
+    private static bool WaitsForTaps(GameObject tool) => tool.GetComponent<TapingItem>() is { readyForTapping: true };
 
     /// <summary>Every injury of the tool is treated (a launcher's game is won too): there is nothing left to do with it.</summary>
     private static bool Finished(GameObject tool) =>
@@ -198,6 +212,11 @@ internal sealed class TreatmentPlay
                 continue;
             }
             var target = NextTarget(tool);
+            if (target != null && tool.GetComponent<TapingItem>() is { readyForTapping: true } waiting)
+            {
+                foreach (var f in TapOn(waiting, target)) yield return f;
+                continue;
+            }
             if (target == null || !AtRest(tool))
             {
                 yield return finger.Frame; // the tool is busy (waiting, walking, gliding home)
