@@ -18,8 +18,8 @@ namespace Ouchie.Game.Tests.Autoplay;
 [Collection("Runtime")]
 public sealed class RandomPlayTests(ITestOutputHelper output)
 {
-    public const int Seeds = 20;
-    /// <summary>A child's tablet at 30 frames a second: the game runs by the time that passed, and each seed is quicker.</summary>
+    public const int Seeds = 200;
+    /// <summary>A tablet at 30 frames a second, which a child's often is: each seed takes half the frames of 60.</summary>
     private const float FrameTime = 1f / 30f;
     private const float LimitSeconds = 600f;
 
@@ -37,12 +37,12 @@ public sealed class RandomPlayTests(ITestOutputHelper output)
     internal static string? Run(int patient, int seed, List<string>? panelsPlayed = null)
     {
         var rng = new Random(seed * 31 + patient);
-        var host = GameRun.Start(frameTime: FrameTime, seed: seed);
+        var host = GameRun.Start(frameTime: FrameTime, seed: seed, drawn: false); // nothing here looks at the picture
         GlobalVariables.selectedCharacterIndex = patient;
         host.Load(SceneNames.Level);
         var relay = new Relay();
         var driver = new HeadlessPlayerDriver(host, relay);
-        var player = new ScriptedPlayer(new PlayerOptions { Seed = seed, Patients = [patient] });
+        var player = new ScriptedPlayer(Quick(seed, patient));
         relay.Source = player;
 
         var roomTurnAt = 60f * (float)rng.NextDouble();
@@ -54,7 +54,10 @@ public sealed class RandomPlayTests(ITestOutputHelper output)
         var end = start + LimitSeconds;
         while (Time.TimeSinceStart < end)
         {
-            if (SceneManager.ActiveSceneName != SceneNames.Level) return null;
+            if (SceneManager.ActiveSceneName != SceneNames.Level)
+                return lm.phaseQuests.Select((quests, p) => lm.phaseQuestsCompleted[p] >= quests).All(done => done)
+                    ? null
+                    : $"left the room unfinished for {SceneManager.ActiveSceneName}";
             var now = Time.TimeSinceStart - start;
             if (childUntil < 0f)
             {
@@ -64,20 +67,23 @@ public sealed class RandomPlayTests(ITestOutputHelper output)
                 {
                     roomTurnDone |= !inPanel;
                     if (inPanel) panelsPlayed?.Add(popUp!.Name);
-                    childUntil = now + (inPanel ? 2f : 4f) + 6f * (float)rng.NextDouble();
+                    childUntil = now + (inPanel ? 1.5f + 3f * (float)rng.NextDouble() : 3f + 5f * (float)rng.NextDouble());
                     relay.Source = new RandomPlay(rng, relay.Last.Position);
                 }
             }
             else if (now >= childUntil)
             {
                 childUntil = -1f;
-                player = new ScriptedPlayer(new PlayerOptions { Seed = seed + 1000, Patients = [patient] });
+                player = new ScriptedPlayer(Quick(seed + 1000, patient));
                 relay.Source = player;
             }
             driver.Frame();
         }
         return $"stuck at {player.Where}; counts {string.Join(",", lm.phaseQuestsCompleted)} of {string.Join(",", lm.phaseQuests)}";
     }
+
+    // the scripted player at a brisk pace: the seeds are many
+    private static PlayerOptions Quick(int seed, int patient) => new() { Seed = seed, Patients = [patient], FingerSpeed = 3600f, ThinkSeconds = 0.05f };
 
     [Theory]
     [MemberData(nameof(Patients))]
@@ -87,7 +93,16 @@ public sealed class RandomPlayTests(ITestOutputHelper output)
         var failures = new List<string>();
         var panels = new List<string>();
         for (var seed = 1; seed <= Seeds; seed++)
-            if (Run(patient, seed, panels) is { } stuck) failures.Add($"seed {seed}: {stuck}");
+        {
+            try
+            {
+                if (Run(patient, seed, panels) is { } stuck) failures.Add($"seed {seed}: {stuck}");
+            }
+            catch (Exception ex)
+            {
+                failures.Add($"seed {seed}: {ex}");
+            }
+        }
         output.WriteLine($"patient {patient}: {Seeds} seeds in {clock.Elapsed.TotalSeconds:F1} s; child turns in panels: " +
                          string.Join(", ", panels.GroupBy(p => p).OrderBy(g => g.Key).Select(g => $"{g.Key} {g.Count()}")));
         Assert.True(failures.Count == 0, $"{failures.Count} of {Seeds} seeds stranded patient {patient}:\n" + string.Join("\n", failures.Take(10)));
