@@ -159,21 +159,11 @@ internal sealed class RandomPlay : IPointerSource
     private static bool IsForbidden(Vector2 screen)
     {
         var world = Camera.Main.ScreenToWorldPoint(new Vector3(screen, 0f));
+        var canvas = GameObject.Find("Canvas");
         foreach (var name in NeverPressed)
-            if (GameObject.Find("Canvas")?.Transform is { } canvas && Find(canvas, name) is { ActiveInHierarchy: true, RectTransform: { } rect }
+            if (canvas != null && SceneView.Descendant(canvas, name) is { ActiveInHierarchy: true, RectTransform: { } rect }
                 && rect.ContainsWorldPoint(new Vector2(world.X, world.Y))) return true;
         return false;
-    }
-
-    private static GameObject? Find(Transform t, string name)
-    {
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            var child = t.GetChild(i);
-            if (child.GameObject.Name == name) return child.GameObject;
-            if (Find(child, name) is { } found) return found;
-        }
-        return null;
     }
 
     private float Between(float a, float b) => a + (b - a) * (float)random.NextDouble();
