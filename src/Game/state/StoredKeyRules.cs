@@ -23,5 +23,6 @@ public static class StoredKeyRules
         SettingsRule.IntRange(StoredKeys.Coins, 0, int.MaxValue),
         SettingsRule.IntRange(StoredKeys.Prizes, 0, int.MaxValue),
         .. Enumerable.Range(0, StoredKeys.PatientCount).Select(p => SettingsRule.IntRange(StoredKeys.Sticker(p), 0, int.MaxValue)),
+        .. Enumerable.Range(0, StoredKeys.PatientCount).Select(p => SettingsRule.IntRange(StoredKeys.Photo(p), 0, 1)),
     ];
 }

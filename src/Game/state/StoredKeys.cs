@@ -47,6 +47,9 @@ public static class StoredKeys
     /// <summary>Int per patient, 0 when absent: how many stickers the child has earned by making that patient well ("Sticker0" ...).</summary>
     public static string Sticker(int patient) => "Sticker" + patient.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>Int per patient, 0 when absent: 1 once the camera took that patient's photo, which then hangs in the waiting room ("Photo0" ...).</summary>
+    public static string Photo(int patient) => "Photo" + patient.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>The entry of a patient that is still locked.</summary>
     public const string LockedToken = "nein";
 

@@ -63,4 +63,42 @@ public sealed class TreatmentPartyTests
             Assert.Equal(shown[p], visible);
         }
     }
+
+    [Fact]
+    public void The_cameras_photo_is_kept_when_the_camera_has_done_its_work()
+    {
+        // the first patient whose treatment uses the camera
+        for (var patient = 0; patient < StoredKeys.PatientCount; patient++)
+        {
+            var settings = new MemorySettingsStore();
+            var host = GameRun.Start(settings);
+            GlobalVariables.selectedCharacterIndex = patient;
+            host.Load(SceneNames.Level);
+            var lm = LevelManager.levelManager!;
+            var camera = lm.thisCharacterItemsIndices.Select(i => lm.allItems[i]).FirstOrDefault(t => t?.Name == "Camera")?.GetComponent<HoldItemOverItem>();
+            if (camera == null) continue;
+
+            var player = new ScriptedPlayer(new PlayerOptions { Seed = 4 });
+            var driver = new HeadlessPlayerDriver(host, player);
+            Assert.True(driver.RunUntil(() => camera.itemsDone.Count > 0 && camera.itemsDone.TrueForAll(d => d), 900f), "the player got stuck at " + player.Where);
+            host.Frame();
+
+            Assert.Equal(1, settings.GetInt(StoredKeys.Photo(patient)));
+            Assert.All(Enumerable.Range(0, StoredKeys.PatientCount).Where(p => p != patient), p => Assert.Equal(0, settings.GetInt(StoredKeys.Photo(p))));
+            return;
+        }
+        Assert.Fail("no patient's treatment uses the camera");
+    }
+
+    [Fact]
+    public void The_waiting_room_hangs_the_photo_of_each_patient_the_camera_took()
+    {
+        var settings = new MemorySettingsStore();
+        settings.SetInt(StoredKeys.Photo(1), 1);
+        settings.SetInt(StoredKeys.Photo(3), 1);
+        var host = GameRun.StartIn(SceneNames.CharacterSelect, settings);
+
+        var shown = Enumerable.Range(0, StoredKeys.PatientCount).Where(p => host.Canvas($"SelectMenu/Photos/Photo{p}").ActiveSelf);
+        Assert.Equal([1, 3], shown);
+    }
 }

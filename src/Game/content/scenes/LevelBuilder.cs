@@ -35,10 +35,12 @@ public static class LevelBuilder
         var (hand, handFront, handBack) = Hand(canvas);
         var (mainButtons, turnButton) = SideButtons(canvas);
         var (hintPanel, hintImage, hintCheck) = HintCard(canvas);
+        canvas.Get<TurnHandUrge>().hintCard = hintPanel;
         var clock = Clock(canvas);
         var (phaseArea, strip, shelves) = PhaseStrip(canvas);
 
         var party = canvas.Party();
+        party.GameObject.With<CameraPhoto>();
         var popUps = canvas.PopUps();
         var room = new TreatmentRoom(handFront, handBack, patientPlace, strip, hintPanel, hintImage, hintCheck, mainButtons, popUps, menu);
         GameObject[] tools = [.. LevelTools.Build(room), .. MiniGameTools12.Build(room), .. MiniGameTools13.Build(room)];
@@ -140,6 +142,14 @@ public static class LevelBuilder
         var bar = Box(canvas, "MainButtons").Size(150, 150);
         AnchorAt(bar, new Vector2(1f, 0.5f), new Vector2(-75, 130));
         var turn = bar.Image("TurnHandButton", "btn_turn_hand").Size(130, 130).Animated(LoopAnimation.Pulse);
+        // the ring that calls for the turn while a tool waits for the hand's other side
+        var ring = turn.Image("Urge", "indicator_ring").Size(190, 190).NoRaycast().Animated(LoopAnimation.Pulse).Hidden();
+        canvas.With<TurnHandUrge>(u =>
+        {
+            u.buttonsHolder = bar;
+            u.ring = ring;
+            u.turnButton = turn.Get<Animator>();
+        });
         return (bar, turn);
     }
 

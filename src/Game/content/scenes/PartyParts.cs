@@ -1,11 +1,13 @@
 using System.Numerics;
 using Ouchie.Game.Content.Animations;
+using Ouchie.Game.Content.Sounds;
 using Ouchie.Game.Shell;
 using Ouchie.Game.Treatment;
 using Ouchie.Platform.Animation;
 using Ouchie.Platform.Core;
 using Ouchie.Platform.Effects;
 using Ouchie.Platform.Scene;
+using Ouchie.Platform.UI;
 
 namespace Ouchie.Game.Content.Scenes;
 
@@ -75,6 +77,39 @@ public static class PartyParts
             h.hand = hand.RectTransform;
             h.touch = touch.RectTransform;
         }).Get<HintHand>();
+    }
+
+    /// <summary>
+    /// The waiting room's photo line under the bunting: a frame per patient, hung by its peg, showing the patient's
+    /// face (the patient's own figure, blinking, seen through the photo's window) once the camera has taken it.
+    /// A tap swings the photo and the patient giggles.
+    /// </summary>
+    public static void PhotoLine(this GameObject panel, float pegY)
+    {
+        const float width = 64f, height = 77f, spacing = 85f;
+        var line = panel.Node("Photos");
+        var photos = new List<GameObject>();
+        for (var p = 0; p < PatientSprites.Count; p++)
+        {
+            var frame = line.Image("Photo" + p, "photo_frame").Size(width, height);
+            frame.RectTransform!.Pivot = new Vector2(0.5f, 0.95f); // it swings from its peg
+            frame.At((p - (PatientSprites.Count - 1) / 2f) * spacing, pegY).Animated(PropAnimation.Props).Hidden();
+            var window = frame.Node("Window");
+            var rect = window.RectTransform!;
+            rect.AnchorMin = new Vector2(0.12f, 1f - 87f / 120f);
+            rect.AnchorMax = new Vector2(0.84f, 1f - 17f / 120f);
+            window.AddComponent<RectMask>();
+            // the head fills the window: the figure's face, 70 of its 560 units above its middle, in the window's middle
+            const float scale = 0.18f;
+            PatientFigures.Build(window, p).Scale(scale).At(0, -70f * scale);
+            frame.With<TapReaction>(r =>
+            {
+                r.reactionStates = [PropAnimation.Swing, PropAnimation.Jiggle];
+                r.reactionSounds = [ReactionSounds.Giggle, ReactionSounds.Chuckle];
+            });
+            photos.Add(frame);
+        }
+        line.With<PatientPhotos>(s => s.photos = photos);
     }
 
     /// <summary>The sticker places on patient <paramref name="patient"/>'s card, fanned along its top edge.</summary>
