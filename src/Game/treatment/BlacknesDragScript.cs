@@ -58,9 +58,10 @@ public sealed class BlacknesDragScript : Behaviour
         if (dragArea != null) Transform.LocalPosition = Inside();
     }
 
-    // wholly inside its area, so it can be taken by its rim wherever it was left
+    // its middle half inside its area, so a finger finds it there wherever it was left, and it can still be drawn
+    // well off a spot in the middle
     private Vector3 Inside() =>
-        DragLimit.Inside(dragArea!, Transform.LocalPosition, Transform is RectTransform rect ? rect.Size : Vector2.Zero);
+        DragLimit.Inside(dragArea!, Transform.LocalPosition, Transform is RectTransform rect ? rect.Size * 0.5f : Vector2.Zero);
 
     /// <summary>Pausing or resuming lets go, as lifting the finger would.</summary>
     public override void OnApplicationPause(bool paused) => OnMouseUp();

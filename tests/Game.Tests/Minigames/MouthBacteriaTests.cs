@@ -220,7 +220,7 @@ public sealed class MouthBacteriaTests
         m.Room.Host.RunSeconds(0.5f);
     }
     [Theory]
-    // where the light is carried, in canvas units from the mouth window's centre (the window is 600 x 640, the light 280 across)
+    // where the light is carried, in canvas units from the mouth window's centre (the light is 280 across)
     [InlineData(420f, 0f)]
     [InlineData(-380f, -300f)]
     [InlineData(0f, -420f)]
@@ -235,14 +235,16 @@ public sealed class MouthBacteriaTests
         m.Room.Host.RunSeconds(0.5f);
         m.Room.Host.Release();
         m.Room.Host.RunSeconds(1.5f);
-        // wholly inside the window
+        // the middle half of the light is over the window
+        var window = m.Light.Transform.Parent!.GameObject.RectTransform!.Size;
         var p = m.Light.Transform.LocalPosition;
-        Assert.InRange(p.X, -160f, 160f);
-        Assert.InRange(p.Y, -180f, 180f);
+        Assert.InRange(p.X, -window.X / 2 + 70f, window.X / 2 - 70f);
+        Assert.InRange(p.Y, -window.Y / 2 + 70f, window.Y / 2 - 70f);
 
-        // taken by its rim again, it follows the finger back to the middle
+        // taken by its rim on the window's side, it follows the finger back to the middle
         var before = p;
-        rim = m.Room.At(m.Light) + new Vector2(-90f, 0f) * scale;
+        var towardsMiddle = Vector2.Normalize(-new Vector2(p.X, p.Y));
+        rim = m.Room.At(m.Light) + towardsMiddle * 90f * scale;
         m.Room.Host.Press(rim);
         for (var k = 1; k <= 20; k++) m.Room.Host.MoveTo(Vector2.Lerp(rim, rim - new Vector2(p.X, p.Y) * scale, k / 20f));
         m.Room.Host.RunSeconds(0.5f);
