@@ -80,6 +80,9 @@ public sealed class DesktopHost : IHost
     /// <summary>Figures for --bench, filled in as the run goes.</summary>
     public string ArtSummary { get; private set; } = "";
 
+    /// <summary>Where copies started later ask for this window; null for none.</summary>
+    public SingleInstance? FrontRequests { get; init; }
+
     /// <summary>Why the screenshot asked for could not be written, or null.</summary>
     public string? ScreenshotFailure { get; private set; }
 
@@ -152,6 +155,7 @@ public sealed class DesktopHost : IHost
         // The game starts alongside its window. While this thread opens the window (about 150 ms under a virtual
         // screen), a worker makes the game, builds its first scene and runs its first frame at the size the window
         // is expected to get, and that frame's pictures are drawn on other cores; the game then goes on here.
+        var icon = WindowIcon.Start(Path.Combine(contentDirectory, "art"), log);
         var beforeWindow = Task.Run(() =>
         {
             engine = new Engine(new EngineOptions
@@ -193,6 +197,7 @@ public sealed class DesktopHost : IHost
             throw;
         }
         log.Info($"start-up: window open at {FrameStats.MillisecondsSinceProcessStart():0} ms{Rss()}");
+        icon.Apply();
         beforeWindow.GetAwaiter().GetResult();
         using var renderer = new DrawListRenderer(sprites, regular, bold);
 
@@ -213,6 +218,7 @@ public sealed class DesktopHost : IHost
             if (toggleFullscreen) Raylib.ToggleBorderlessWindowed();
             if (toggleFps) FPS_Counter.shown = !FPS_Counter.shown;
             if (focus.Changed(Raylib.IsWindowFocused(), out var paused)) engine.Pause(paused);
+            if (FrontRequests?.TakeFrontRequest() == true) BringToFront();
 
             (width, height) = RenderSize();
             engine.SetScreen(width, height, Dpi());
@@ -329,6 +335,8 @@ public sealed class DesktopHost : IHost
     private void OpenWindow()
     {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        // A Retina screen gets the window's full resolution (the game draws at its render size).
+        if (OperatingSystem.IsMacOS()) flags |= ConfigFlags.HighDpiWindow;
         if (!options.Bench) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         // Opened small and hidden: the monitor's size is known only once a window is open.
@@ -359,6 +367,14 @@ public sealed class DesktopHost : IHost
             var hz = Raylib.GetMonitorRefreshRate(monitor);
             pacer = new FramePacer(hz >= 30 ? hz : 60);
         }
+    }
+
+    /// <summary>A second copy was started: the window is shown (restored if minimized) and given the focus.</summary>
+    private void BringToFront()
+    {
+        if (Raylib.IsWindowMinimized()) Raylib.RestoreWindow();
+        Raylib.SetWindowFocused();
+        log.Info("window: brought to the front for a second copy");
     }
 
     /// <summary>

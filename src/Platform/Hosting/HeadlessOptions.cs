@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using Ouchie.Platform.Core;
 using Ouchie.Platform.Scene;
 using Ouchie.Platform.Services;
 
@@ -22,5 +23,5 @@ public sealed class HeadlessOptions
     public bool StrictAnimation { get; init; } = true;
     public bool RethrowErrors { get; init; } = true;
     public Log? Log { get; init; }
-    public string PackageIdentifier { get; init; } = "clinic.ouchie.game";
+    public string PackageIdentifier { get; init; } = AppIdentity.Id;
 }
