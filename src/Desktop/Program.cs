@@ -25,6 +25,7 @@ public static class Program
     public static int Main(string[] args)
     {
         Platform.NativeHeap.LimitArenas(2);
+        Platform.WindowsConsole.AttachToParent();
         // The game starts itself again with this to fill its art cache in the background.
         if (args is [ArtCacheWorker.Verb]) return ArtCacheWorker.RunWorker(Console.In, Console.Out);
         var parsed = DesktopOptions.Parse(args);
