@@ -66,7 +66,7 @@ linux() {
   cp -R "$app" "$root/usr/lib/$id"
   cp packaging/linux/ouchie-clinic "$root/usr/bin/"
   cp "packaging/linux/$id.desktop" "$root/usr/share/applications/"
-  sed -e "s/@VERSION@/$version/" -e "s/@DATE@/$(date -u +%F)/" "packaging/linux/$id.metainfo.xml.in" \
+  sed -e "s/@VERSION@/$version/" -e "s/@DATE@/$(git log -1 --format=%cs 2>/dev/null || date -u +%F)/" "packaging/linux/$id.metainfo.xml.in" \
     > "$root/usr/share/metainfo/$id.metainfo.xml"
   cp -R "$work/icons/hicolor" "$root/usr/share/icons/"
   notices "$root/usr/share/doc/ouchie-clinic"
