@@ -155,7 +155,7 @@ public sealed class DesktopHost : IHost
         // The game starts alongside its window. While this thread opens the window (about 150 ms under a virtual
         // screen), a worker makes the game, builds its first scene and runs its first frame at the size the window
         // is expected to get, and that frame's pictures are drawn on other cores; the game then goes on here.
-        var icon = WindowIcon.Start(Path.Combine(contentDirectory, "art"), log);
+        WindowIcon? icon = null;
         var beforeWindow = Task.Run(() =>
         {
             engine = new Engine(new EngineOptions
@@ -197,7 +197,6 @@ public sealed class DesktopHost : IHost
             throw;
         }
         log.Info($"start-up: window open at {FrameStats.MillisecondsSinceProcessStart():0} ms{Rss()}");
-        icon.Apply();
         beforeWindow.GetAwaiter().GetResult();
         using var renderer = new DrawListRenderer(sprites, regular, bold);
 
@@ -219,6 +218,7 @@ public sealed class DesktopHost : IHost
             if (toggleFps) FPS_Counter.shown = !FPS_Counter.shown;
             if (focus.Changed(Raylib.IsWindowFocused(), out var paused)) engine.Pause(paused);
             if (FrontRequests?.TakeFrontRequest() == true) BringToFront();
+            if (icon?.TryApply() == true) icon = null;
 
             (width, height) = RenderSize();
             engine.SetScreen(width, height, Dpi());
@@ -290,6 +290,7 @@ public sealed class DesktopHost : IHost
                 log.Info($"start-up: first frame drawn at {Stats.StartupMs:0} ms, window {width}x{height}, vsync {(options.Bench ? "off" : "on")}{Rss()}");
                 ArtSummary = $"art: first frame waited {sprites.FirstFrameWaitMs:0} ms for {sprites.FirstFrameSprites} sprites";
                 sprites.PrefetchAll(Screen.CanvasScale);
+                icon = WindowIcon.Start(Path.Combine(contentDirectory, "art"), log);
                 regular.MakeAhead();
                 bold.MakeAhead();
                 CodeWarmUp.Start([typeof(DesktopHost).Assembly, typeof(Engine).Assembly, .. resourceAssemblies]);

@@ -6,17 +6,23 @@ namespace Ouchie.Desktop.Hosting;
 
 /// <summary>
 /// The window's own icon (title bar, task bar, window switcher; on X11 the _NET_WM_ICON property). Its pictures
-/// are drawn on a background thread while the window opens and handed to the window once it is open. A macOS
-/// window has no icon of its own: the app bundle's icon stands for it there.
+/// are drawn on a background thread once the first frame is up (the start-up's pictures come first) and handed to
+/// the window at the next frame after they are ready. A macOS window has no icon of its own: the app bundle's
+/// icon stands for it there.
 /// </summary>
 public sealed unsafe class WindowIcon
 {
+    private readonly Log log;
     private readonly Task<byte[][]?> pictures;
 
-    private WindowIcon(Task<byte[][]?> pictures) => this.pictures = pictures;
+    private WindowIcon(Log log, Task<byte[][]?> pictures)
+    {
+        this.log = log;
+        this.pictures = pictures;
+    }
 
     /// <summary>Starts drawing the icon's sizes from the art folder.</summary>
-    public static WindowIcon Start(string artDirectory, Log log) => new(Task.Run(() =>
+    public static WindowIcon Start(string artDirectory, Log log) => new(log, Task.Run(() =>
     {
         if (OperatingSystem.IsMacOS()) return null;
         try
@@ -31,10 +37,21 @@ public sealed unsafe class WindowIcon
         }
     }));
 
-    /// <summary>Gives the open window its icon; call on the window's thread.</summary>
-    public void Apply()
+    /// <summary>
+    /// Gives the open window its icon once the pictures are drawn; call on the window's thread each frame until it
+    /// returns true (done, or there is no icon to give).
+    /// </summary>
+    public bool TryApply()
     {
-        if (pictures.GetAwaiter().GetResult() is not { } rgba) return;
+        if (!pictures.IsCompleted) return false;
+        if (pictures.Result is not { } rgba) return true;
+        Apply(rgba);
+        log.Info($"window: icon set ({string.Join(", ", AppIcon.WindowSizes)} px)");
+        return true;
+    }
+
+    private static void Apply(byte[][] rgba)
+    {
         var handles = rgba.Select(p => System.Runtime.InteropServices.GCHandle.Alloc(p, System.Runtime.InteropServices.GCHandleType.Pinned)).ToArray();
         try
         {

@@ -26,7 +26,7 @@ public sealed class WindowIdentityTests : IDisposable
         using var game = GameProcess.Start(["--data-dir", data, "--window-height", "480"], null, out var stdout, out var stderr);
         try
         {
-            Assert.True(GameProcess.WaitForText(log, "start-up: first frame drawn", TimeSpan.FromSeconds(30), game), "the window did not open");
+            Assert.True(GameProcess.WaitForText(log, "window: icon set", TimeSpan.FromSeconds(30), game), "the window got no icon");
 
             Assert.Equal(AppIcon.WindowSizes, IconSizes(Xprop("-id", Xdotool.WindowOf(game), "-notype", "32c", "_NET_WM_ICON")));
 
