@@ -152,10 +152,10 @@ public sealed class DesktopHost : IHost
         bool sceneBuilt = false, newScene = false;
         var heldFrames = 0;
         var lastShown = new Ouchie.Platform.Drawing.DrawList();
+        WindowIcon? icon = null; // drawn once the first frame is up
         // The game starts alongside its window. While this thread opens the window (about 150 ms under a virtual
         // screen), a worker makes the game, builds its first scene and runs its first frame at the size the window
         // is expected to get, and that frame's pictures are drawn on other cores; the game then goes on here.
-        WindowIcon? icon = null;
         var beforeWindow = Task.Run(() =>
         {
             engine = new Engine(new EngineOptions
@@ -385,7 +385,10 @@ public sealed class DesktopHost : IHost
     /// </summary>
     private static void AwaitWindowSize(int width, int height)
     {
-        // The framebuffer's size follows once the window system has applied the new size.
+        // The framebuffer's size follows once the window system has applied the new size; on a Retina screen it
+        // has the screen's pixels, a multiple of the size asked for in points.
+        var scale = OperatingSystem.IsMacOS() ? Math.Max(1f, Raylib.GetWindowScaleDPI().X) : 1f;
+        (width, height) = ((int)MathF.Round(width * scale), (int)MathF.Round(height * scale));
         for (var i = 0; i < 100 && (Raylib.GetRenderWidth() != width || Raylib.GetRenderHeight() != height); i++)
         {
             Raylib.WaitTime(0.005);
