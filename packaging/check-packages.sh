@@ -131,6 +131,10 @@ if [[ -f $deb && ( $(id -u) == 0 || ${OUCHIE_INSTALL_DEB:-} == 1 ) ]]; then
   if apt-get install -y -q --no-install-recommends "$deb" </dev/null >"$scratch/apt.txt" 2>&1; then
     [[ $(command -v ouchie-clinic) == /usr/bin/ouchie-clinic ]] || fail "the launcher is not on PATH"
     [[ $(ouchie-clinic --version) == "Ouchie Clinic $version" ]] || fail "the installed launcher's --version"
+    # What the menu entry runs, as the desktop would run it.
+    menu_command=$(sed -n 's/^Exec=//p' "/usr/share/applications/$id.desktop")
+    [[ $($menu_command --version) == "Ouchie Clinic $version" ]] || fail "the menu entry's command ($menu_command)"
+    [[ -f /usr/share/icons/hicolor/256x256/apps/$id.png ]] || fail "the installed icon"
     user_data=$scratch/user-data
     if ouchie-clinic --headless --quit-after 2 --data-dir "$user_data" >"$scratch/run.txt" 2>&1; then ok "the installed game ran"
     else fail "the installed game: $(cat "$scratch/run.txt")"; fi
