@@ -130,5 +130,5 @@ done
 
 echo "publish: packages in dist/ ($version):"
 for f in "$dist"/*; do
-  stat -c '%s %n' "$f" | awk '{ n = $2; sub(".*/", "", n); printf "  %-44s %6.1f MB\n", n, $1 / 1048576 }'
+  stat -c '%s %n' "$f" | awk '{ n = $2; sub(".*/", "", n); printf "  %-44s %6.1f MiB\n", n, $1 / 1048576 }'
 done
