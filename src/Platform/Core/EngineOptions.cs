@@ -21,7 +21,7 @@ public sealed class EngineOptions
     public int ScreenWidth { get; init; } = 720;
     public int ScreenHeight { get; init; } = 1280;
     public float ScreenDpi { get; init; } = 96f;
-    public string PackageIdentifier { get; init; } = "clinic.ouchie.game";
+    public string PackageIdentifier { get; init; } = AppIdentity.Id;
     public IReadOnlyList<Assembly> ResourceAssemblies { get; init; } = Array.Empty<Assembly>();
     public bool StrictAnimation { get; init; }
     /// <summary>Errors in game code fail the frame instead of being logged (tests).</summary>
