@@ -122,9 +122,32 @@ public sealed class SoundManager : Behaviour
 
         Screen.KeepAwake(true);
         SceneManager.SceneLoaded += OnSceneLoaded;
+        GrownUpSettings.Changed += ApplyLevels;
+        ApplyLevels();
     }
 
-    public override void OnDestroy() => SceneManager.SceneLoaded -= OnSceneLoaded;
+    // the sources are the manager's children, made after it
+    public override void Start() => ApplyLevels();
+
+    public override void OnDestroy()
+    {
+        SceneManager.SceneLoaded -= OnSceneLoaded;
+        GrownUpSettings.Changed -= ApplyLevels;
+    }
+
+    /// <summary>The grown-ups' levels onto the sources: the music's onto the music, the sounds' onto every other source.</summary>
+    public void ApplyLevels()
+    {
+        if (IsDestroyed) return;
+        var music = GrownUpSettings.Gain(GrownUpSettings.MusicLevel);
+        var sounds = GrownUpSettings.Gain(GrownUpSettings.SoundLevel);
+        var t = Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var source = t.GetChild(i).GameObject.GetComponent<AudioSource>();
+            if (source != null) source.Level = source == menuMusic || source == gameplayMusic ? music : sounds;
+        }
+    }
 
     // The menu scenes sit at positions 1 to 3 of the scene list; only they start the music, and never restart it.
     private static void OnSceneLoaded(string sceneName, int index)

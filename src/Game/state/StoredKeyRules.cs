@@ -20,5 +20,12 @@ public static class StoredKeyRules
             s => StoredKeys.SplitLocks(s).Length == StoredKeys.PatientCount),
         SettingsRule.Text(StoredKeys.VremeQuit, "a date and time", _ => true),
         SettingsRule.Text(StoredKeys.LastTime, "a date and time", _ => true),
+        SettingsRule.Text(StoredKeys.Language, "a language code", s => Languages.Codes.Contains(s)),
+        SettingsRule.IntRange(StoredKeys.MusicLevel, 0, GrownUpSettings.FullLevel),
+        SettingsRule.IntRange(StoredKeys.SoundLevel, 0, GrownUpSettings.FullLevel),
+        SettingsRule.IntRange(StoredKeys.CalmMode, 0, 1),
+        SettingsRule.IntRange(StoredKeys.PlayLimitMinutes, 0, 60),
+        SettingsRule.Text(StoredKeys.PlayDay, "a day (yyyy-MM-dd)", s => PlayTime.TryReadDay(s, out _)),
+        SettingsRule.IntRange(StoredKeys.PlaySeconds, 0, 86400),
     ];
 }

@@ -14,6 +14,7 @@ public sealed class AudioSource : Behaviour
     private AudioSystem? system;
     private int voice = -1;
     private float volume = 1f;
+    private float level = 1f;
     private bool mute;
     private bool playing;
     private bool playingLoop;
@@ -31,6 +32,22 @@ public sealed class AudioSource : Behaviour
             var v = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
             if (v == volume) return;
             volume = v;
+            SendGain();
+        }
+    }
+
+    /// <summary>
+    /// 0..1, the mixer's level for the source's kind of sound (music, effects), set apart from <see cref="Volume"/>
+    /// so that fades and restores of the volume keep it. The device hears volume times level.
+    /// </summary>
+    public float Level
+    {
+        get => level;
+        set
+        {
+            var v = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            if (v == level) return;
+            level = v;
             SendGain();
         }
     }
@@ -53,7 +70,7 @@ public sealed class AudioSource : Behaviour
     public bool IsPlaying => playing && (playingLoop || Time.timeNow < endTime);
 
     /// <summary>What the device is told: nothing when muted.</summary>
-    private float Gain => mute ? 0f : volume;
+    private float Gain => mute ? 0f : volume * level;
 
     /// <summary>Starts the clip from its beginning (restarting it when it plays). Nothing happens without a clip or while switched off.</summary>
     public void Play()

@@ -39,6 +39,9 @@ public sealed class HeadlessHost : IHost
             StrictAnimation = options.StrictAnimation,
             RethrowErrors = options.RethrowErrors,
             PackageIdentifier = options.PackageIdentifier,
+            SystemLanguage = options.SystemLanguage,
+            DataFolder = options.DataFolder,
+            DeliversReminders = options.DeliversReminders,
         });
         FrameTime = options.FrameTime;
     }

@@ -43,7 +43,7 @@ public static class CharacterSelectBuilder
 
         var panel = canvas.MainPanel(menu, "SelectMenu");
         panel.Ambient();
-        panel.TitleBanner("Choose a patient", 390, width: 560, fontSize: 46);
+        panel.TitleBanner("select.title", 390, width: 560, fontSize: 46);
 
         var (carousel, cards) = panel.Carousel();
         panel.Arrow("BackwardButton", "arrow_left", -170, carousel.BackwardButtonPressed, b => carousel.backwardButton = b);

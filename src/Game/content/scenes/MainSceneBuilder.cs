@@ -24,7 +24,7 @@ public static class MainSceneBuilder
         canvas.With<NotificationsManager>();
 
         var panel = canvas.MainPanel(menu, "MainMenu");
-        panel.TitleBanner("Ouchie Clinic", 540, width: 600, fontSize: 62);
+        panel.TitleBanner("game.title", 540, width: 600, fontSize: 62);
         // placed by its feet, which also keep their place while it sways
         var mascot = panel.Image("Mascot", "doctor_mascot").NoRaycast().Animated(LoopAnimation.Sway);
         mascot.RectTransform!.Pivot = new Vector2(0.5f, MascotFeet);
