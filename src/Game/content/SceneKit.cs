@@ -56,7 +56,9 @@ public static class SceneKit
     public static GameObject Say(this GameObject parent, string name, string key, float fontSize, Color color, bool bold = true)
     {
         var go = parent.Label(name, Texts.Get(key), fontSize, color, bold);
-        go.AddComponent<LocalizedLabel>().key = key;
+        var localized = go.AddComponent<LocalizedLabel>();
+        localized.key = key;
+        localized.shownIn = Languages.Current;
         return go;
     }
 
