@@ -53,9 +53,18 @@ public static class Languages
 
     private static string Resolve()
     {
-        var settings = Engine.Current.Settings;
-        if (settings.HasKey(StoredKeys.Language) && Supported(settings.GetString(StoredKeys.Language)) is { } chosen) return chosen;
-        return Supported(Application.SystemLanguage) ?? English;
+        var engine = Engine.Current;
+        var settings = engine.Settings;
+        var system = Application.SystemLanguage;
+        string code, why;
+        if (settings.HasKey(StoredKeys.Language) && Supported(settings.GetString(StoredKeys.Language)) is { } chosen)
+            (code, why) = (chosen, "chosen in the grown-ups' corner");
+        else if (Supported(system) is { } spoken)
+            (code, why) = (spoken, $"the system asks for {system}");
+        else
+            (code, why) = (English, system is null ? "the system names no language" : $"the system asks for {system}, which the game does not speak");
+        engine.Log.Info($"language: {code} ({why})");
+        return code;
     }
 
     internal static void ResetStatics()

@@ -133,8 +133,8 @@ public static class SceneParts
     {
         var (popUp, body) = popUps.PopUpFrame(menu, "PopUpRate", "rate.title");
         body.Image("Lock", "gate_lock").At(0, 200).Size(70, 82).NoRaycast();
-        body.Image("TextBG", SpriteNames.White).At(0, 40).Size(520, 200).Tint(Palette.Cream).NoRaycast()
-            .Say("TextMessage", "rate.message", 34, Palette.Ink, bold: false).Size(480, 180);
+        body.Image("TextBG", SpriteNames.White).At(0, 40).Size(540, 220).Tint(Palette.Cream).NoRaycast()
+            .Say("TextMessage", "rate.message", 32, Palette.Ink, bold: false).Size(510, 200);
         var stars = body.Node("ContentHolder").Node("StarsHolder").At(0, -130).Size(540, 100);
         for (var n = 1; n <= 5; n++)
         {
@@ -142,7 +142,7 @@ public static class SceneParts
                 .Image("Star" + n, "star_full").Fill().NoRaycast().Hidden();
         }
         body.Image("LaterButton", SpriteNames.Later).At(0, -280).Size(260, 110).With<Button>()
-            .Say("Label", "rate.no_thanks", 40, Palette.White).At(0, 4).Size(220, 80);
+            .Say("Label", "rate.no_thanks", 40, Palette.White).At(0, 4).Size(220, 80).Get<Text>().ShrinkToFit = true;
         return popUp;
     }
 
