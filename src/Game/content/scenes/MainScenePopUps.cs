@@ -32,7 +32,7 @@ public static class MainScenePopUps
         popUp.Flat("Shade", Palette.Shade).Hidden();
         var body = popUp.Node(RewardAnimation.Body).Scale(0f).Image("Body", SpriteNames.PopUpPanel).Size(620, 800);
         var header = body.Image("HeaderHolder", SpriteNames.PopUpHeader).At(0, 350).Size(520, 130).NoRaycast();
-        header.Say("TextHeader", "reward.title", 46, Palette.White).At(0, 16).Size(440, 70).Get<Text>().ShrinkToFit = true;
+        header.Say("TextHeader", "reward.title", 46, Palette.White).At(0, 16).Size(SceneParts.RibbonBandWidth, 70).Get<Text>().ShrinkToFit = true;
 
         var days = body.Node("DaysHolder");
         for (var day = 1; day <= DailyRewards.LastDay; day++)
@@ -126,9 +126,9 @@ public static class MainScenePopUps
 
         body.Image("Lock", "gate_lock").At(0, 206).Size(70, 82).NoRaycast().Animated(LoopAnimation.Sway);
         body.Say("Hint", "gate.hint", 34, Palette.Ink, bold: false).At(0, 130).Size(540, 56);
-        gate.question = body.Label("Question", "", 84, Palette.Ink).At(-80, 30).Size(360, 110).Get<UiText>();
+        gate.question = body.Label("Question", "", 84, Palette.Ink).At(-100, 30).Size(360, 110).Get<UiText>();
         gate.question.Alignment = TextAlign.MiddleRight;
-        var box = body.Image("AnswerBox", SpriteNames.White).At(180, 30).Size(170, 116).Tint(Palette.Cream).NoRaycast();
+        var box = body.Image("AnswerBox", "answer_box").At(188, 30).Size(170, 116).NoRaycast();
         gate.typed = box.Label("Typed", "", 84, Palette.Ink).Size(160, 110).Get<UiText>();
         gate.lockedNote = body.Say("Locked", "gate.locked", 32, Palette.Ink, bold: false).At(0, -68).Size(560, 60).Hidden();
 
@@ -138,7 +138,7 @@ public static class MainScenePopUps
         {
             // 1 to 5 on top, 6 to 9 and 0 below, as on a phone's number row
             var digit = (k + 1) % 10;
-            var key = keys.Image("Key" + Number(digit), "btn_answer").At((k % 5 - 2) * 112f, k < 5 ? -160f : -272f).Size(104, 80);
+            var key = keys.Image("Key" + Number(digit), "btn_answer").At((k % 5 - 2) * 106f, k < 5 ? -160f : -272f).Size(98, 76);
             var gateKey = key.AddComponent<GateKey>();
             gateKey.digit = digit;
             gateKey.gate = gate;
@@ -167,12 +167,12 @@ public static class MainScenePopUps
 
         var rows = body.Image("Rows", SpriteNames.White).At(0, 50).Size(560, 760).Tint(Palette.Invisible).NoRaycast();
         var layout = rows.AddComponent<DynamicContentSize>();
-        layout.itemSpacing = 10f;
+        layout.itemSpacing = 12f;
         corner.rows = layout;
 
         GameObject Row(string name, string icon, string labelKey, Action? onClick)
         {
-            var row = rows.Image(name, SpriteNames.White).Size(560, 76).Tint(RowTint);
+            var row = rows.Image(name, SpriteNames.White).Size(560, 84).Tint(RowTint);
             if (onClick != null) row.OnClick(onClick);
             else row.NoRaycast();
             row.Image("Badge", SpriteNames.SoundOnBackground).At(-236, 0).Size(64, 64).NoRaycast()
@@ -218,9 +218,9 @@ public static class MainScenePopUps
         confirm.Image("NoButton", SpriteNames.Close).At(135, -120).Size(102, 102).OnClick(corner.CancelStartOver);
         corner.confirmStartOver = confirm.Hidden();
 
-        corner.startedOver = body.Say("StartedOver", "corner.started_over", 36, Palette.Ink).At(0, -380).Size(540, 56).Hidden();
-        corner.versionText = body.Label("Version", "", 28, Palette.Ink, bold: false).At(0, -440).Size(540, 44).Get<UiText>();
-        var folder = body.Label("DataFolder", "", 22, Palette.Ink, bold: false).At(0, -484).Size(560, 40);
+        corner.startedOver = body.Say("StartedOver", "corner.started_over", 36, Palette.Ink).At(0, -362).Size(540, 56).Hidden();
+        corner.versionText = body.Label("Version", "", 28, Palette.Ink, bold: false).At(0, -410).Size(540, 44).Get<UiText>();
+        var folder = body.Label("DataFolder", "", 22, Palette.Ink, bold: false).At(0, -452).Size(540, 36);
         folder.Get<UiText>().ShrinkToFit = true;
         corner.dataFolderText = folder.Get<UiText>();
         return popUp;

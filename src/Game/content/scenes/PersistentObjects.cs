@@ -98,11 +98,11 @@ public static class PersistentObjects
         var picture = canvas.Node("Closed").With<CanvasGroup>();
         picture.Flat("Shade", Palette.Ink);
         picture.Background("clinic_closed");
-        var doctor = picture.Image("Doctor", "doctor_mascot").NoRaycast();
+        var doctor = picture.Image("Doctor", "doctor_sleepy").NoRaycast();
         doctor.RectTransform!.Pivot = new System.Numerics.Vector2(0.5f, 0f);
         doctor.At(190, -600).Size(210, 280);
         picture.Label("Sleepy", "z Z z", 52, Palette.White).At(250, -250).Size(200, 80);
-        picture.Image("TitleBoard", SpriteNames.White).At(0, 320).Size(620, 270).Tint(Palette.Cream).NoRaycast();
+        picture.Image("TitleBoard", "closed_card").At(0, 320).Size(620, 270).NoRaycast();
         picture.Say("Title", "closed.title", 64, Palette.Ink).At(0, 390).Size(580, 90).Get<Text>().ShrinkToFit = true;
         picture.Say("Text", "closed.text", 32, Palette.Ink, bold: false).At(0, 280).Size(580, 150);
         closing.closedPicture = picture.Hidden();

@@ -87,6 +87,9 @@ public static class SceneParts
     /// <summary>The holder of the scene's pop-ups.</summary>
     public static GameObject PopUps(this GameObject canvas) => canvas.Node("PopUps");
 
+    /// <summary>The width of the flat band of a pop-up's ribbon (520 wide with its folded ends), where its title sits.</summary>
+    public const float RibbonBandWidth = 370f;
+
     /// <summary>
     /// The frame every pop-up shares: the pop-up object (inactive, with its panel and state machine), a shade that
     /// catches the pointer, and "AnimationHolder/Body" with the panel picture. Returns the pop-up and its body.
@@ -98,7 +101,7 @@ public static class SceneParts
         var body = popUp.Node("AnimationHolder").Image("Body", SpriteNames.PopUpPanel).Size(620, 760);
         var header = body.Image("HeaderHolder", SpriteNames.PopUpHeader).At(0, 330).Size(520, 130).NoRaycast();
         // a long title gets smaller rather than breaking off the ribbon
-        header.Say("TextHeader", titleKey, 46, Palette.White).At(0, 16).Size(440, 70).Get<Text>().ShrinkToFit = true;
+        header.Say("TextHeader", titleKey, 46, Palette.White).At(0, 16).Size(RibbonBandWidth, 70).Get<Text>().ShrinkToFit = true;
         body.Image("CloseButton", SpriteNames.Close).At(262, 330).Size(100, 100).OnClick(() =>
         {
             menu.PlayButtonClickSound();
