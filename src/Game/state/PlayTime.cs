@@ -13,7 +13,7 @@ public static class PlayTime
 {
     public const string DayFormat = "yyyy-MM-dd";
     /// <summary>Seconds counted between two writes to the stored settings (and at pause and quit).</summary>
-    public const float StoreEvery = 5f;
+    public const float StoreEvery = 60f;
 
     private static float unstored;
 
