@@ -29,7 +29,7 @@ public sealed class AudioSource : Behaviour
         get => volume;
         set
         {
-            var v = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            var v = Unit(value);
             if (v == volume) return;
             volume = v;
             SendGain();
@@ -45,7 +45,7 @@ public sealed class AudioSource : Behaviour
         get => level;
         set
         {
-            var v = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            var v = Unit(value);
             if (v == level) return;
             level = v;
             SendGain();
@@ -68,6 +68,8 @@ public sealed class AudioSource : Behaviour
     public bool PlayOnAwake { get; set; }
 
     public bool IsPlaying => playing && (playingLoop || Time.timeNow < endTime);
+
+    private static float Unit(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
 
     /// <summary>What the device is told: nothing when muted.</summary>
     private float Gain => mute ? 0f : volume * level;
