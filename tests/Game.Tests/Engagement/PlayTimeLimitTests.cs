@@ -105,4 +105,27 @@ public sealed class PlayTimeLimitTests
         Assert.InRange(PlayTime.Seconds - before, 0f, 1f);
         Assert.False(ClosedPictureShown(limited));
     }
+
+    [Fact]
+    public void In_the_treatment_room_the_step_in_hand_is_finished_before_the_clinic_closes()
+    {
+        var settings = new MemorySettingsStore();
+        settings.SetString(StoredKeys.PlayDay, Evening.ToString(PlayTime.DayFormat, System.Globalization.CultureInfo.InvariantCulture));
+        settings.SetInt(StoredKeys.PlaySeconds, 15 * 60 - 2);
+        var host = Play(settings, Evening);
+        host.Load("Level");
+        host.RunSeconds(0.5f);
+
+        // the finger is down on a tool when the time runs out
+        host.Press(host.CanvasToScreen(new System.Numerics.Vector2(0, -560)));
+        host.RunSeconds(30f);
+        Assert.Equal(ClinicClosing.State.FinishingStep, Closing(host).state);
+        Assert.False(ClosedPictureShown(host));
+
+        host.Release();
+        host.RunSeconds(ClinicClosing.RestingSeconds - 0.5f);
+        Assert.False(ClosedPictureShown(host));
+        host.RunSeconds(1f + ClinicClosing.FadeSeconds + ClinicClosing.YawnSeconds);
+        Assert.Equal(ClinicClosing.State.Closed, Closing(host).state);
+    }
 }
