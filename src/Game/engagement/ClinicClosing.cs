@@ -121,6 +121,14 @@ public sealed class ClinicClosing : Behaviour
         }
         if (doctor != null) doctor.LocalScale = Vector3.One;
         state = State.Closed;
+        HushMusic(true);
+    }
+
+    // the closed clinic is quiet; the music comes back with the morning
+    private static void HushMusic(bool hushed)
+    {
+        SoundManager.musicHushed = hushed;
+        SoundManager.Instance?.ApplyLevels();
     }
 
     private void ShowClosed()
@@ -128,11 +136,13 @@ public sealed class ClinicClosing : Behaviour
         closedPicture?.SetActive(true);
         if (pictureGroup != null) pictureGroup.Alpha = 1f;
         state = State.Closed;
+        HushMusic(true);
     }
 
     private void Reopen()
     {
         closedPicture?.SetActive(false);
         state = State.Open;
+        HushMusic(false);
     }
 }

@@ -20,6 +20,9 @@ public sealed class SoundManager : Behaviour
     /// <summary>The sound switch: play, stop and ask work only while it is exactly 1.</summary>
     public static int soundOn = 1;
 
+    /// <summary>The music rests, whatever its level (the clinic is closed for the day).</summary>
+    public static bool musicHushed;
+
     /// <summary>Kept for scenes that set it; no operation reads it.</summary>
     public static bool forceTurnOff;
 
@@ -139,7 +142,7 @@ public sealed class SoundManager : Behaviour
     public void ApplyLevels()
     {
         if (IsDestroyed) return;
-        var music = GrownUpSettings.Gain(GrownUpSettings.MusicLevel);
+        var music = musicHushed ? 0f : GrownUpSettings.Gain(GrownUpSettings.MusicLevel);
         var sounds = GrownUpSettings.Gain(GrownUpSettings.SoundLevel);
         var t = Transform;
         for (var i = 0; i < t.ChildCount; i++)
@@ -291,6 +294,7 @@ public sealed class SoundManager : Behaviour
         musicOn = 1;
         soundOn = 1;
         forceTurnOff = false;
+        musicHushed = false;
         instance = null;
     }
 }

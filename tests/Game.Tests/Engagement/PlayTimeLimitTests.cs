@@ -65,9 +65,11 @@ public sealed class PlayTimeLimitTests
             "set back a day" => Evening.AddDays(-1),
             _ => Evening.AddHours(-1),
         };
+        Assert.Equal(0f, GameRun.Sounds.menuMusic!.Level); // the closed clinic is quiet
         host.SetClock(moved);
         host.RunSeconds(1f);
         Assert.Equal(open, !ClosedPictureShown(host));
+        Assert.Equal(open ? 1f : 0f, GameRun.Sounds.menuMusic!.Level);
 
         var again = Play(settings, moved);
         again.Frame();
