@@ -27,5 +27,9 @@ public static class StoredKeyRules
         SettingsRule.IntRange(StoredKeys.PlayLimitMinutes, 0, 60),
         SettingsRule.Text(StoredKeys.PlayDay, "a day (yyyy-MM-dd)", s => PlayTime.TryReadDay(s, out _)),
         SettingsRule.IntRange(StoredKeys.PlaySeconds, 0, 86400),
+        SettingsRule.IntRange(StoredKeys.Coins, 0, int.MaxValue),
+        SettingsRule.IntRange(StoredKeys.Prizes, 0, int.MaxValue),
+        .. Enumerable.Range(0, StoredKeys.PatientCount).Select(p => SettingsRule.IntRange(StoredKeys.Sticker(p), 0, int.MaxValue)),
+        .. Enumerable.Range(0, StoredKeys.PatientCount).Select(p => SettingsRule.IntRange(StoredKeys.Photo(p), 0, 1)),
     ];
 }
