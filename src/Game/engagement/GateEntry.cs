@@ -18,8 +18,9 @@ public enum GateOutcome
 /// is typed digit by digit on ten keys (every product asked has two digits, so a guess is right one time in a
 /// hundred); a digit counts when its key is let go within <see cref="LongestPress"/> of being pressed (a held key
 /// types nothing); digits typed more than <see cref="LongestPause"/> apart start the answer over; a complete wrong
-/// answer locks every key for <see cref="LockSeconds"/>; a right one is answered once, and nothing more counts
-/// until the next question.
+/// answer locks every key for <see cref="LockSeconds"/>, each further wrong answer in a row twice as long as the
+/// one before (up to <see cref="LongestLockSeconds"/>), so a grown-up's slip costs a moment and a drumming child
+/// gets few tries an hour; a right one is answered once, and nothing more counts until the next question.
 /// </summary>
 public sealed class GateEntry
 {
@@ -29,12 +30,14 @@ public sealed class GateEntry
     public const float LongestPress = 1f;
     public const float LongestPause = 5f;
     public const float LockSeconds = 4f;
+    public const float LongestLockSeconds = 32f;
 
     private readonly double?[] pressedAt = new double?[10];
     private int typedDigits;
     private int typedValue;
     private double lastTypedAt;
     private bool answered;
+    private int wrongInARow;
 
     public int FirstFactor { get; private set; }
     public int SecondFactor { get; private set; }
@@ -92,9 +95,11 @@ public sealed class GateEntry
         if (typedValue == Product && typedDigits == AnswerDigits)
         {
             answered = true;
+            wrongInARow = 0;
             return GateOutcome.Right;
         }
-        LockedUntil = now + LockSeconds;
+        LockedUntil = now + Math.Min(LongestLockSeconds, LockSeconds * (1 << Math.Min(wrongInARow, 8)));
+        wrongInARow++;
         Clear();
         return GateOutcome.Wrong;
     }

@@ -14,7 +14,8 @@ namespace Ouchie.Game.Engagement;
 /// The grown-ups' gate in front of every way out of the game (the store page), of the rating prompt's answers and of
 /// the grown-ups' corner: a multiplication whose product a grown-up types on ten digit keys (the rules are
 /// <see cref="GateEntry"/>'s). The right answer lets the asked action run, once; a wrong one gives the panel a
-/// gentle shake, locks the keys for a few seconds and then asks a new question; the close button shuts the gate and
+/// gentle shake, locks the keys for a few seconds (longer for each wrong answer in a row) and then asks a new
+/// question; the close button shuts the gate and
 /// nothing happens. It shows over whatever is open (a star of the rating prompt asks it), so it keeps clear of the
 /// one-pop-up bookkeeping.
 /// </summary>

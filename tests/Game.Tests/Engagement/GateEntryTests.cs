@@ -47,6 +47,8 @@ public sealed class GateEntryTests
     [InlineData("5 6 5 6", 1, false)]             // the right answer counts once
     [InlineData("6 5 +1 5 6", 0, true)]           // the right answer while locked
     [InlineData("6 5 +4 5 6", 1, false)]          // once the lock is over it counts again
+    [InlineData("6 5 +4 6 5 +4 5 6", 0, true)]    // a second wrong answer in a row locks twice as long
+    [InlineData("6 5 +4 6 5 +8 5 6", 1, false)]
     [InlineData("0 5 6", 0, true)]                // a leading digit too many is a wrong answer
     public void Only_the_typed_product_opens_the_gate_and_only_once(string script, int opened, bool locked)
     {
