@@ -101,6 +101,7 @@ public static class Program
     private static int Run(DesktopOptions options, DataFolder folder, Log log, QuitSignals signals, SingleInstance instance)
     {
         log.Info($"start: {Environment.CommandLine}; data in {folder.Path}");
+        options = options with { DataFolderShown = folder.Path };
         var settings = new JsonFileSettingsStore(folder.SettingsPath, log.Warning, GameEntry.SettingsRules);
         GameEntry.WarmUp();
         var scenes = GameEntry.CreateScenes();

@@ -15,6 +15,9 @@ public sealed record DesktopOptions
     public const int MaxWindowHeight = 8640;
 
     public string? DataDir { get; init; }
+
+    /// <summary>The data folder in use once it is opened, shown to grown-ups (not read from the command line).</summary>
+    public string? DataFolderShown { get; init; }
     public bool Fullscreen { get; init; }
     public int? WindowHeight { get; init; }
     public int? Seed { get; init; }

@@ -171,6 +171,10 @@ public sealed class DesktopHost : IHost
                 ScreenHeight = height,
                 ScreenDpi = 96f,
                 ResourceAssemblies = resourceAssemblies,
+                SystemLanguage = SystemLanguage.Detect(),
+                DataFolder = options.DataFolderShown,
+                // a desktop has no service that shows a reminder a day after the game closed: none is offered
+                DeliversReminders = false,
             });
             engine.SceneLoaded += (name, _) =>
             {

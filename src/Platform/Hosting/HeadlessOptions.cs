@@ -26,4 +26,8 @@ public sealed class HeadlessOptions
     public bool BuildDrawList { get; init; } = true;
     public Log? Log { get; init; }
     public string PackageIdentifier { get; init; } = AppIdentity.Id;
+    public string? SystemLanguage { get; init; }
+    public string? DataFolder { get; init; }
+    /// <summary>As a phone host with its reminder service: the bridge's requests are the reminders.</summary>
+    public bool DeliversReminders { get; init; } = true;
 }
