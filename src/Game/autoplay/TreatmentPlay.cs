@@ -59,39 +59,39 @@ internal sealed class TreatmentPlay
         Problem = "";
         closedOnce.Clear();
         ToolOrder.Clear();
+        strays = 0;
         foreach (var f in finger.WaitUntil(() => Controller != null && !SceneView.CurtainDown, 30f)) yield return f;
         var lm = Controller;
         if (lm == null) yield break;
 
-        var first = 0;
-        for (var phase = 0; phase < lm.numberOfPhases && phase < lm.phaseQuests.Count; phase++)
+        // the phase in view is the one played: taken over in a later phase, or sent back a phase by another hand, the
+        // player goes on with the phase the room shows
+        var phase = -1;
+        var steps = 0;
+        // (each step the player takes aside on its own costs two rounds: there and back)
+        while (steps++ < 4 * lm.numberOfPhases + 2 * strays && (uint)lm.currentPhase < (uint)lm.phaseQuests.Count)
         {
+            if (phase != lm.currentPhase || ToolOrder.Count == 0) ToolOrder.Add(new List<string>());
+            phase = lm.currentPhase;
             Phase = phase;
-            var row = RowTools(lm, first, lm.phaseQuests[phase]);
-            first += lm.phaseQuests[phase];
-            // a finished row the child has left behind stays behind (the last phase has no way back)
-            if (lm.currentPhase > phase && lm.IsPhaseFinished(phase)) continue;
-            foreach (var f in GoToPhase(lm, phase)) yield return f;
+            var row = RowTools(lm, lm.phaseQuests.Take(phase).Sum(), lm.phaseQuests[phase]);
             foreach (var f in WaitUntilSettled(row)) yield return f;
 
-            ToolOrder.Add(new List<string>());
-            // a row met half done (the child treated some of it before) is finished from where it stands; a tool that
-            // could not be finished the first time round is tried once more after the others
-            for (var round = 0; round < 2 && !lm.IsPhaseFinished(phase); round++)
+            var pending = row.OrderBy(_ => random.Next()).ToList();
+            while (lm.currentPhase == phase)
             {
-                var pending = row.Where(t => !Finished(t)).OrderBy(_ => random.Next()).ToList();
-                while (pending.Count > 0)
-                {
-                    var tool = pending.FirstOrDefault(Ready) ?? pending[0];
-                    pending.Remove(tool);
-                    if (Finished(tool)) continue;
-                    ToolOrder[^1].Add(tool.Name);
-                    Tool = tool.Name;
-                    foreach (var f in TreatTool(lm, tool, phase)) yield return f;
-                }
+                // taken over from another hand, the room may hold an open pop-up, a tool at work or tools already done
+                foreach (var f in Settle(row)) yield return f;
+                pending.RemoveAll(Finished);
+                if (pending.Count == 0) break;
+                var tool = pending.FirstOrDefault(WaitsForTaps) ?? pending.FirstOrDefault(Ready) ?? pending[0];
+                pending.Remove(tool);
+                ToolOrder[^1].Add(tool.Name);
+                Tool = tool.Name;
+                foreach (var f in TreatTool(lm, tool, phase)) yield return f;
             }
             Tool = "";
-            foreach (var f in GoToPhase(lm, phase)) yield return f;
+            if (lm.currentPhase != phase) continue;
 
             var last = phase == lm.numberOfPhases - 1;
             var button = last ? lm.nextPatientButton : lm.nextPhaseButton;
@@ -109,9 +109,20 @@ internal sealed class TreatmentPlay
                 yield break;
             }
             foreach (var f in finger.Think()) yield return f;
-            foreach (var f in finger.Tap(() => SceneView.ScreenOf(button))) yield return f;
+            var from = phase;
+            foreach (var f in PressUntil(button, last ? () => SceneView.CurtainDown : () => lm.currentPhase != from)) yield return f;
             if (last) yield break;
             foreach (var f in finger.WaitUntil(() => !SceneView.Shown(button), 3f)) yield return f;
+        }
+    }
+
+    // A tap may meet something else first (outside the open settings drawer it only closes the drawer): tapped again.
+    private IEnumerable<PointerFrame> PressUntil(GameObject? button, Func<bool> took)
+    {
+        for (var attempt = 0; attempt < 3 && !took(); attempt++)
+        {
+            foreach (var f in finger.Tap(() => SceneView.ScreenOf(button))) yield return f;
+            foreach (var f in finger.WaitUntil(took, 1.5f)) yield return f;
         }
     }
 
@@ -202,6 +213,29 @@ internal sealed class TreatmentPlay
         }
     }
 
+    /// <summary>A pop-up left open is answered, and the row's tools come to rest (a walk, a wait, a glide home end by themselves).</summary>
+    private IEnumerable<PointerFrame> Settle(List<GameObject> row)
+    {
+        var end = finger.Now + 15f;
+        while (finger.Now < end)
+        {
+            if (SceneView.OpenPopUp() is { } popUp)
+            {
+                foreach (var f in AnswerPopUp(popUp)) yield return f;
+                continue;
+            }
+            if (row.TrueForAll(t => t.IsDestroyed || AtRest(t) || WaitsForTaps(t))) yield break;
+            yield return finger.Frame;
+        }
+    }
+
+    // A tap tool that has walked onto its injury waits there for the taps that pump it: it is the tool in use.
+    private static bool WaitsForTaps(GameObject tool) => tool.GetComponent<TapingItem>() is { readyForTapping: true };
+
+    /// <summary>Every injury of the tool is treated (a launcher's game is won too): there is nothing left to do with it.</summary>
+    private static bool Finished(GameObject tool) =>
+        tool.IsDestroyed || (AllDone(DoneList(tool)) && tool.GetComponent<ClickItem>() is not { miniGameCompleted: false });
+
     // A tool that waits for another (the dressing, a tool after its chooser) is ready once that one is finished.
     private static bool Ready(GameObject tool)
     {
@@ -217,34 +251,7 @@ internal sealed class TreatmentPlay
 
     private static List<bool>? DoneList(GameObject tool) => tool.GetComponent<TreatmentTool>()?.itemsDone;
 
-    // Every injury done, with no wait running and none of its pop-ups or panels waiting for an answer (another tool's
-    // work may keep it frozen on the shelf meanwhile).
-    private static bool Finished(GameObject tool)
-    {
-        if (tool.IsDestroyed) return true;
-        if (!AllDone(DoneList(tool)) || tool.GetComponent<ItemDragScript>() is { isHoldingItem: true }) return false; // a walking tool counts as held
-        if (tool.GetComponent<HoldItemOverItem>() is not { } hold) return true;
-        return !hold.AlreadyWaiting && !SceneView.Shown(hold.itemPopup) && !SceneView.Shown(hold.itemPanel) && !hold.popupItems.Any(SceneView.Shown);
-    }
-
     // ---- the phase in view -------------------------------------------------------------------------------
-
-    /// <summary>Steps with the next- and previous-phase buttons until <paramref name="phase"/> is in view.</summary>
-    private IEnumerable<PointerFrame> GoToPhase(LevelManager lm, int phase)
-    {
-        var end = finger.Now + 30f;
-        while (lm.currentPhase != phase && finger.Now < end)
-        {
-            if (SceneView.OpenPopUp() is { } popUp)
-            {
-                foreach (var f in AnswerPopUp(popUp)) yield return f;
-                continue;
-            }
-            var button = lm.currentPhase < phase ? lm.nextPhaseButton : lm.previousPhaseButton;
-            foreach (var f in Step(lm, button)) yield return f;
-        }
-        if (lm.currentPhase != phase) Problem = $"phase {phase} could not be brought back into view (phase {lm.currentPhase} shows)";
-    }
 
     /// <summary>Now and then (as the options say), a step to a neighbouring phase that is not the last, and a while there.</summary>
     private IEnumerable<PointerFrame> MaybeStepAside(LevelManager lm)
@@ -255,6 +262,7 @@ internal sealed class TreatmentPlay
         var forward = StepShown(lm.nextPhaseButton) && lm.currentPhase + 1 < lm.numberOfPhases - 1;
         if (back && forward) back = random.Next(2) == 0;
         if (!back && !forward) yield break;
+        strays++;
         foreach (var f in Step(lm, back ? lm.previousPhaseButton : lm.nextPhaseButton)) yield return f;
         // a look around there, while the tool left behind may finish its work
         foreach (var f in finger.Wait((float)random.NextDouble() * MaxLookAroundSeconds)) yield return f;
@@ -262,6 +270,8 @@ internal sealed class TreatmentPlay
 
     /// <summary>The longest a wandering player stays in the other phase before it comes back.</summary>
     private const float MaxLookAroundSeconds = 4f;
+
+    private int strays;
 
     // One tap of a step button once it shows, then the strip's slide.
     private IEnumerable<PointerFrame> Step(LevelManager lm, GameObject? button)
@@ -298,25 +308,20 @@ internal sealed class TreatmentPlay
                 foreach (var f in AnswerPopUp(popUp)) yield return f;
                 continue;
             }
-            if (lm.currentPhase != phase)
-            {
-                foreach (var f in GoToPhase(lm, phase)) yield return f;
-                if (lm.currentPhase != phase) break;
-                continue;
-            }
+            if (lm.currentPhase != phase) break; // another phase is in view: the player goes on there, and comes back
             if (tool.GetComponent<ClickItem>() is { miniGameCompleted: false } launcher)
             {
                 foreach (var f in PlayMiniGame(launcher)) yield return f;
-                if (!launcher.miniGameCompleted) break;
-                continue;
-            }
-            if (tool.GetComponent<TapingItem>() is { readyForTapping: true, activeGameobject: { } cuff } parked)
-            {
-                // the tap tool stands on its injury already (it walked there while the player was away): tap it
-                foreach (var f in TapOn(parked, cuff)) yield return f;
+                // a game it can play is tried again until the tool's time is up (a tap may have met something else first)
+                if (!launcher.miniGameCompleted && BlenderAndMouthPlay.BlenderOf(launcher) == null) break;
                 continue;
             }
             var target = NextTarget(tool);
+            if (target != null && tool.GetComponent<TapingItem>() is { readyForTapping: true } waiting)
+            {
+                foreach (var f in TapOn(waiting, target)) yield return f;
+                continue;
+            }
             if (target == null || !AtRest(tool))
             {
                 yield return finger.Frame; // the tool is busy (waiting, walking, gliding home)
@@ -560,7 +565,8 @@ internal sealed class TreatmentPlay
         }
 
         var subItems = SceneView.Shown<HoldItemOverItem>(popUp).Where(h => h.subItem).ToList();
-        foreach (var sub in subItems.OrderBy(_ => random.Next()))
+        // a sub-item's game already open covers the others: it is played first
+        foreach (var sub in subItems.OrderBy(_ => random.Next()).OrderBy(h => BlenderAndMouthPlay.GameOf(h, popUp) is { } g && SceneView.Shown(g.GameObject) ? 0 : 1))
         {
             if (BlenderAndMouthPlay.GameOf(sub, popUp) is { } bacteria)
             {
