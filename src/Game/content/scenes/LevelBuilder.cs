@@ -58,7 +58,7 @@ public static class LevelBuilder
         lm.distanceBetweenPhases = DistanceBetweenPhases;
         lm.characters = characters;
         lm.characterHolder = characterHolder;
-        lm.sewingWoundColours = [Color.Hex("#f2a7a0"), Color.Hex("#a8614a"), Color.Hex("#f0b5ad"), Color.Hex("#e9b08f"), Color.Hex("#d99a7a")];
+        lm.sewingWoundColours = PatientTable.Current.Select(p => p.WoundTint).ToArray();
         lm.dressingSprites = PerPatient(PatientSprites.Dressing);
         lm.mainButtonsHolder = mainButtons;
         lm.settingsButtonHolder = settings;
@@ -96,7 +96,7 @@ public static class LevelBuilder
         canvas.Curtain(menu);
     }
 
-    /// <summary>The patient stands beside the hand: five figure templates (off), the holder of the chosen one's copy, and where the clothes go.</summary>
+    /// <summary>The patient stands beside the hand: a figure template per patient (off), the holder of the chosen one's copy, and where the clothes go.</summary>
     private static (GameObject?[] Templates, GameObject Holder, GameObject Place) Patient(GameObject canvas)
     {
         var area = canvas.Node("PatientArea");

@@ -98,7 +98,7 @@ public static class LevelTools
         var panel = popUps.Node(name).Animated(PopUpAnimation.QuickController).With<Menu>();
         panel.Flat("Shade", Palette.Shade);
         var body = panel.Node("AnimationHolder").Image("Body", SpriteNames.PopUpPanel).Size(620, 760);
-        var finger = body.Image("Finger", "nail_panel_finger_" + Math.Clamp(GlobalVariables.selectedCharacterIndex, 0, PatientSprites.Count - 1))
+        var finger = body.Image("Finger", PatientSprites.NailFinger(Math.Clamp(GlobalVariables.selectedCharacterIndex, 0, PatientSprites.Count - 1)))
             .At(0, 90).Size(360, 440).NoRaycast();
         finger.Image("Nail", "nail_panel_nail_filed").Fill().NoRaycast();
 
