@@ -28,6 +28,7 @@ public static class GameSetup
     public static void ResetStatics()
     {
         Content.PatientTable.Reset();
+        Content.Tools.ToolCatalogue.Reset();
         GlobalVariables.ResetStatics();
         SoundManager.ResetStatics();
         Treatment.LevelManager.ResetStatics();

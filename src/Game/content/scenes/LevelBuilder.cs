@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ouchie.Game.Content.Animations;
+using Ouchie.Game.Content.Tools;
 using Ouchie.Game.Shell;
+using Ouchie.Game.State;
 using Ouchie.Game.Treatment;
 using Ouchie.Platform.Animation;
 using Ouchie.Platform.Core;
@@ -13,8 +15,8 @@ namespace Ouchie.Game.Content.Scenes;
 
 /// <summary>
 /// The treatment room. Back to front: the room; the patient beside the big hand with its injuries; the hint card and
-/// the side buttons; the strip of phase rows at the bottom with every patient's tools, which the controller sorts
-/// into this patient's rows; the step buttons; the top bar with the settings drawer; pop-ups and the curtain.
+/// the side buttons; the strip of phase rows at the bottom with this patient's tools, which the controller sorts
+/// into their rows; the step buttons; the top bar with the settings drawer; pop-ups and the curtain.
 /// </summary>
 public static class LevelBuilder
 {
@@ -39,7 +41,8 @@ public static class LevelBuilder
 
         var popUps = canvas.PopUps();
         var room = new TreatmentRoom(handFront, handBack, patientPlace, strip, hintPanel, hintImage, hintCheck, mainButtons, popUps, menu);
-        GameObject[] tools = [.. LevelTools.Build(room), .. MiniGameTools12.Build(room), .. MiniGameTools13.Build(room)];
+        // only the tools this patient's level lists (and those they wait for), each in its slot of the tool list
+        var (tools, built) = RoomTools.Build(room, LevelDefinition.OfPatient(GlobalVariables.selectedCharacterIndex)?.ItemsList ?? []);
         // mark 3 lies under mark 0: in the last phase both may sit beside the same tool, and the one in use must show
         var marks = new GameObject?[4];
         var waiting = new Vector2(TreatmentRoom.WaitingX, LevelManager.MarkY);
@@ -91,7 +94,7 @@ public static class LevelBuilder
         outside.OnClick(lm.CloseSettings);
 
         popUps.MessagePopUp(menu);
-        LevelTools.BuildPopUps(popUps, menu, tools);
+        RoomTools.BuildPopUps(built);
         popUps.Transform.SetAsLastSibling(); // the pop-ups cover the whole room
         canvas.Curtain(menu);
     }
