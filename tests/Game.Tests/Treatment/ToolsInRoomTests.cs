@@ -81,6 +81,24 @@ public sealed class ToolsInRoomTests
     private static HoldItemOverItem Hold(GameObject tool) => tool.GetComponent<HoldItemOverItem>()!;
 
     [Fact]
+    public void A_bruise_on_the_hand_takes_about_a_second_and_a_half_of_rubbing_to_and_fro_with_the_creme()
+    {
+        var room = Room.Of(patient: 0, phase: 1);
+        var creme = Hold(room.Tool("CremeTube"));
+        var bruise = creme.targetItems[0]!;
+        room.Carry(creme.GameObject, bruise, 0.05f);
+        // small strokes to and fro: only those to the right or up count
+        var centre = Ouchie.Platform.Devices.Input.MousePosition;
+        var frames = 0;
+        for (; frames < 600 && !creme.itemsDone[0]; frames++)
+            room.Host.MoveTo(centre + new Vector2(frames % 2 == 0 ? 4 : -4, frames % 4 < 2 ? 3 : -3));
+        room.Host.Release();
+
+        Assert.True(creme.itemsDone[0], "the bruise never went");
+        Assert.InRange(frames * room.Host.FrameTime, 1.2f, 1.7f);
+    }
+
+    [Fact]
     public void The_plaster_asks_for_a_design_and_puts_the_chosen_one_on_the_cut()
     {
         var room = Room.Of(patient: 0, phase: 1);

@@ -10,7 +10,7 @@ public static class ClinicTools
 {
     /// <summary>A held tool treats an injury in a second and a half.</summary>
     private static readonly ToolTimings Holding = new(ProgressTime: 1.5f, ProgressSpeed: 1f);
-    /// <summary>Only strokes to the right or up count, so a rubbing tool works faster while one does: about a second of rubbing.</summary>
+    /// <summary>Only strokes to the right or up count, so a rubbing tool works faster while one does: a second and a half of rubbing to and fro.</summary>
     private static readonly ToolTimings Rubbing = new(ProgressTime: 1.5f, ProgressSpeed: 2.5f);
 
     private static readonly InjurySpots Splinters = new("Splinter", "inj_splinter", "inj_splinter_healed", false, 84f,
