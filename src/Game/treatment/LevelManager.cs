@@ -98,7 +98,7 @@ public sealed class LevelManager : Behaviour
         levelManager = this;
     }
 
-    // Steps 2 and 3: the first level with this patient's id; without one the lists stay empty.
+    // The first level with this patient's id; without one the lists stay empty.
     private void ReadLevel()
     {
         var xml = Engine.Current.Text.Load(LevelDefinition.ResourceName);
@@ -112,7 +112,7 @@ public sealed class LevelManager : Behaviour
         itemNeedToBeDoneBeforeIndices.AddRange(level.ItemThatNeedsToBeDoneBeforeThisOne);
     }
 
-    // Step 4: the rows side by side, tools filled strictly in list order.
+    // The rows side by side, tools filled strictly in list order.
     private void LayOutPhases()
     {
         var i = 0;
@@ -163,7 +163,7 @@ public sealed class LevelManager : Behaviour
         _ => (slot - 2) * 140f,
     };
 
-    // Step 5. Phase 0's three tools share marks 0 to 2; a lone hold tool (or the first of two) takes mark 3; the
+    // Done-marks: phase 0's three tools share marks 0 to 2; a lone hold tool (or the first of two) takes mark 3; the
     // others keep the mark the scene gave them. Later three-tool rows get their marks when the phase is reached.
     private void GiveDoneMark(GameObject item, HoldItemOverItem? hold, TapingItem? tap, int phase, int count, int slot)
     {
@@ -186,7 +186,7 @@ public sealed class LevelManager : Behaviour
         MoveMarkBeside(mark, item);
     }
 
-    // Step 6: the two tools before the dressing are the ones it waits for; the dressing's hint shows the patient's clothes.
+    // The two tools before the dressing are the ones it waits for; the dressing's hint shows the patient's clothes.
     private void HookDressing(int count, int slot, int listPosition)
     {
         if (count != 3) return;
@@ -201,7 +201,8 @@ public sealed class LevelManager : Behaviour
         }
     }
 
-    // Step 7: every tool this patient does not use goes, and its injuries with it.
+    // Every tool this patient does not use goes, and its injuries with it (the room builds only this patient's
+    // tools, so this is for scenes that carry others).
     private void RemoveOtherItems()
     {
         for (var t = 0; t < allItems.Length; t++)
@@ -216,7 +217,7 @@ public sealed class LevelManager : Behaviour
         }
     }
 
-    // Step 8: a copy of the patient's figure under the holder, placed where the template says; the template stays as it is.
+    // A copy of the patient's figure under the holder, placed where the template says; the template stays as it is.
     private void PlaceCharacter()
     {
         var patient = GlobalVariables.selectedCharacterIndex;
@@ -231,7 +232,7 @@ public sealed class LevelManager : Behaviour
         characterAnimator = copy.Transform.ChildCount > 0 ? copy.Transform.GetChild(0).GameObject.GetComponent<Animator>() : null;
     }
 
-    // Step 11: the buttons at their anchored places.
+    // The buttons at their anchored places.
     private void PlaceButtons()
     {
         if (mainButtonsHolder?.RectTransform is { } main && settingsButtonHolder?.RectTransform is { } settings)
