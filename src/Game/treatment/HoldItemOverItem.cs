@@ -14,7 +14,7 @@ namespace Ouchie.Game.Treatment;
 /// <summary>
 /// The tool held over its injuries. One class serves every such tool; what a tool does (hold, rub, drop, wait,
 /// open a pop-up or a panel, walk onto the injury, wait for another tool, be one of a panel's sub-items) is
-/// chosen by the values its scene object gives to these fields.
+/// chosen by these switches, which the tool's kind in the tool catalogue sets.
 /// </summary>
 public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
@@ -36,7 +36,6 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
     public bool needsWaitTime;
     public float waitTime;
     private bool alreadyWaiting;
-    public bool animateWhenJustDragIsTrue;
     public bool graphicsDissappearWhenTargetReached;
     public bool goesToAppropriatePositionAndAnimate;
 
@@ -64,17 +63,12 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
     public Animator? anim;
     public string animationName = "";
     public bool itemParticlePlayWhenOverItem;
-    public bool itemParticlePlayWhenGrabed;
-    public bool playAnimationWhenGrabbed;
-    public string grabbedAnimationName = "";
     public bool swapItemGraphics;
     public GameObject? activeItemGraphicsHolder;
     public GameObject? inactiveItemGraphicsHoler;
     public bool soundNeedsToPlayWhenOnTarget;
     public string soundName = "";
     public bool thisItemMakesCharacterSad;
-    public bool showAdditionalItem;
-    public GameObject? additionalObjectHolder;
     public bool needsToShowClockAnimation;
 
     // ---- feedback on the targets -----------------------------------------------------------------------
@@ -96,11 +90,6 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
     public Sprite? thisItemTutorialImage;
     public GameObject? tutorialCheckImageObjectHolder;
     public GameObject? finishedUsingItemMarkHolder;
-
-    // Read by nothing; kept so scenes can carry them.
-    public bool additionalObjectAppearWhenItemIsActive;
-    public bool additionalObjectWhenItemActiveAnimated;
-    public Animator? additionalObjectAnimator;
 
     /// <summary>The draws of the target choice, in order (replayed on the dependent tool).</summary>
     public IReadOnlyList<int> TargetIndices => targetIndices;
@@ -192,11 +181,7 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
 
         ToolLooks.ShowHintFor(tutorialObjectHolder, buttonsHolder, tutorialImageHolder, thisItemTutorialImage, tutorialCheckImageObjectHolder);
 
-        if (itemParticlePlayWhenGrabed) ToolLooks.Particles(GameObject)?.Play();
-        if (playAnimationWhenGrabbed) anim?.Play(grabbedAnimationName);
         ToolLooks.PatientMood(thisItemMakesCharacterSad ? ToolLooks.CharacterSad : ToolLooks.CharacterIdle);
-        if (showAdditionalItem && additionalObjectHolder != null)
-            ToolLooks.PlayOnFirstChild(additionalObjectHolder, additionalObjectHolder.Name + "Show");
 
         ToolLooks.BringInjuriesForward(targetItems);
 
@@ -214,11 +199,7 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
         drag.ReleaseDrag();
         ToolLooks.HideAll(indicatorImagesObjects);
         if (HintPanelGoesAway(drag)) ToolLooks.PutHintAway(tutorialObjectHolder, buttonsHolder);
-        if (itemParticlePlayWhenGrabed) ToolLooks.Particles(GameObject)?.Stop();
-        if (playAnimationWhenGrabbed) anim?.Play(Name + ToolLooks.Idle);
         if (thisItemMakesCharacterSad) ToolLooks.PatientMood(ToolLooks.CharacterIdle);
-        if (showAdditionalItem && !(needsWaitTime && alreadyWaiting) && additionalObjectHolder != null)
-            ToolLooks.PlayOnFirstChild(additionalObjectHolder, additionalObjectHolder.Name + "Hide");
         PointToTheOtherSide();
     }
 
@@ -363,15 +344,11 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
 
         if (needsWaitTime)
         {
-            if (animateWhenJustDragIsTrue) anim?.Play("JustDragIsTrueAnimation");
-            else
+            TakeFromFinger(drag);
+            if (graphicsDissappearWhenTargetReached)
             {
-                TakeFromFinger(drag);
-                if (graphicsDissappearWhenTargetReached)
-                {
-                    if (GetComponent<CanvasGroup>() is { } group) group.Alpha = 0f;
-                    drag.returnToStartPosition = false; // the invisible tool stays on the injury
-                }
+                if (GetComponent<CanvasGroup>() is { } group) group.Alpha = 0f;
+                drag.returnToStartPosition = false; // the invisible tool stays on the injury
             }
             alreadyWaiting = true;
             StartCoroutine(DisableMovementForAllItemsAfterTime(0.4f));
@@ -582,8 +559,6 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
                 }
             }
 
-            if (showAdditionalItem && additionalObjectHolder != null)
-                ToolLooks.PlayOnFirstChild(additionalObjectHolder, additionalObjectHolder.Name + "Hide");
             if (target != null)
             {
                 if (playFinishedItemUsingParticle)

@@ -48,13 +48,10 @@ public sealed class TapingItem : Behaviour, IPointerDownHandler, IPointerUpHandl
     public Animator? anim;
     public string animationName = "";
     public bool playFinishedItemUsingParticle;
-    public bool ObjectAnimateWhenTargetReached;
     public bool hideTargetGraphics;
     public bool swapItemGraphics;
     public GameObject? activeItemGraphicsHolder;
     public GameObject? inactiveItemGraphicsHoler;
-    public bool setItemScaleWhenTargetReached;
-    public Vector3 itemReachedScale = Vector3.One;
 
     /// <summary>The draws of the target choice, in order.</summary>
     public IReadOnlyList<int> TargetIndices => targetIndices;
@@ -188,12 +185,9 @@ public sealed class TapingItem : Behaviour, IPointerDownHandler, IPointerUpHandl
             yield return new WaitForSeconds(0.02f);
         }
 
-        if (ObjectAnimateWhenTargetReached && activeGameobject is { } spot)
-            ToolLooks.AnimationHolderOf(spot)?.GetComponent<Animator>()?.Play(spot.Name + "Active");
         readyForTapping = true;
         walking = false;
         Transform.Position = target.Position;
-        if (setItemScaleWhenTargetReached) Transform.LocalScale = itemReachedScale;
         if (Transform.ChildCount > 1 && Transform.GetChild(1).GameObject is { } shown && !shown.ActiveSelf)
         {
             shown.SetActive(true);
