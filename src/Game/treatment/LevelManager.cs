@@ -101,9 +101,7 @@ public sealed class LevelManager : Behaviour
     // The first level with this patient's id; without one the lists stay empty.
     private void ReadLevel()
     {
-        var xml = Engine.Current.Text.Load(LevelDefinition.ResourceName);
-        if (xml == null) return;
-        var level = LevelDefinition.Find(xml, LevelDefinition.IdOf(GlobalVariables.selectedCharacterIndex));
+        var level = LevelDefinition.OfPatient(GlobalVariables.selectedCharacterIndex);
         if (level == null) return;
         numberOfPhases = level.NumberOfPhases;
         itemsPerPhase = level.ItemsPerPhase.ToList();
