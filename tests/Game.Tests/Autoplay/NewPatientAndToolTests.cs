@@ -62,6 +62,8 @@ public sealed class NewPatientAndToolTests
         }, 1200f), "the player got stuck at " + player.Where);
 
         Assert.Equal([5], treated);
+        // the tool added at the end moved no other tool: every level row still names the same tools
+        Assert.All(ToolCatalogue.Clinic.Entries, e => Assert.Equal(e.Name, ToolCatalogue.Current.At(e.Id)!.Name));
         Assert.Equal([2], feathered); // the new tool treated the two injuries it shows
         Assert.Equal("ja,nein,nein,nein,nein,nein", settings.GetString(StoredKeys.Karakteri));
         Assert.DoesNotContain(host.Log.Lines, l => l.Contains("Exception", StringComparison.Ordinal) || l.Contains("Warning", StringComparison.Ordinal));
