@@ -136,7 +136,7 @@ public sealed class MotionAtAnyFrameRateTests(ITestOutputHelper output)
                 var s = StitchingRig.Start();
                 s.Open(0);
                 s.Rig.Host.FrameTime = frameTime;
-                s.Rig.Host.Press(s.ScreenOf(s.Panel.Transform.Find("TouchArea")!.GameObject));
+                s.Rig.Host.Press(s.ScreenOf(s.Panel.Transform.Find("Controls/TouchArea")!.GameObject));
                 var finger = s.ScreenOf(s.Controls.needle!) + new Vector2(300f, -300f);
                 s.Rig.Host.MoveTo(finger);
                 var target = Ouchie.Platform.Devices.Camera.Main.ScreenToWorldPoint(new Vector3(finger, NeedleControls.FollowDepth));
