@@ -48,6 +48,7 @@ public static class LevelBuilder
         // only the tools this patient's level lists (and those they wait for), each in its slot of the tool list
         var (tools, built) = RoomTools.Build(room, LevelDefinition.OfPatient(GlobalVariables.selectedCharacterIndex)?.ItemsList ?? []);
         foreach (var b in built) b.Tool.AddComponent<ToolFeel>(); // every tool squashes when taken and wiggles when it did nothing
+        canvas.With<PatientTargetsInUse>(p => p.patientPlace = patientPlace);
         // mark 3 lies under mark 0: in the last phase both may sit beside the same tool, and the one in use must show
         var marks = new GameObject?[4];
         var waiting = new Vector2(TreatmentRoom.WaitingX, LevelManager.MarkY);
