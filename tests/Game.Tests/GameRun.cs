@@ -10,7 +10,8 @@ internal static class GameRun
 {
     /// <param name="content">Runs after the statics are reset and before the game starts: a test's own patients or tools.</param>
     public static HeadlessHost Start(ISettingsStore? settings = null, int screenWidth = 720, int screenHeight = 1280,
-        System.Globalization.CultureInfo? culture = null, DateTime? now = null, float frameTime = 1f / 60f, Action? content = null)
+        System.Globalization.CultureInfo? culture = null, DateTime? now = null, float frameTime = 1f / 60f, int seed = 1, bool drawn = true,
+        Action? content = null)
     {
         GameSetup.ResetStatics();
         content?.Invoke();
@@ -24,6 +25,8 @@ internal static class GameRun
             Culture = culture,
             Clock = now is { } at ? new ManualClock(at) : null,
             FrameTime = frameTime,
+            Seed = seed,
+            BuildDrawList = drawn,
         }).Start();
     }
 

@@ -26,4 +26,9 @@ public sealed class EngineOptions
     public bool StrictAnimation { get; init; }
     /// <summary>Errors in game code fail the frame instead of being logged (tests).</summary>
     public bool RethrowErrors { get; init; }
+    /// <summary>
+    /// Each frame ends with its draw list (the default). A headless run that never looks at the picture (many short
+    /// seeded runs of the game) can leave it out: the frame is the same in every other way.
+    /// </summary>
+    public bool BuildDrawList { get; init; } = true;
 }

@@ -38,6 +38,7 @@ public sealed class HeadlessHost : IHost
             ResourceAssemblies = options.ResourceAssemblies,
             StrictAnimation = options.StrictAnimation,
             RethrowErrors = options.RethrowErrors,
+            BuildDrawList = options.BuildDrawList,
             PackageIdentifier = options.PackageIdentifier,
         });
         FrameTime = options.FrameTime;

@@ -21,6 +21,8 @@ public sealed class HeadlessOptions
     public IReadOnlyList<Assembly> ResourceAssemblies { get; init; } = Array.Empty<Assembly>();
     public bool StrictAnimation { get; init; } = true;
     public bool RethrowErrors { get; init; } = true;
+    /// <summary>False: frames build no draw list (for runs that never look at the picture).</summary>
+    public bool BuildDrawList { get; init; } = true;
     public Log? Log { get; init; }
     public string PackageIdentifier { get; init; } = "clinic.ouchie.game";
 }
