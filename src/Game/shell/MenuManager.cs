@@ -156,8 +156,8 @@ public sealed class MenuManager : Behaviour
     {
         if (loadingHolder == null) yield break;
         SetCurtainBlocking(true);
-        CurtainAnimator()?.Play(LoadingArrivingState, 0, 0f);
-        yield return new WaitForSeconds(ArrivingSeconds);
+        PlayCurtain(LoadingArrivingState);
+        yield return new WaitForSeconds(ArrivingSeconds / CurtainPace);
         SceneManager.LoadScene(sceneName);
     }
 
@@ -169,8 +169,8 @@ public sealed class MenuManager : Behaviour
     {
         if (loadingHolder == null || !GlobalVariables.playLoadingDepart) yield break;
         SetCurtainBlocking(true);
-        CurtainAnimator()?.Play(LoadingDepartingState, 0, 0f);
-        yield return new WaitForSeconds(DepartingSeconds);
+        PlayCurtain(LoadingDepartingState);
+        yield return new WaitForSeconds(DepartingSeconds / CurtainPace);
         if (!GlobalVariables.playCharacterUnlockAnimation) SetCurtainBlocking(false);
     }
 
@@ -379,6 +379,17 @@ public sealed class MenuManager : Behaviour
 
     /// <summary>The loading curtain takes every press right now.</summary>
     public bool CurtainBlocksInput => loadingHolder?.GetComponent<CanvasGroup>() is { BlocksRaycasts: true };
+
+    /// <summary>The curtain's pace: in calm mode it draws at a gentle speed, and its waits grow to match.</summary>
+    public const float CalmCurtainPace = 0.6f;
+    public static float CurtainPace => GrownUpSettings.Calm ? CalmCurtainPace : 1f;
+
+    private void PlayCurtain(string state)
+    {
+        if (CurtainAnimator() is not { } curtain) return;
+        curtain.Speed = CurtainPace;
+        curtain.Play(state, 0, 0f);
+    }
 
     private Animator? CurtainAnimator() => FirstChildComponent<Animator>(loadingHolder);
 

@@ -220,7 +220,8 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
             if (targetItems[i] is not { IsDestroyed: false } t || t.ActiveInHierarchy) return;
             open++;
         }
-        if (open > 0) StartCoroutine(ShakeTurnButton(bar.Transform.GetChild(0)));
+        // calm mode keeps the button still: the bar's hint panel shows the way on its own
+        if (open > 0 && !State.GrownUpSettings.Calm) StartCoroutine(ShakeTurnButton(bar.Transform.GetChild(0)));
     }
 
     private IEnumerator ShakeTurnButton(Transform button)

@@ -40,6 +40,9 @@ public sealed class HeadlessHost : IHost
             RethrowErrors = options.RethrowErrors,
             BuildDrawList = options.BuildDrawList,
             PackageIdentifier = options.PackageIdentifier,
+            SystemLanguage = options.SystemLanguage,
+            DataFolder = options.DataFolder,
+            DeliversReminders = options.DeliversReminders,
         });
         FrameTime = options.FrameTime;
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using Ouchie.Platform.Core;
 using Ouchie.Platform.Scene;
 using Ouchie.Platform.Services;
 
@@ -24,5 +25,9 @@ public sealed class HeadlessOptions
     /// <summary>False: frames build no draw list (for runs that never look at the picture).</summary>
     public bool BuildDrawList { get; init; } = true;
     public Log? Log { get; init; }
-    public string PackageIdentifier { get; init; } = "clinic.ouchie.game";
+    public string PackageIdentifier { get; init; } = AppIdentity.Id;
+    public string? SystemLanguage { get; init; }
+    public string? DataFolder { get; init; }
+    /// <summary>As a phone host with its reminder service: the bridge's requests are the reminders.</summary>
+    public bool DeliversReminders { get; init; } = true;
 }

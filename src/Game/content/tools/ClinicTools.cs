@@ -48,7 +48,7 @@ public static class ClinicTools
             WorkingLook = false, Sound = "BandageSound", Timings = Holding,
             Injuries = new("Cut", "inj_cut", "inj_cut_healed", false, 84f, (195, 280), (335, 350), (385, 335)),
             LeavesLook = new("plaster_1", 1.25f, target => ToolAnimation.DesignOnTarget(target)),
-            PopUps = b => ToolPopUps.Choice(b, "PlastersPopup", "Which plaster?", "plaster_", 5),
+            PopUps = b => ToolPopUps.Choice(b, "PlastersPopup", "choice.plaster", "plaster_", 5),
         },
         new(6, "Sponge", ToolKind.Rub)
         {
@@ -61,7 +61,7 @@ public static class ClinicTools
             WorkingLook = false, Sound = "IceHammerSound", Treats = 2, Worries = true, Timings = Holding,
             Injuries = new("Ice", "inj_ice", "inj_ice_healed", false, 80f, (157, 145), (253, 100), (342, 127), (426, 215)),
             LeavesLook = new("hammer_1", 1.4f, ToolAnimation.KnockOnTarget),
-            PopUps = b => ToolPopUps.Choice(b, "HammerPopup", "Which hammer?", "hammer_", 3),
+            PopUps = b => ToolPopUps.Choice(b, "HammerPopup", "choice.hammer", "hammer_", 3),
         },
         new(8, "SnowShovel", ToolKind.Hold)
         {
@@ -109,7 +109,7 @@ public static class ClinicTools
             Places = ToolParts.ThermometerPlace,
             LeavesLook = new("thermometer_1", 1.5f, ToolAnimation.ReadingOnTarget),
             Wire = ToolParts.ThermometerReadOut,
-            PopUps = b => ToolPopUps.Choice(b, "ThermometersPopup", "Which thermometer?", "thermometer_", 3),
+            PopUps = b => ToolPopUps.Choice(b, "ThermometersPopup", "choice.thermometer", "thermometer_", 3),
         },
         // the pump walks onto the cuff round the wrist and is pumped; its read-out shows above it
         new(16, "PressurePump", ToolKind.WalkAndTap)

@@ -21,12 +21,13 @@ public static class ToolPopUps
 
     /// <summary>
     /// A pop-up of picture cards ("Choice1"...), each a <see cref="PopupItem"/> of the tool, the pictures named
-    /// <paramref name="sprites"/> + 1, 2...; its close button leaves without a choice.
+    /// <paramref name="sprites"/> + 1, 2...; its title is the text of <paramref name="titleKey"/>; its close button
+    /// leaves without a choice.
     /// </summary>
-    public static GameObject Choice(ToolBuild b, string name, string title, string sprites, int count)
+    public static GameObject Choice(ToolBuild b, string name, string titleKey, string sprites, int count)
     {
         var (menu, tool) = (b.Room.Menu, b.Tool);
-        var (popUp, body) = b.Room.PopUps.PopUpFrame(menu, name, title);
+        var (popUp, body) = b.Room.PopUps.PopUpFrame(menu, name, titleKey);
         b.Hold!.itemPopup = popUp;
         // a long title stays on the ribbon in one line
         body.Transform.Find("HeaderHolder/TextHeader")!.GameObject.Get<Text>().ShrinkToFit = true;
