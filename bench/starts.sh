@@ -70,7 +70,7 @@ for ((n = 1; n <= starts; n++)); do
   one "$n" &
   pids+=($!)
 done
-wait "${pids[@]}" || true
+for pid in "${pids[@]}"; do wait "$pid" 2>/dev/null || true; done
 
 failed=0
 declare -A codes=()
