@@ -23,6 +23,7 @@ public static class Program
     public static int Main(string[] args)
     {
         Platform.NativeHeap.LimitArenas(2);
+        ProcessTraces.RemoveDiagnosticsEndpoints();
         // The game starts itself again with this to fill its art cache in the background.
         if (args is [ArtCacheWorker.Verb]) return ArtCacheWorker.RunWorker(Console.In, Console.Out);
         var parsed = DesktopOptions.Parse(args);
@@ -69,6 +70,7 @@ public static class Program
             return ErrorExitCode;
         }
 
+        if (!options.Headless) ProcessTraces.KeepShaderCacheIn(folder.Path);
         using var sink = new FileLogSink(folder.LogPath);
         var log = new Log();
         log.AddSink(sink.Write);
