@@ -6,8 +6,9 @@
 # `starts: N, failed: F (exit codes: ...)`.
 # Usage: bench/starts.sh [starts, default 100] [at a time, default 8] [busy loops, default 8] [-- extra game options]
 # With BUILD=path/to/Ouchie.Desktop the given executable is started instead of building the Release one.
-# With DISPLAY_UNDER_TEST=:N every start is given that display instead of the virtual screen (e.g. one with no
-# server behind it, to count the clean refusals).
+# With DISPLAY_UNDER_TEST=:N every start is given that display instead of the virtual screen: one with no server
+# behind it, to count the clean refusals; a start then counts as failed unless it exits with 1, prints one line on
+# stderr and leaves no settings file.
 set -euo pipefail
 
 cd "$(dirname "$0")/.."
@@ -53,7 +54,15 @@ one() {
   mkdir -p "$dir"
   "$game" --data-dir "$dir/data" --quit-after 1 "${extra[@]}" >"$dir/stdout" 2>"$dir/stderr" || code=$?
   echo "$code" >"$dir/code"
-  if [[ $code != 0 ]]; then
+  if [[ -n ${DISPLAY_UNDER_TEST:-} ]]; then
+    # A clean refusal is the expected end; anything else is a failure.
+    if [[ $code == 1 && $(wc -l <"$dir/stderr") == 1 && ! -e $dir/data/settings.json ]]; then
+      echo 0 >"$dir/code"
+    else
+      [[ $code == 1 ]] && echo "1-unclean" >"$dir/code"
+    fi
+  fi
+  if [[ $(cat "$dir/code") != 0 ]]; then
     {
       echo "start $n: exit $code; stderr: $(tail -n 3 "$dir/stderr" | tr '\n' '|')"
       [[ -f $dir/data/ouchie.log ]] && tail -n 4 "$dir/data/ouchie.log" | sed 's/^/    log: /'

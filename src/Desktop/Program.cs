@@ -10,8 +10,8 @@ namespace Ouchie.Desktop;
 /// <summary>
 /// The executable: reads the command line, opens the data folder (settings and log), and plays the game in a
 /// window, or on the headless host. Exit codes: 0 after a normal quit (closing the window, --quit-after, or
-/// SIGTERM, SIGINT or SIGHUP, which quit the same way), 1 when the game cannot start (no display, a data folder
-/// it cannot write in, another copy on the same data folder: one line on stderr) or an error escaped (logged
+/// SIGTERM, SIGINT or SIGHUP, which quit the same way), 1 when the game cannot start (no display, a window that cannot
+/// be opened, a data folder it cannot write in, another copy on the same data folder: one line on stderr) or an error escaped (logged
 /// with its stack trace), 2 for a command line that could not be read, 3 when the game played and saved but the
 /// screenshot asked for could not be written.
 /// </summary>
