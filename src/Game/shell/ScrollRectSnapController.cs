@@ -14,7 +14,8 @@ namespace Ouchie.Game.Shell;
 /// The patient carousel, on the strip's content object: its children are the patients, its parent is the one-cell
 /// window inside the scroll view. The strip always comes to rest with one patient centred: when it slows down it
 /// glides to the nearest one. The centred patient is drawn large and bright, its neighbours smaller and shaded.
-/// Tapping the centred patient chooses it and starts its treatment behind the curtain.
+/// Tapping the centred patient chooses it and starts its treatment behind the curtain; tapping a patient at the side
+/// brings that patient to the middle.
 /// </summary>
 public sealed class ScrollRectSnapController : Behaviour
 {
@@ -289,7 +290,12 @@ public sealed class ScrollRectSnapController : Behaviour
     /// <summary>Chooses the centred patient: its animation, then after 1.2 s the curtain to the treatment.</summary>
     public void SelectCharacter(int index)
     {
-        if (index != currentCharacter) return;
+        if (index != currentCharacter)
+        {
+            // a patient peeking in at the side glides to the middle, as its arrow would bring it; it is not chosen yet
+            ArrowPressed(index);
+            return;
+        }
         var menu = LevelSelectManager.BeginChoice(index, (uint)index < (uint)Count ? listOfCharacters[index] : null);
         StartCoroutine(LevelSelectManager.CurtainToTreatment(menu));
     }

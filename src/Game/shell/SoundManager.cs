@@ -66,6 +66,8 @@ public sealed class SoundManager : Behaviour
 
     /// <summary>Not played by any operation.</summary>
     public AudioSource? gameplayMusic;
+    /// <summary>The little answers to taps on characters and props, by sound name (played and asked like the effects).</summary>
+    public Dictionary<string, AudioSource> reactionSounds = new(StringComparer.Ordinal);
     public GameObject? musicObjectsHolder;
     public GameObject? fxObjectsHolder;
 
@@ -257,7 +259,8 @@ public sealed class SoundManager : Behaviour
             "WrongFruitBlenderedSound" => (wrongFruitBlenderedSound, All),
             "CharacterUnlockedSound" => (characterUnlockedSound, All),
             "Music" => (menuMusic, PlayAsk),
-            _ => ((AudioSource?)null, SoundOps.None),
+            null => ((AudioSource?)null, SoundOps.None),
+            _ => (reactionSounds.GetValueOrDefault(soundName), PlayAsk),
         };
         return (ops & op) != 0 ? source : null;
     }

@@ -31,6 +31,8 @@ public sealed class TapingItem : Behaviour, IPointerDownHandler, IPointerUpHandl
     public int tapsOnItem;
     public bool readyForTapping;
     public bool canTap = true;
+    /// <summary>A tap came during the wait after the last one; it is counted when the wait ends.</summary>
+    public bool tapRemembered;
     public string itemSound = "";
     public GameObject? tappingAnimationHolder;
 
@@ -90,7 +92,10 @@ public sealed class TapingItem : Behaviour, IPointerDownHandler, IPointerUpHandl
     {
         if (readyForTapping)
         {
-            if (canTap && itemAnimatedWhenOverItem) StartCoroutine(TapRoutine());
+            if (!itemAnimatedWhenOverItem) return;
+            if (canTap) StartCoroutine(TapRoutine());
+            // a tap during the wait is not lost: it is counted as soon as the wait is over
+            else tapRemembered = true;
             return;
         }
 
@@ -202,7 +207,10 @@ public sealed class TapingItem : Behaviour, IPointerDownHandler, IPointerUpHandl
         LevelManager.levelManager?.DeactivateInnerItemsMovement();
     }
 
-    /// <summary>One tap: its animation and sound, then 0.7 s in which further taps are ignored; the last tap finishes the injury.</summary>
+    /// <summary>
+    /// One tap: its animation and sound, then 0.7 s before the next tap counts (a tap in that time is remembered and
+    /// counted at its end, so fast tapping goes at the tool's own pace); the last tap finishes the injury.
+    /// </summary>
     public IEnumerator TapRoutine()
     {
         canTap = false;
@@ -216,8 +224,14 @@ public sealed class TapingItem : Behaviour, IPointerDownHandler, IPointerUpHandl
         {
             canTap = true;
             tappingAnimationHolder?.SetActive(true);
+            if (tapRemembered && readyForTapping)
+            {
+                tapRemembered = false;
+                StartCoroutine(TapRoutine());
+            }
             yield break;
         }
+        tapRemembered = false; // the injury is done: a tap meant for it does not carry over to the next
 
         var target = activeGameobject;
         var i = target == null ? -1 : targetItems.IndexOf(target);

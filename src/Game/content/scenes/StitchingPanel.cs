@@ -70,7 +70,8 @@ public static class StitchingPanel
             menu.PlayButtonClickSound();
             menu.ClosePopUpMenu(panel);
         });
-        var highlight = close.Image("CloseHighlight", "indicator_ring").Size(150, 150).NoRaycast().Animated(LoopAnimation.Pulse).Hidden();
+        // finished: the close button turns into the green check every panel shows when its work is done
+        var highlight = close.Image("CloseHighlight", "done_mark").Size(120, 120).NoRaycast().Animated(LoopAnimation.Pulse).Hidden();
 
         controls.threads = threads;
         controls.needle = needle;
