@@ -76,7 +76,8 @@ public static class DisplayCheck
 
     private static nint Connect()
     {
-        // Before any other use of the X library: the window library and the GL driver use it from other threads.
+        // The X library wants this as its first call in a program with threads; the window library makes it too,
+        // but only when it starts, after this connection was opened.
         XInitThreads();
         var connection = XOpenDisplay(0);
         for (var i = 0; connection == 0 && i < RetryWaitsMs.Length; i++)
