@@ -14,7 +14,7 @@ public static unsafe class RaylibLog
     private static Log? target;
 
     /// <summary>Also told each message, on the thread that raised it (the window's opening watches for failures).</summary>
-    public static volatile Action<string>? Watch;
+    public static Action<string>? Watch { get; set; }
 
     public static void SendTo(Log log)
     {
