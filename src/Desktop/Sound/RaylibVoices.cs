@@ -119,9 +119,37 @@ public sealed unsafe class RaylibVoices : IDisposable
     public bool IsPlaying(int id)
     {
         var voice = Get(id);
-        if (voice is null || _silent) return false;
-        if (voice.Looping) return Raylib.IsMusicStreamPlaying(voice.Music);
-        return voice.HasSound && Raylib.IsSoundPlaying(voice.Sound);
+        return voice is not null && !_silent && IsPlaying(voice);
+    }
+
+    private static bool IsPlaying(RaylibVoice voice) =>
+        voice.Looping ? Raylib.IsMusicStreamPlaying(voice.Music) : voice.HasSound && Raylib.IsSoundPlaying(voice.Sound);
+
+    /// <summary>
+    /// Pauses every voice that is playing where it is, or resumes the voices it paused; a voice stopped or
+    /// started meanwhile is left as it is.
+    /// </summary>
+    public void SetPaused(bool paused)
+    {
+        if (_silent) return;
+        foreach (var voice in _voices)
+        {
+            if (voice is null) continue;
+            if (paused)
+            {
+                // a second pause finds the held voices not playing: they stay held
+                if (voice.Held || !IsPlaying(voice)) continue;
+                voice.Held = true;
+                if (voice.Looping) Raylib.PauseMusicStream(voice.Music);
+                else Raylib.PauseSound(voice.Sound);
+            }
+            else if (voice.Held)
+            {
+                voice.Held = false;
+                if (voice.Looping) Raylib.ResumeMusicStream(voice.Music);
+                else Raylib.ResumeSound(voice.Sound);
+            }
+        }
     }
 
     /// <summary>Once per frame: tops up the buffers of the loops that are playing.</summary>
@@ -241,6 +269,7 @@ public sealed unsafe class RaylibVoices : IDisposable
         if (voice.HasSound) Raylib.StopSound(voice.Sound);
         if (voice.HasMusic) Raylib.StopMusicStream(voice.Music);
         voice.Looping = false;
+        voice.Held = false;
     }
 
     private void Free(RaylibVoice voice)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ouchie.Game.Minigames;
 using Ouchie.Game.Treatment;
+using Ouchie.Platform.Core;
 using Ouchie.Platform.Devices;
 using Ouchie.Platform.Scene;
 
@@ -363,7 +364,8 @@ internal sealed class TreatmentPlay
             var end = finger.Now + 3f;
             while (finger.Now < end && drag.isHoldingItem && !Done() && !hold.AlreadyWaiting && SceneView.OpenPopUp() == null)
             {
-                if (aim() is { } p) finger.Position = Vector2.Lerp(finger.Position, p, 0.5f);
+                // half the way each 60 Hz frame, by the time that passed
+                if (aim() is { } p) finger.Position = Vector2.Lerp(finger.Position, p, PerFrame.Share(0.5f, finger.DeltaTime));
                 yield return finger.Frame;
             }
             yield break;

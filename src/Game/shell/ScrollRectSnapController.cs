@@ -38,7 +38,7 @@ public sealed class ScrollRectSnapController : Behaviour
     /// <summary>Where the content glides to.</summary>
     public Vector3 newLerpPosition;
     public bool lerping;
-    /// <summary>Fraction of the remaining distance covered per frame (0 to 1).</summary>
+    /// <summary>Fraction of the remaining distance covered per 60 Hz frame (0 to 1); other frame rates cover the same per second.</summary>
     public float lerpingSpeed;
     /// <summary>The pointer is down.</summary>
     public bool holdingRect;
@@ -218,7 +218,8 @@ public sealed class ScrollRectSnapController : Behaviour
     {
         if (!lerping) return;
         var position = Transform.LocalPosition;
-        position = Vector3.Lerp(position, newLerpPosition, Math.Clamp(lerpingSpeed, 0f, 1f));
+        // lerpingSpeed is the share of the way per 60 Hz frame; the glide goes by the time that passed
+        position = Vector3.Lerp(position, newLerpPosition, PerFrame.Share(Math.Clamp(lerpingSpeed, 0f, 1f), Time.DeltaTime));
         if (Vector3.Distance(position, newLerpPosition) < GlideEndDistance)
         {
             position = newLerpPosition;

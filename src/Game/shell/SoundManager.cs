@@ -83,7 +83,7 @@ public sealed class SoundManager : Behaviour
     private const SoundOps PlayAsk = SoundOps.Play | SoundOps.Ask;
     private const SoundOps All = SoundOps.Play | SoundOps.Ask | SoundOps.Stop;
 
-    /// <summary>The step <see cref="StopSound"/> fades with, per frame.</summary>
+    /// <summary>The step <see cref="StopSound"/> fades with, per 60 Hz frame (the same per second at any frame rate).</summary>
     public const float StopFadeStep = 0.03f;
 
     /// <summary>The manager; searched for once when it is not known yet.</summary>
@@ -182,10 +182,14 @@ public sealed class SoundManager : Behaviour
         }
     }
 
-    /// <summary>Lowers the volume by <paramref name="time"/> each frame; at 0 the source stops and gets full volume back.</summary>
+    /// <summary>
+    /// Lowers the volume by <paramref name="time"/> per 60 Hz frame, by the time that passed, so a fade lasts as
+    /// long at any frame rate; at 0 the source stops and gets full volume back.
+    /// </summary>
     public IEnumerator FadeOut(AudioSource sound, float time)
     {
         const float restoredVolume = 1f;
+        var seconds = PerFrame.ReferenceSeconds; // the first step is taken at once
         while (true)
         {
             if (sound.Volume == 0f)
@@ -194,8 +198,9 @@ public sealed class SoundManager : Behaviour
                 sound.Volume = restoredVolume;
                 yield break;
             }
-            sound.Volume = MathF.Max(0f, sound.Volume - time);
+            sound.Volume = MathF.Max(0f, sound.Volume - PerFrame.Step(time, seconds));
             yield return null;
+            seconds = Time.DeltaTime;
         }
     }
 

@@ -177,6 +177,9 @@ public sealed class TapingItem : Behaviour, IPointerDownHandler, IPointerUpHandl
     // ---- routines --------------------------------------------------------------------------------------
 
     /// <summary>The tool walks onto the injury by itself and waits there to be tapped, every other tool frozen.</summary>
+    /// <summary>The walk to the target, per 60 Hz frame: 0.2 world units every other frame, as it was tuned.</summary>
+    public const float WalkStepPerFrame = 0.1f;
+
     public IEnumerator WalkToTarget(Transform target)
     {
         var drag = Drag!;
@@ -186,11 +189,14 @@ public sealed class TapingItem : Behaviour, IPointerDownHandler, IPointerUpHandl
         drag.returnToStartPosition = false;
         drag.isHoldingItem = true;
 
+        var seconds = PerFrame.ReferenceSeconds; // the first step is taken at once
         while (new Vector2(Transform.Position.X - target.Position.X, Transform.Position.Y - target.Position.Y).Length() > 10f)
         {
             var delta = target.Position - Transform.Position;
-            Transform.Position = delta.Length() <= 0.2f ? target.Position : Transform.Position + Vector3.Normalize(delta) * 0.2f;
-            yield return new WaitForSeconds(0.02f);
+            var step = PerFrame.Step(WalkStepPerFrame, seconds);
+            Transform.Position = delta.Length() <= step ? target.Position : Transform.Position + Vector3.Normalize(delta) * step;
+            yield return null;
+            seconds = Time.DeltaTime;
         }
 
         if (ObjectAnimateWhenTargetReached && activeGameobject is { } spot)

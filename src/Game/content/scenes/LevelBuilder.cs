@@ -45,6 +45,7 @@ public static class LevelBuilder
         var room = new TreatmentRoom(handFront, handBack, patientPlace, strip, hintPanel, hintImage, hintCheck, mainButtons, popUps, menu);
         GameObject[] tools = [.. LevelTools.Build(room), .. MiniGameTools12.Build(room), .. MiniGameTools13.Build(room)];
         foreach (var tool in tools) tool.AddComponent<ToolFeel>(); // every tool squashes when taken and wiggles when it did nothing
+        canvas.With<PatientTargetsInUse>(p => p.patientPlace = patientPlace);
         // mark 3 lies under mark 0: in the last phase both may sit beside the same tool, and the one in use must show
         var marks = new GameObject?[4];
         var waiting = new Vector2(TreatmentRoom.WaitingX, LevelManager.MarkY);
