@@ -32,9 +32,13 @@ public static class GameSetup
         Treatment.LevelManager.ResetStatics();
         DailyRewards.ResetStatics();
         Rate.ResetStatics();
+        Languages.ResetStatics();
+        Texts.ResetStatics();
+        GrownUpSettings.ResetStatics();
+        PlayTime.ResetStatics();
         FPS_Counter.shown = false;
     }
 
-    /// <summary>Assemblies whose embedded text resources the game loads (the level file).</summary>
+    /// <summary>Assemblies whose embedded text resources the game loads (the level file, the language tables).</summary>
     public static IReadOnlyList<Assembly> ResourceAssemblies { get; } = [typeof(GameSetup).Assembly];
 }

@@ -9,7 +9,7 @@ namespace Ouchie.Game.Tests;
 internal static class GameRun
 {
     public static HeadlessHost Start(ISettingsStore? settings = null, int screenWidth = 720, int screenHeight = 1280,
-        System.Globalization.CultureInfo? culture = null, DateTime? now = null, float frameTime = 1f / 60f)
+        System.Globalization.CultureInfo? culture = null, DateTime? now = null, float frameTime = 1f / 60f, int seed = 1, bool drawn = true)
     {
         GameSetup.ResetStatics();
         return new HeadlessHost(new HeadlessOptions
@@ -22,6 +22,8 @@ internal static class GameRun
             Culture = culture,
             Clock = now is { } at ? new ManualClock(at) : null,
             FrameTime = frameTime,
+            Seed = seed,
+            BuildDrawList = drawn,
         }).Start();
     }
 

@@ -176,7 +176,8 @@ public sealed class ArtCacheWorker : IDisposable
         var self = Environment.ProcessPath;
         if (string.IsNullOrEmpty(self)) return null;
         if (!Path.GetFileNameWithoutExtension(self).Equals("dotnet", StringComparison.OrdinalIgnoreCase)) return (self, []);
-        var assembly = typeof(ArtCacheWorker).Assembly.Location;
-        return string.IsNullOrEmpty(assembly) ? null : (self, [assembly]);
+        // Started through the .NET host, the game is the assembly beside its content (never bundled then).
+        var assembly = Path.Combine(AppContext.BaseDirectory, typeof(ArtCacheWorker).Assembly.GetName().Name + ".dll");
+        return File.Exists(assembly) ? (self, [assembly]) : null;
     }
 }

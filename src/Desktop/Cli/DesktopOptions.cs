@@ -15,6 +15,9 @@ public sealed record DesktopOptions
     public const int MaxWindowHeight = 8640;
 
     public string? DataDir { get; init; }
+
+    /// <summary>The data folder in use once it is opened, shown to grown-ups (not read from the command line).</summary>
+    public string? DataFolderShown { get; init; }
     public bool Fullscreen { get; init; }
     public int? WindowHeight { get; init; }
     public int? Seed { get; init; }
@@ -43,6 +46,9 @@ public sealed record DesktopOptions
     /// <summary>Measuring run: vsync and the frame cap are off, and --stats adds memory and art figures.</summary>
     public bool Bench { get; init; }
     public bool Help { get; init; }
+
+    /// <summary>Print the game's name and version and exit.</summary>
+    public bool Version { get; init; }
 
     /// <summary>Shows the frame rate in the window's corner (F3 switches it on and off).</summary>
     public bool Fps { get; init; }
@@ -76,16 +82,20 @@ public sealed record DesktopOptions
         "  --bench                draw as fast as possible (no vsync) and add memory and art figures to --stats",
         "  --fps                  show the frame rate (F3 switches it on and off in the window)",
         "  --clock DATE           start the calendar at DATE, e.g. 2026-12-25T10:00 (local time), and let it run on",
+        "  --version              print the game's version",
         "  --help                 show this help");
 
     /// <summary>
     /// Reads a command line. Options may be written "--name value" or "--name=value".
-    /// Asking for help wins over anything else on the line, so "--help" always answers.
+    /// Asking for help wins over anything else on the line, so "--help" always answers; "--version" wins over
+    /// everything but help.
     /// </summary>
     public static DesktopOptionsResult Parse(string[] args)
     {
         if (args.Any(a => a is "--help" or "-h"))
             return DesktopOptionsResult.Success(new DesktopOptions { Help = true });
+        if (args.Any(a => a is "--version"))
+            return DesktopOptionsResult.Success(new DesktopOptions { Version = true });
 
         var options = new DesktopOptions();
         var seen = new HashSet<string>(StringComparer.Ordinal);

@@ -62,25 +62,33 @@ internal sealed class TreatmentPlay
         var lm = Controller;
         if (lm == null) yield break;
 
-        var first = 0;
-        for (var phase = 0; phase < lm.numberOfPhases && phase < lm.phaseQuests.Count; phase++)
+        // the phase in view is the one played: taken over in a later phase, or sent back a phase by another hand, the
+        // player goes on with the phase the room shows
+        var phase = -1;
+        var steps = 0;
+        while (steps++ < 4 * lm.numberOfPhases && (uint)lm.currentPhase < (uint)lm.phaseQuests.Count)
         {
+            if (phase != lm.currentPhase || ToolOrder.Count == 0) ToolOrder.Add(new List<string>());
+            phase = lm.currentPhase;
             Phase = phase;
-            var row = RowTools(lm, first, lm.phaseQuests[phase]);
-            first += lm.phaseQuests[phase];
+            var row = RowTools(lm, lm.phaseQuests.Take(phase).Sum(), lm.phaseQuests[phase]);
             foreach (var f in WaitUntilSettled(row)) yield return f;
 
             var pending = row.OrderBy(_ => random.Next()).ToList();
-            ToolOrder.Add(new List<string>());
-            while (pending.Count > 0)
+            while (lm.currentPhase == phase)
             {
-                var tool = pending.FirstOrDefault(Ready) ?? pending[0];
+                // taken over from another hand, the room may hold an open pop-up, a tool at work or tools already done
+                foreach (var f in Settle(row)) yield return f;
+                pending.RemoveAll(Finished);
+                if (pending.Count == 0) break;
+                var tool = pending.FirstOrDefault(WaitsForTaps) ?? pending.FirstOrDefault(Ready) ?? pending[0];
                 pending.Remove(tool);
                 ToolOrder[^1].Add(tool.Name);
                 Tool = tool.Name;
                 foreach (var f in TreatTool(lm, tool)) yield return f;
             }
             Tool = "";
+            if (lm.currentPhase != phase) continue;
 
             var last = phase == lm.numberOfPhases - 1;
             var button = last ? lm.nextPatientButton : lm.nextPhaseButton;
@@ -92,9 +100,20 @@ internal sealed class TreatmentPlay
                 yield break;
             }
             foreach (var f in finger.Think()) yield return f;
-            foreach (var f in finger.Tap(() => SceneView.ScreenOf(button))) yield return f;
+            var from = phase;
+            foreach (var f in PressUntil(button, last ? () => SceneView.CurtainDown : () => lm.currentPhase != from)) yield return f;
             if (last) yield break;
             foreach (var f in finger.WaitUntil(() => !SceneView.Shown(button), 3f)) yield return f;
+        }
+    }
+
+    // A tap may meet something else first (outside the open settings drawer it only closes the drawer): tapped again.
+    private IEnumerable<PointerFrame> PressUntil(GameObject? button, Func<bool> took)
+    {
+        for (var attempt = 0; attempt < 3 && !took(); attempt++)
+        {
+            foreach (var f in finger.Tap(() => SceneView.ScreenOf(button))) yield return f;
+            foreach (var f in finger.WaitUntil(took, 1.5f)) yield return f;
         }
     }
 
@@ -185,6 +204,29 @@ internal sealed class TreatmentPlay
         }
     }
 
+    /// <summary>A pop-up left open is answered, and the row's tools come to rest (a walk, a wait, a glide home end by themselves).</summary>
+    private IEnumerable<PointerFrame> Settle(List<GameObject> row)
+    {
+        var end = finger.Now + 15f;
+        while (finger.Now < end)
+        {
+            if (SceneView.OpenPopUp() is { } popUp)
+            {
+                foreach (var f in AnswerPopUp(popUp)) yield return f;
+                continue;
+            }
+            if (row.TrueForAll(t => t.IsDestroyed || AtRest(t) || WaitsForTaps(t))) yield break;
+            yield return finger.Frame;
+        }
+    }
+
+    // A tap tool that has walked onto its injury waits there for the taps that pump it: it is the tool in use.
+    private static bool WaitsForTaps(GameObject tool) => tool.GetComponent<TapingItem>() is { readyForTapping: true };
+
+    /// <summary>Every injury of the tool is treated (a launcher's game is won too): there is nothing left to do with it.</summary>
+    private static bool Finished(GameObject tool) =>
+        tool.IsDestroyed || (AllDone(DoneList(tool)) && tool.GetComponent<ClickItem>() is not { miniGameCompleted: false });
+
     // A tool that waits for another (the dressing, a tool after its chooser) is ready once that one is finished.
     private static bool Ready(GameObject tool)
     {
@@ -221,10 +263,16 @@ internal sealed class TreatmentPlay
             if (tool.GetComponent<ClickItem>() is { miniGameCompleted: false } launcher)
             {
                 foreach (var f in PlayMiniGame(launcher)) yield return f;
-                if (!launcher.miniGameCompleted) break;
+                // a game it can play is tried again until the tool's time is up (a tap may have met something else first)
+                if (!launcher.miniGameCompleted && BlenderAndMouthPlay.BlenderOf(launcher) == null) break;
                 continue;
             }
             var target = NextTarget(tool);
+            if (target != null && tool.GetComponent<TapingItem>() is { readyForTapping: true } waiting)
+            {
+                foreach (var f in TapOn(waiting, target)) yield return f;
+                continue;
+            }
             if (target == null || !AtRest(tool))
             {
                 yield return finger.Frame; // the tool is busy (waiting, walking, gliding home)
@@ -467,7 +515,8 @@ internal sealed class TreatmentPlay
         }
 
         var subItems = SceneView.Shown<HoldItemOverItem>(popUp).Where(h => h.subItem).ToList();
-        foreach (var sub in subItems.OrderBy(_ => random.Next()))
+        // a sub-item's game already open covers the others: it is played first
+        foreach (var sub in subItems.OrderBy(_ => random.Next()).OrderBy(h => BlenderAndMouthPlay.GameOf(h, popUp) is { } g && SceneView.Shown(g.GameObject) ? 0 : 1))
         {
             if (BlenderAndMouthPlay.GameOf(sub, popUp) is { } bacteria)
             {

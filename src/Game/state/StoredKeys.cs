@@ -38,6 +38,27 @@ public static class StoredKeys
     /// <summary>Int, 1 when absent: 0 once a grown-up switched the daily reminder off in the grown-ups' corner.</summary>
     public const string RemindersOn = "RemindersOn";
 
+    /// <summary>String, absent until a grown-up chose one: the language's two-letter code ("de"); absent means the system's.</summary>
+    public const string Language = "Language";
+
+    /// <summary>Int, 4 when absent: the music's level in the grown-ups' corner, 0 (silent) to 4 (full).</summary>
+    public const string MusicLevel = "MusicLevel";
+
+    /// <summary>Int, 4 when absent: the sound effects' level, 0 (silent) to 4 (full).</summary>
+    public const string SoundLevel = "SoundLevel";
+
+    /// <summary>Int, 0 when absent: 1 while calm mode is on (no screen shakes, no flashes, a slow curtain).</summary>
+    public const string CalmMode = "CalmMode";
+
+    /// <summary>Int, 0 when absent: the play-time limit in minutes a day, 0 (none), 15, 30, 45 or 60.</summary>
+    public const string PlayLimitMinutes = "PlayLimitMinutes";
+
+    /// <summary>String: the calendar day the play time below was counted on, "yyyy-MM-dd".</summary>
+    public const string PlayDay = "PlayDay";
+
+    /// <summary>Int, 0 when absent: seconds played on <see cref="PlayDay"/>.</summary>
+    public const string PlaySeconds = "PlaySeconds";
+
     /// <summary>Int, 0 when absent: the coins of the daily gifts collected in the menu's coin jar.</summary>
     public const string Coins = "Coins";
 

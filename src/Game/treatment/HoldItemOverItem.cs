@@ -239,7 +239,8 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
             if (targetItems[i] is not { IsDestroyed: false } t || t.ActiveInHierarchy) return;
             open++;
         }
-        if (open > 0) StartCoroutine(ShakeTurnButton(bar.Transform.GetChild(0)));
+        // calm mode keeps the button still: the bar's hint panel shows the way on its own
+        if (open > 0 && !State.GrownUpSettings.Calm) StartCoroutine(ShakeTurnButton(bar.Transform.GetChild(0)));
     }
 
     private IEnumerator ShakeTurnButton(Transform button)
@@ -347,7 +348,7 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
             else
             {
                 TakeFromFinger(drag);
-                OpenPopUpAndFreeze(PopUpFor(i), waitsForPrerequisite ? 0.4f : 0.05f, ChoiceIsTheTreatment(i));
+                if (!OpenPopUpAndFreeze(PopUpFor(i), waitsForPrerequisite ? 0.4f : 0.05f, ChoiceIsTheTreatment(i))) Refused(i);
                 if (justOpensPopup) ToolLooks.PutHintAway(tutorialObjectHolder, buttonsHolder);
             }
         }
@@ -355,7 +356,7 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
         if (opensPanel)
         {
             TakeFromFinger(drag);
-            OpenPopUpAndFreeze(itemPanel, 0.4f);
+            if (!OpenPopUpAndFreeze(itemPanel, 0.4f)) Refused(i);
         }
 
         if (itemAnimatedWhenOverItem && !goesToAppropriatePositionAndAnimate) anim?.Play(animationName);
@@ -642,7 +643,8 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
             drag.returnToStartPosition = true;
             if (opensPopup)
             {
-                OpenPopUpAndFreeze(itemPopup, 0f, ChoiceIsTheTreatment(targetItems.IndexOf(target.GameObject)));
+                var i = targetItems.IndexOf(target.GameObject);
+                if (!OpenPopUpAndFreeze(itemPopup, 0f, ChoiceIsTheTreatment(i))) Refused(i);
                 if (justOpensPopup) ToolLooks.PutHintAway(tutorialObjectHolder, buttonsHolder);
             }
             ToolLooks.IndicateOpenInjuries(indicatorImagesObjects, itemsDone, shown: false);
@@ -664,16 +666,22 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
     /// Opens a pop-up or panel and freezes the row after <paramref name="freezeAfter"/> — only when it really opened:
     /// the scene controller ignores a request while another pop-up is open, opening or closing.
     /// </summary>
-    private void OpenPopUpAndFreeze(GameObject? popup, float freezeAfter, int openWithoutChoice = -1)
+    private bool OpenPopUpAndFreeze(GameObject? popup, float freezeAfter, int openWithoutChoice = -1)
     {
         var menu = LevelManager.levelManager?.menuManager;
-        if (popup == null || menu == null) return;
-        var busy = menu.popupOpened || menu.popupFullyOpened;
-        menu.ShowPopUpMenu(popup);
-        if (busy || !menu.popupOpened) return;
+        if (popup == null || menu == null) return true; // nothing to open: the drop stands as it is
+        if (!menu.ShowPopUpMenu(popup)) return false;
         choiceMade = false;
         StartCoroutine(DisableMovementForAllItemsAfterTime(freezeAfter));
         StartCoroutine(BackWhenClosed(popup, openWithoutChoice, ++popUpsOpened));
+        return true;
+    }
+
+    // The pop-up or panel that treats injury i was refused (another is still closing): what the drop marked done is
+    // open again, so the tool can simply be dropped on it once more.
+    private void Refused(int i)
+    {
+        if (ChoiceIsTheTreatment(i) is var k && (uint)k < (uint)itemsDone.Count) itemsDone[k] = false;
     }
 
     // The drop marked injury i done, but the pop-up's choice is what treats it: without a choice it is still open.

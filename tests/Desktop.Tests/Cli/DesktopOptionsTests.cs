@@ -27,6 +27,9 @@ public class DesktopOptionsTests
         // Help answers even next to options it would otherwise refuse.
         { "--help", new DesktopOptions { Help = true } },
         { "--bogus -h", new DesktopOptions { Help = true } },
+        { "--version", new DesktopOptions { Version = true } },
+        { "--headless --version --bogus", new DesktopOptions { Version = true } },
+        { "--version --help", new DesktopOptions { Help = true } },
     };
 
     [Theory]
@@ -88,7 +91,7 @@ public class DesktopOptionsTests
         string[] options =
         [
             "--data-dir", "--fullscreen", "--window-height", "--seed", "--quit-after",
-            "--screenshot", "--headless", "--autoplay", "--stats", "--bench", "--fps", "--clock", "--help",
+            "--screenshot", "--headless", "--autoplay", "--stats", "--bench", "--fps", "--clock", "--version", "--help",
         ];
 
         foreach (var option in options)

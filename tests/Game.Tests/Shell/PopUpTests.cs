@@ -92,6 +92,26 @@ public sealed class PopUpTests
     }
 
     [Fact]
+    public void A_second_close_while_a_pop_up_closes_does_not_close_it_again_once_it_has_opened_anew()
+    {
+        var host = GameRun.StartIn("Level");
+        var menu = host.Menu();
+        var popUp = AddPopUp(host, "WoundPanel");
+        menu.ShowPopUpMenu(popUp);
+        host.RunSeconds(1.5f);
+        menu.ClosePopUpMenu(popUp);
+        host.RunSeconds(0.5f);
+        menu.ClosePopUpMenu(popUp); // a second tap on its close button
+        host.RunSeconds(0.8f);
+        Assert.False(popUp.ActiveSelf);
+
+        Assert.True(menu.ShowPopUpMenu(popUp));
+        host.RunSeconds(1.5f); // past the time the second close would have ended
+        Assert.True(popUp.ActiveSelf);
+        Assert.True(menu.popupOpened && menu.popupFullyOpened);
+    }
+
+    [Fact]
     public void A_message_for_a_scene_with_a_pop_up_open_changes_the_labels_but_does_not_open()
     {
         var host = GameRun.StartIn("MainScene");

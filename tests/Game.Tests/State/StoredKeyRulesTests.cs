@@ -36,4 +36,36 @@ public sealed class StoredKeyRulesTests : IDisposable
         if (refused) Assert.Contains($"\"{key}\" is ", Assert.Single(lines));
         else Assert.Empty(lines);
     }
+
+    [Theory]
+    // a grown-up's setting as a damaged file may hold it; what the game then reads
+    [InlineData("\"MusicLevel\": 9", "music 4")]
+    [InlineData("\"MusicLevel\": 2", "music 2")]
+    [InlineData("\"SoundLevel\": -1", "sounds 4")]
+    [InlineData("\"CalmMode\": 3", "calm False")]
+    [InlineData("\"PlayLimitMinutes\": 20", "limit 0")]
+    [InlineData("\"PlayLimitMinutes\": 30", "limit 30")]
+    [InlineData("\"Language\": \"xx\"", "language en")]
+    [InlineData("\"Language\": \"pl\"", "language pl")]
+    [InlineData("\"PlayDay\": \"soon\", \"PlaySeconds\": 500", "played 0")]
+    [InlineData("\"PlaySeconds\": 999999", "played 0")]
+    public void A_grown_ups_setting_out_of_its_range_reads_as_its_default(string entries, string expected)
+    {
+        var path = Path.Combine(folder, "settings.json");
+        File.WriteAllText(path, "{" + entries + "}");
+        var settings = new JsonFileSettingsStore(path, _ => { }, StoredKeyRules.All);
+
+        GameRun.StartIn("Splash", settings);
+
+        var read = expected.Split(' ')[0] switch
+        {
+            "music" => "music " + GrownUpSettings.MusicLevel,
+            "sounds" => "sounds " + GrownUpSettings.SoundLevel,
+            "calm" => "calm " + GrownUpSettings.Calm,
+            "limit" => "limit " + GrownUpSettings.PlayLimitMinutes,
+            "language" => "language " + Languages.Current,
+            _ => "played " + (int)PlayTime.Seconds, // the frames of the start count a few hundredths
+        };
+        Assert.Equal(expected, read);
+    }
 }

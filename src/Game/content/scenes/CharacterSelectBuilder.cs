@@ -45,7 +45,7 @@ public static class CharacterSelectBuilder
         var props = TappableProps.WaitingRoomProps(panel);
         panel.Ambient();
         panel.PhotoLine(pegY: 556); // under the bunting, clear of the banner
-        panel.TitleBanner("Choose a patient", 390, width: 560, fontSize: 46);
+        panel.TitleBanner("select.title", 390, width: 560, fontSize: 46);
 
         var (carousel, cards) = panel.Carousel();
         TappableProps.WaitingRoomHotspots(panel.Transform.Find("Carousel")!.GameObject, StripY, props);

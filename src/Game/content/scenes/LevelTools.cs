@@ -41,9 +41,9 @@ public static class LevelTools
     /// <summary>The tools' pop-ups and panels, under the room's "PopUps" (which covers the room), wired to the tools by their index.</summary>
     public static void BuildPopUps(GameObject popUps, MenuManager menu, GameObject[] tools)
     {
-        ChoicePopUp(popUps, menu, "PlastersPopup", "Which plaster?", tools[PlasterIndex], "plaster_", 5);
-        ChoicePopUp(popUps, menu, "HammerPopup", "Which hammer?", tools[IceHammerIndex], "hammer_", 3);
-        ChoicePopUp(popUps, menu, "ThermometersPopup", "Which thermometer?", tools[ThermometerIndex], "thermometer_", 3);
+        ChoicePopUp(popUps, menu, "PlastersPopup", "choice.plaster", tools[PlasterIndex], "plaster_", 5);
+        ChoicePopUp(popUps, menu, "HammerPopup", "choice.hammer", tools[IceHammerIndex], "hammer_", 3);
+        ChoicePopUp(popUps, menu, "ThermometersPopup", "choice.thermometer", tools[ThermometerIndex], "thermometer_", 3);
         var file = tools[NailFileIndex].Get<HoldItemOverItem>();
         file.popupItems = Enumerable.Range(1, NailPanels).Select(n => (GameObject?)NailPanel(popUps, menu, "NailPanel" + n, file)).ToArray();
     }
@@ -57,9 +57,9 @@ public static class LevelTools
     private const float ChoiceAreaCentreY = -32f, ChoiceAreaHeight = 575f, ChoiceCellMax = 265f;
 
     /// <summary>A pop-up of picture cards ("Choice1"...), each a <see cref="PopupItem"/> of the tool; its close button leaves without a choice.</summary>
-    private static GameObject ChoicePopUp(GameObject popUps, MenuManager menu, string name, string title, GameObject tool, string sprites, int count)
+    private static GameObject ChoicePopUp(GameObject popUps, MenuManager menu, string name, string titleKey, GameObject tool, string sprites, int count)
     {
-        var (popUp, body) = popUps.PopUpFrame(menu, name, title);
+        var (popUp, body) = popUps.PopUpFrame(menu, name, titleKey);
         tool.Get<HoldItemOverItem>().itemPopup = popUp;
         // a long title stays on the ribbon in one line
         body.Transform.Find("HeaderHolder/TextHeader")!.GameObject.Get<Text>().ShrinkToFit = true;

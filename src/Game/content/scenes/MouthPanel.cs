@@ -99,6 +99,7 @@ public static class MouthPanel
             d.draggingSpeed = 16f;
             d.startPosition = Vector3.Zero;
             d.returnToStartPosition = false; // the light stays where the child leaves it, so the bacteria there can be pressed
+            d.dragArea = window.RectTransform; // ... as long as that is over the mouth
         });
 
         var root = new GameObject("Bacterias", window.Transform, rect: true).Size(600, 640);
