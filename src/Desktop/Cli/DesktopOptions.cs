@@ -63,6 +63,12 @@ public sealed record DesktopOptions
     /// <summary>The forms --clock accepts, all culture-independent.</summary>
     public static readonly string[] ClockFormats = ["yyyy-MM-dd'T'HH:mm", "yyyy-MM-dd'T'HH:mm:ss", "yyyy-MM-dd"];
 
+    /// <summary>
+    /// The latest start --clock takes: the calendar runs on from the start, and a year of running on has to stay
+    /// within the dates the calendar can hold (the last is 9999-12-31).
+    /// </summary>
+    public static readonly DateTime LatestClock = new(9998, 12, 31, 23, 59, 59, DateTimeKind.Local);
+
     public static string HelpText { get; } = string.Join(Environment.NewLine,
         "usage: Ouchie.Desktop [options]   (no option: play)",
         "  --data-dir DIR         keep settings and the log in DIR (default: the user's local data folder)",
@@ -141,9 +147,11 @@ public sealed record DesktopOptions
                 case "--autoplay": options = options with { Autoplay = true }; break;
 
                 case "--clock":
-                    if (TakeValue() is { } c && DateTime.TryParseExact(c, ClockFormats, CultureInfo.InvariantCulture, DateTimeStyles.None, out var at))
-                        options = options with { Clock = DateTime.SpecifyKind(at, DateTimeKind.Local) };
-                    else error = "--clock needs a local date and time such as 2026-12-25T10:00";
+                    if (TakeValue() is not { } c || !DateTime.TryParseExact(c, ClockFormats, CultureInfo.InvariantCulture, DateTimeStyles.None, out var at))
+                        error = "--clock needs a local date and time such as 2026-12-25T10:00";
+                    else if (at > LatestClock)
+                        error = $"--clock needs a date no later than {LatestClock.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)} (the calendar runs on from it)";
+                    else options = options with { Clock = DateTime.SpecifyKind(at, DateTimeKind.Local) };
                     break;
 
                 case "--data-dir":
