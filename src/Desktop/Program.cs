@@ -11,9 +11,9 @@ namespace Ouchie.Desktop;
 /// <summary>
 /// The executable: reads the command line, opens the data folder (settings and log), and plays the game in a
 /// window, or on the headless host. Exit codes: 0 after a normal quit (closing the window, --quit-after, or
-/// SIGTERM, SIGINT or SIGHUP, which quit the same way), 1 when the game cannot start (no display, a data folder
-/// it cannot write in, another copy on the same data folder that could not be brought to the front: one line on
-/// stderr) or an error escaped (logged
+/// SIGTERM, SIGINT or SIGHUP, which quit the same way), 1 when the game cannot start (no display, a window that
+/// cannot be opened, a data folder it cannot write in, another copy on the same data folder that could not be
+/// brought to the front: one line on stderr) or an error escaped (logged
 /// with its stack trace), 2 for a command line that could not be read, 3 when the game played and saved but the
 /// screenshot asked for could not be written.
 /// </summary>
@@ -26,6 +26,7 @@ public static class Program
     {
         Platform.NativeHeap.LimitArenas(2);
         Platform.WindowsConsole.AttachToParent();
+        ProcessTraces.RemoveDiagnosticsEndpoints();
         // The game starts itself again with this to fill its art cache in the background.
         if (args is [ArtCacheWorker.Verb]) return ArtCacheWorker.RunWorker(Console.In, Console.Out);
         var parsed = DesktopOptions.Parse(args);
@@ -83,6 +84,7 @@ public static class Program
             return ErrorExitCode;
         }
 
+        if (!options.Headless) ProcessTraces.KeepShaderCacheIn(folder.Path);
         using var sink = new FileLogSink(folder.LogPath);
         var log = new Log();
         log.AddSink(sink.Write);

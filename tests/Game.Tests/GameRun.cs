@@ -8,10 +8,13 @@ namespace Ouchie.Game.Tests;
 /// <summary>Starts the real game in the headless host, as the desktop does, and reaches into its scenes.</summary>
 internal static class GameRun
 {
+    /// <param name="content">Runs after the statics are reset and before the game starts: a test's own patients or tools.</param>
     public static HeadlessHost Start(ISettingsStore? settings = null, int screenWidth = 720, int screenHeight = 1280,
-        System.Globalization.CultureInfo? culture = null, DateTime? now = null, float frameTime = 1f / 60f, int seed = 1, bool drawn = true)
+        System.Globalization.CultureInfo? culture = null, DateTime? now = null, float frameTime = 1f / 60f, int seed = 1, bool drawn = true,
+        Action? content = null)
     {
         GameSetup.ResetStatics();
+        content?.Invoke();
         return new HeadlessHost(new HeadlessOptions
         {
             Scenes = GameSetup.CreateScenes(),

@@ -345,9 +345,7 @@ public sealed class DesktopHost : IHost
         if (!options.Bench) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         // Opened small and hidden: the monitor's size is known only once a window is open.
-        Raylib.InitWindow(360, 640, Title);
-        if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("Could not open a window (is there a display? try --headless).");
+        WindowOpening.Open(360, 640, Title, log);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not "close"
 
         var monitor = Raylib.GetCurrentMonitor();

@@ -6,7 +6,7 @@ public sealed record PlayerOptions
     /// <summary>Chooses the order of a row's tools, the pop-up entries and the carousel gestures.</summary>
     public int Seed { get; init; } = 1;
 
-    /// <summary>The patients to choose on the carousel, in turn; null: around again and again, 0 to 4.</summary>
+    /// <summary>The patients to choose on the carousel, in turn; null: every patient in turn, around again and again.</summary>
     public IReadOnlyList<int>? Patients { get; init; }
 
     /// <summary>Every panel and pop-up is closed once with its close button before it is used, as a curious child does.</summary>

@@ -188,7 +188,7 @@ public sealed class MenuManager : Behaviour
             LoadSceneWithLoading(SceneNames.CharacterSelect);
             return;
         }
-        if (s >= 0 && s <= 3) locks[s + 1] = StoredKeys.UnlockedTokens[s + 1];
+        if (s >= 0 && s + 1 < locks.Length) locks[s + 1] = StoredKeys.UnlockedTokens[s + 1];
         if (u + 1 >= locks.Length)
         {
             LoadSceneWithLoading(SceneNames.CharacterSelect);

@@ -14,7 +14,7 @@ namespace Ouchie.Game.Treatment;
 /// <summary>
 /// The tool held over its injuries. One class serves every such tool; what a tool does (hold, rub, drop, wait,
 /// open a pop-up or a panel, walk onto the injury, wait for another tool, be one of a panel's sub-items) is
-/// chosen by the values its scene object gives to these fields.
+/// chosen by these switches, which the tool's kind in the tool catalogue sets.
 /// </summary>
 public sealed class HoldItemOverItem : TreatmentTool, IPointerDownHandler, IPointerUpHandler
 {
@@ -29,7 +29,6 @@ public sealed class HoldItemOverItem : TreatmentTool, IPointerDownHandler, IPoin
     public bool needsWaitTime;
     public float waitTime;
     private bool alreadyWaiting;
-    public bool animateWhenJustDragIsTrue;
     public bool graphicsDissappearWhenTargetReached;
     public bool goesToAppropriatePositionAndAnimate;
 
@@ -54,13 +53,8 @@ public sealed class HoldItemOverItem : TreatmentTool, IPointerDownHandler, IPoin
 
     // ---- feedback on the tool and the patient ----------------------------------------------------------
     public bool itemParticlePlayWhenOverItem;
-    public bool itemParticlePlayWhenGrabed;
-    public bool playAnimationWhenGrabbed;
-    public string grabbedAnimationName = "";
     public bool soundNeedsToPlayWhenOnTarget;
     public string soundName = "";
-    public bool showAdditionalItem;
-    public GameObject? additionalObjectHolder;
     public bool needsToShowClockAnimation;
 
     // ---- feedback on the targets -----------------------------------------------------------------------
@@ -70,11 +64,6 @@ public sealed class HoldItemOverItem : TreatmentTool, IPointerDownHandler, IPoin
     public List<Image?> fadeoutImages = new();
     public bool needSpriteSetAndAnimationPlay;
     public Sprite? spriteThatNeedsToBeSet;
-
-    // Read by nothing; kept so scenes can carry them.
-    public bool additionalObjectAppearWhenItemIsActive;
-    public bool additionalObjectWhenItemActiveAnimated;
-    public Animator? additionalObjectAnimator;
 
     /// <summary>A placement wait is running.</summary>
     public bool AlreadyWaiting => alreadyWaiting;
@@ -164,11 +153,7 @@ public sealed class HoldItemOverItem : TreatmentTool, IPointerDownHandler, IPoin
 
         ToolLooks.ShowHintFor(tutorialObjectHolder, buttonsHolder, tutorialImageHolder, thisItemTutorialImage, tutorialCheckImageObjectHolder);
 
-        if (itemParticlePlayWhenGrabed) ToolLooks.Particles(GameObject)?.Play();
-        if (playAnimationWhenGrabbed) anim?.Play(grabbedAnimationName);
         ToolLooks.PatientMood(levelManager, thisItemMakesCharacterSad ? ToolLooks.CharacterSad : ToolLooks.CharacterIdle);
-        if (showAdditionalItem && additionalObjectHolder != null)
-            ToolLooks.PlayOnFirstChild(additionalObjectHolder, additionalObjectHolder.Name + "Show");
 
         ToolLooks.BringInjuriesForward(targetItems);
 
@@ -186,11 +171,7 @@ public sealed class HoldItemOverItem : TreatmentTool, IPointerDownHandler, IPoin
         drag.ReleaseDrag();
         ToolLooks.HideAll(indicatorImagesObjects);
         if (HintPanelGoesAway(drag)) ToolLooks.PutHintAway(tutorialObjectHolder, buttonsHolder);
-        if (itemParticlePlayWhenGrabed) ToolLooks.Particles(GameObject)?.Stop();
-        if (playAnimationWhenGrabbed) anim?.Play(Name + ToolLooks.Idle);
         if (thisItemMakesCharacterSad) ToolLooks.PatientMood(levelManager, ToolLooks.CharacterIdle);
-        if (showAdditionalItem && !(needsWaitTime && alreadyWaiting) && additionalObjectHolder != null)
-            ToolLooks.PlayOnFirstChild(additionalObjectHolder, additionalObjectHolder.Name + "Hide");
         PointToTheOtherSide();
     }
 
@@ -333,15 +314,11 @@ public sealed class HoldItemOverItem : TreatmentTool, IPointerDownHandler, IPoin
 
         if (needsWaitTime)
         {
-            if (animateWhenJustDragIsTrue) anim?.Play("JustDragIsTrueAnimation");
-            else
+            TakeFromFinger(drag);
+            if (graphicsDissappearWhenTargetReached)
             {
-                TakeFromFinger(drag);
-                if (graphicsDissappearWhenTargetReached)
-                {
-                    if (GetComponent<CanvasGroup>() is { } group) group.Alpha = 0f;
-                    drag.returnToStartPosition = false; // the invisible tool stays on the injury
-                }
+                if (GetComponent<CanvasGroup>() is { } group) group.Alpha = 0f;
+                drag.returnToStartPosition = false; // the invisible tool stays on the injury
             }
             alreadyWaiting = true;
             StartCoroutine(DisableMovementForAllItemsAfterTime(0.4f));
@@ -538,8 +515,6 @@ public sealed class HoldItemOverItem : TreatmentTool, IPointerDownHandler, IPoin
                 }
             }
 
-            if (showAdditionalItem && additionalObjectHolder != null)
-                ToolLooks.PlayOnFirstChild(additionalObjectHolder, additionalObjectHolder.Name + "Hide");
             if (target != null)
             {
                 if (playFinishedItemUsingParticle)

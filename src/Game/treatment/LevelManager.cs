@@ -98,12 +98,10 @@ public sealed class LevelManager : Behaviour
         levelManager = this;
     }
 
-    // Steps 2 and 3: the first level with this patient's id; without one the lists stay empty.
+    // The first level with this patient's id; without one the lists stay empty.
     private void ReadLevel()
     {
-        var xml = Engine.Current.Text.Load(LevelDefinition.ResourceName);
-        if (xml == null) return;
-        var level = LevelDefinition.Find(xml, LevelDefinition.IdOf(GlobalVariables.selectedCharacterIndex));
+        var level = LevelDefinition.OfPatient(GlobalVariables.selectedCharacterIndex);
         if (level == null) return;
         numberOfPhases = level.NumberOfPhases;
         itemsPerPhase = level.ItemsPerPhase.ToList();
@@ -112,7 +110,7 @@ public sealed class LevelManager : Behaviour
         itemNeedToBeDoneBeforeIndices.AddRange(level.ItemThatNeedsToBeDoneBeforeThisOne);
     }
 
-    // Step 4: the rows side by side, tools filled strictly in list order.
+    // The rows side by side, tools filled strictly in list order.
     private void LayOutPhases()
     {
         var i = 0;
@@ -163,7 +161,7 @@ public sealed class LevelManager : Behaviour
         _ => (slot - 2) * 140f,
     };
 
-    // Step 5. Phase 0's three tools share marks 0 to 2; a lone hold tool (or the first of two) takes mark 3; the
+    // Done-marks: phase 0's three tools share marks 0 to 2; a lone hold tool (or the first of two) takes mark 3; the
     // others keep the mark the scene gave them. Later three-tool rows get their marks when the phase is reached.
     private void GiveDoneMark(GameObject item, TreatmentTool? tool, int phase, int count, int slot)
     {
@@ -178,7 +176,7 @@ public sealed class LevelManager : Behaviour
         MoveMarkBeside(tool?.finishedUsingItemMarkHolder, item);
     }
 
-    // Step 6: the two tools before the dressing are the ones it waits for; the dressing's hint shows the patient's clothes.
+    // The two tools before the dressing are the ones it waits for; the dressing's hint shows the patient's clothes.
     private void HookDressing(int count, int slot, int listPosition)
     {
         if (count != 3) return;
@@ -193,7 +191,8 @@ public sealed class LevelManager : Behaviour
         }
     }
 
-    // Step 7: every tool this patient does not use goes, and its injuries with it.
+    // Every tool this patient does not use goes, and its injuries with it (the room builds only this patient's
+    // tools, so this is for scenes that carry others).
     private void RemoveOtherItems()
     {
         for (var t = 0; t < allItems.Length; t++)
@@ -207,7 +206,7 @@ public sealed class LevelManager : Behaviour
         }
     }
 
-    // Step 8: a copy of the patient's figure under the holder, placed where the template says; the template stays as it is.
+    // A copy of the patient's figure under the holder, placed where the template says; the template stays as it is.
     private void PlaceCharacter()
     {
         var patient = GlobalVariables.selectedCharacterIndex;
@@ -222,7 +221,7 @@ public sealed class LevelManager : Behaviour
         characterAnimator = copy.Transform.ChildCount > 0 ? copy.Transform.GetChild(0).GameObject.GetComponent<Animator>() : null;
     }
 
-    // Step 11: the buttons at their anchored places.
+    // The buttons at their anchored places.
     private void PlaceButtons()
     {
         if (mainButtonsHolder?.RectTransform is { } main && settingsButtonHolder?.RectTransform is { } settings)

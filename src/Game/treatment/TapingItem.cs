@@ -25,11 +25,6 @@ public sealed class TapingItem : TreatmentTool, IPointerDownHandler, IPointerUpH
     public string itemSound = "";
     public GameObject? tappingAnimationHolder;
 
-    // ---- feedback --------------------------------------------------------------------------------------
-    public bool ObjectAnimateWhenTargetReached;
-    public bool setItemScaleWhenTargetReached;
-    public Vector3 itemReachedScale = Vector3.One;
-
     /// <summary>Chooses the injuries this tool treats and shows its resting look.</summary>
     public override void SetItemAwake()
     {
@@ -154,12 +149,9 @@ public sealed class TapingItem : TreatmentTool, IPointerDownHandler, IPointerUpH
 
         yield return WalkOnto(target, WalkStepPerFrame, WalkArrival);
 
-        if (ObjectAnimateWhenTargetReached && activeGameobject is { } spot)
-            ToolLooks.AnimationHolderOf(spot)?.GetComponent<Animator>()?.Play(spot.Name + "Active");
         readyForTapping = true;
         walking = false;
         Transform.Position = target.Position;
-        if (setItemScaleWhenTargetReached) Transform.LocalScale = itemReachedScale;
         if (Transform.ChildCount > 1 && Transform.GetChild(1).GameObject is { } shown && !shown.ActiveSelf)
         {
             shown.SetActive(true);

@@ -96,6 +96,7 @@ public sealed class HostileStartTests : IDisposable
     [InlineData("--data-dir=", "", 2, "Ouchie.Desktop: --data-dir needs a folder")]
     [InlineData("--data-dir|", "", 2, "Ouchie.Desktop: --data-dir needs a folder")]
     [InlineData("--screenshot||--data-dir|DATA", "", 2, "Ouchie.Desktop: --screenshot needs a file name")]
+    [InlineData("--clock|9999-12-31T23:59:59|--data-dir|DATA", "", 2, "Ouchie.Desktop: --clock needs a date no later than 9998-12-31")]
     [InlineData("--headless|--data-dir|/proc", "", 1, "Ouchie.Desktop: cannot write in the data folder /proc: ")]
     [InlineData("--headless|--data-dir|/sys/kernel", "", 1, "Ouchie.Desktop: cannot write in the data folder /sys/kernel: ")]
     [InlineData("--data-dir|DATA|--quit-after|1", "", 1, "Ouchie.Desktop: no display: set DISPLAY or run under xvfb-run")]

@@ -1,5 +1,7 @@
 using Ouchie.Game.Content.Animations;
+using Ouchie.Game.Content;
 using Ouchie.Game.Shell;
+using Ouchie.Game.State;
 using Ouchie.Platform.Hosting;
 using Ouchie.Platform.Scene;
 using Ouchie.Platform.UI;
@@ -13,6 +15,23 @@ public sealed class PopUpTests
     private static string Label(HeadlessHost host, string path) => host.Canvas(path).GetComponent<Text>()!.Value;
 
     /// <summary>A pop-up like the treatment scene's tool pop-ups, with its panel and state machine.</summary>
+    /// <summary>
+    /// The game started in <paramref name="scene"/>; a treatment room is that of the first patient whose tools own the
+    /// pop-up <paramref name="popUpName"/>, when one does (a room builds only its patient's tools and their pop-ups).
+    /// </summary>
+    private static HeadlessHost StartIn(string scene, string? popUpName)
+    {
+        if (scene == SceneNames.Level && popUpName != null)
+            for (var patient = 0; patient < PatientTable.Count; patient++)
+            {
+                var host = GameRun.Start();
+                GlobalVariables.selectedCharacterIndex = patient;
+                host.Load(scene);
+                if (host.FindAny("Canvas/PopUps/" + popUpName) != null) return host;
+            }
+        return GameRun.StartIn(scene);
+    }
+
     /// <summary>The scene's own pop-up of that name, as its content made it; else a plain one added to the scene.</summary>
     private static GameObject AddPopUp(HeadlessHost host, string name)
     {
@@ -75,7 +94,7 @@ public sealed class PopUpTests
     [InlineData("PopUpMessage", 1.2f)]
     public void A_pop_up_hides_after_its_close_delay(string name, float delay)
     {
-        var host = GameRun.StartIn("Level");
+        var host = StartIn("Level", name);
         var menu = host.Menu();
         var popUp = name == "PopUpMessage" ? host.Canvas("PopUps/PopUpMessage") : AddPopUp(host, name);
         menu.ShowPopUpMenu(popUp);
@@ -189,7 +208,7 @@ public sealed class PopUpTests
     [InlineData("Level", "PopUpMessage", 1.5f, "Level", true)] // not a tool pop-up
     public void The_back_key(string scene, string? popUpName, float openFor, string sceneAfter, bool stillOpen)
     {
-        var host = GameRun.StartIn(scene);
+        var host = StartIn(scene, popUpName);
         var menu = host.Menu();
         var menuBefore = menu;
         GameObject? popUp = null;

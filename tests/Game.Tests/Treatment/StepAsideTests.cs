@@ -1,5 +1,5 @@
 using Ouchie.Game.Autoplay;
-using Ouchie.Game.Content.Scenes;
+using Ouchie.Game.Content.Tools;
 using Ouchie.Game.Shell;
 using Ouchie.Game.State;
 using Ouchie.Game.Treatment;
@@ -20,14 +20,14 @@ public sealed class StepAsideTests
 {
     public enum Aside { Back, BackAndForward, NextWhileFinishing, Home, Settings, FocusLoss, HandTurn }
 
-    private const int Thermometer = LevelTools.ThermometerIndex, Pump = 16, Bandage = 13, Plaster = LevelTools.PlasterIndex,
-        NailFile = LevelTools.NailFileIndex, Needle = MiniGameTools12.NeedleIndex, PotionMaker = 29;
+    private const string Thermometer = "Thermometer", Pump = "PressurePump", Bandage = "Bandage", Plaster = "Plaster",
+        NailFile = "NailFile", Needle = "NeedleThread", PotionMaker = "PotionMaker";
 
-    public static TheoryData<string, int, int, int, Aside> Cases()
+    public static TheoryData<string, int, int, string, Aside> Cases()
     {
-        var data = new TheoryData<string, int, int, int, Aside>();
+        var data = new TheoryData<string, int, int, string, Aside>();
         // kind, patient, phase, tool
-        (string Kind, int Patient, int Phase, int Tool)[] tools =
+        (string Kind, int Patient, int Phase, string Tool)[] tools =
         [
             ("hold with a walk", 3, 2, Thermometer),
             ("tap", 1, 2, Pump),
@@ -53,7 +53,7 @@ public sealed class StepAsideTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_tool_left_at_work_still_lets_the_patient_be_finished(string kind, int patient, int phase, int toolIndex, Aside aside)
+    public void A_tool_left_at_work_still_lets_the_patient_be_finished(string kind, int patient, int phase, string toolName, Aside aside)
     {
         var host = GameRun.Start();
         GlobalVariables.selectedCharacterIndex = patient;
@@ -61,7 +61,7 @@ public sealed class StepAsideTests
         host.RunSeconds(1.5f);
         var lm = LevelManager.levelManager!;
         for (var p = 0; p < phase; p++) FinishRowAndStepOn(host, lm, p);
-        var tool = lm.allItems[toolIndex]!.GetComponent<TreatmentTool>()!;
+        var tool = lm.allItems[ToolCatalogue.IdOf(toolName)]!.GetComponent<TreatmentTool>()!;
         Assert.Equal(phase, tool.phase);
         if (aside == Aside.NextWhileFinishing) FinishRowBut(lm, phase, tool);
 
@@ -96,7 +96,7 @@ public sealed class StepAsideTests
         host.RunSeconds(1.5f);
         var lm = LevelManager.levelManager!;
         for (var p = 0; p < 2; p++) FinishRowAndStepOn(host, lm, p);
-        var thermometer = lm.allItems[Thermometer]!.GetComponent<HoldItemOverItem>()!;
+        var thermometer = lm.allItems[ToolCatalogue.IdOf(Thermometer)]!.GetComponent<HoldItemOverItem>()!;
 
         Start(host, thermometer);
         host.RunSeconds(0.3f);
