@@ -64,6 +64,8 @@ public sealed class HoldItemOverItem : TreatmentTool, IPointerDownHandler, IPoin
     public List<Image?> fadeoutImages = new();
     public bool needSpriteSetAndAnimationPlay;
     public Sprite? spriteThatNeedsToBeSet;
+    /// <summary>The state the patient plays when the tool is dropped on its place (the spoonful gulped); "": none.</summary>
+    public string patientLookWhenPlaced = "";
 
     /// <summary>A placement wait is running.</summary>
     public bool AlreadyWaiting => alreadyWaiting;
@@ -311,6 +313,8 @@ public sealed class HoldItemOverItem : TreatmentTool, IPointerDownHandler, IPoin
 
         if (itemAnimatedWhenOverItem && !goesToAppropriatePositionAndAnimate) anim?.Play(animationName);
         if (needSpriteSetAndAnimationPlay && !opensPopup) SetSpriteForImageHolderAndPlayAnimation();
+        // the tool's work shows on the patient, whatever mood the treatment has set
+        if (patientLookWhenPlaced.Length > 0 && !opensPopup) levelManager?.characterAnimator?.Play(patientLookWhenPlaced);
 
         if (needsWaitTime)
         {

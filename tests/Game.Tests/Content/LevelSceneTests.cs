@@ -88,8 +88,10 @@ public sealed class LevelSceneTests
             var tool = lm.allItems[index]!;
             var candidates = tool.GetComponent<HoldItemOverItem>()?.allTargetItems ?? tool.GetComponent<TapingItem>()!.allTargetItems;
             foreach (var target in candidates)
-                // places that show nothing until their tool is held may lie anywhere
-                if (target!.Transform.Find("AnimationHolder")!.GameObject.ActiveSelf) spots.Add((tool.Name, target));
+                // places that show nothing until their tool is held may lie anywhere: those on the hand that hide their
+                // picture, and those on the patient (the mouth), which show only while their tool is in the finger
+                if (target!.Transform.Find("AnimationHolder")!.GameObject.ActiveSelf && target.Transform.Parent?.Parent?.GameObject.Name != "PatientPlace")
+                    spots.Add((tool.Name, target));
         }
         foreach (var a in spots)
             foreach (var b in spots)

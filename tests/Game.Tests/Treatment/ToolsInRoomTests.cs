@@ -1,5 +1,7 @@
 using System.Numerics;
+using Ouchie.Game.Content.Animations;
 using Ouchie.Game.Content.Scenes;
+using Ouchie.Game.Shell;
 using Ouchie.Game.Content.Tools;
 using Ouchie.Game.State;
 using Ouchie.Game.Treatment;
@@ -172,8 +174,6 @@ public sealed class ToolsInRoomTests
 
     [Theory]
     [InlineData(3, "Camera")]
-    [InlineData(2, "Blanket")]
-    [InlineData(1, "Syrup")]
     public void A_place_tools_look_flashes_on_its_place_and_leaves_the_hand_free(int patient, string name)
     {
         var room = Room.Of(patient, phase: 3);
@@ -187,6 +187,55 @@ public sealed class ToolsInRoomTests
         room.Host.RunSeconds(1.5f);
         Assert.False(design.ActiveInHierarchy);
         Assert.True(Hold(tool).CheckIfAllItemsAreFinished());
+    }
+
+    /// <summary>The patient's figure in the room: its layer at <paramref name="path"/> ("Figure/Mouth").</summary>
+    private static GameObject OnPatient(Room room, string path) => room.Lm.characterAnimator!.Transform.Find(path)!.GameObject;
+
+    private static bool Drawn(Room room, GameObject go, out Ouchie.Platform.Drawing.DrawCommand drawn)
+    {
+        drawn = room.Host.DrawList.Items.ToArray().FirstOrDefault(c => c.Source == go && c.Color.A > 0.5f);
+        return drawn.Source != null;
+    }
+
+    // The syrup is taken at the patient's mouth and the blanket on the patient's body, each refused on the hand; the
+    // patient then shows the tool's work: a spoon at the lips and a gulp, the blanket round the shoulders.
+    [Theory]
+    [InlineData(1, "Syrup", "Figure/Mouth", PatientAnimation.Gulp, PatientAnimation.SpoonPath)]
+    [InlineData(4, "Syrup", "Figure/Mouth", PatientAnimation.Gulp, PatientAnimation.SpoonPath)]
+    [InlineData(2, "Blanket", "Figure/Body", PatientAnimation.Wrapped, PatientAnimation.BlanketPath)]
+    public void A_tool_for_the_patient_is_taken_on_the_patient_and_shows_its_work_there(int patient, string name, string aim, string state,
+        string look)
+    {
+        var room = Room.Of(patient, phase: 3);
+        var tool = room.Tool(name);
+        var patientLook = OnPatient(room, look);
+
+        room.Drop(tool, room.Host.FindAny("Canvas/HandHolder")!);
+        room.Host.RunSeconds(0.5f);
+        Assert.False(Hold(tool).CheckIfAllItemsAreFinished(), "taken on the hand");
+        Assert.False(Drawn(room, patientLook, out _));
+
+        room.Host.RunSeconds(1f);
+        room.Drop(tool, OnPatient(room, aim));
+        Assert.True(Hold(tool).CheckIfAllItemsAreFinished(), "refused on the patient");
+        Assert.True(room.Lm.characterAnimator!.IsInState(state));
+        Assert.True(SoundManager.IsSoundPlaying(Hold(tool).soundName));
+
+        room.Host.RunSeconds(0.45f); // the spoon at the lips, the blanket settled
+        Assert.True(Drawn(room, patientLook, out var seen), "the tool's work is not shown on the patient");
+        Assert.True(Drawn(room, OnPatient(room, "Figure/Mouth"), out var mouth));
+        Assert.True(Drawn(room, OnPatient(room, "Figure/Body"), out var body));
+        if (look == PatientAnimation.SpoonPath)
+            Assert.True(seen.Bounds.Contains(mouth.Center.X, mouth.Center.Y), "the spoon is not at the mouth");
+        else
+        {
+            Assert.True(body.Bounds.Contains(seen.Center.X, seen.Center.Y) && seen.Bounds.Top < mouth.Center.Y, "the blanket is not round the shoulders");
+            Assert.True(seen.Bounds.Width > 0.6f * body.Bounds.Width, "the blanket does not wrap the patient");
+        }
+
+        room.Host.RunSeconds(PatientAnimation.ToolLookSeconds);
+        Assert.False(Drawn(room, patientLook, out _)); // only for a moment
     }
 
     [Fact]
@@ -284,6 +333,43 @@ public sealed class ToolsInRoomTests
         Assert.True(hold.CheckIfAllItemsAreFinished(), string.Join(" | ", trail));
         Assert.Equal(1, room.Lm.phaseQuestsCompleted[1]);
         Assert.True(room.Tool("Powder").GetComponent<ItemDragScript>()!.Enabled); // the row moves again
+    }
+
+    // The panel card's cream inside its blue frame, as drawn on the 620 × 760 card: x 36 to 584, y 34 to 712 from the top.
+    private static Ouchie.Platform.Drawing.ScreenRect Cream(Ouchie.Platform.Drawing.ScreenRect card) =>
+        new(card.X + card.Width * 36f / 620f, card.Y + card.Height * 48f / 760f, card.Width * 548f / 620f, card.Height * 678f / 760f);
+
+    [Fact]
+    public void The_nail_panels_big_file_and_its_done_mark_lie_inside_the_cards_frame_before_and_after_the_filing()
+    {
+        var room = Room.Of(patient: 1, phase: 1);
+        var hold = Hold(room.Tool("NailFile"));
+        room.Drop(hold.GameObject, hold.targetItems[0]!);
+        room.Host.RunSeconds(1.3f);
+        var panel = hold.popupItems[hold.targetItems.IndexOf(hold.activeGameobject!)]!;
+        var bigFile = panel.GetComponentInChildren<HoldItemOverItem>()!;
+        var mark = bigFile.finishedUsingItemMarkHolder!;
+        var shown = new[]
+        {
+            bigFile.Transform.Find("Graphics/Resting")!.GameObject, mark, mark.Transform.Find("Check")!.GameObject,
+        };
+
+        for (var round = 0; round < 2; round++)
+        {
+            Assert.True(Drawn(room, panel.Transform.Find("AnimationHolder/Body")!.GameObject, out var card));
+            var cream = Cream(card.Bounds);
+            foreach (var go in shown.Take(round == 0 ? 2 : 3))
+            {
+                Assert.True(Drawn(room, go, out var drawn), go.Name + " is not drawn");
+                var b = drawn.Bounds;
+                Assert.True(b.X >= cream.X && b.Right <= cream.Right && b.Y >= cream.Y && b.Top <= cream.Top,
+                    $"{go.Name} at {b} sticks out of the card's cream {cream}");
+            }
+            if (round > 0) break;
+            foreach (var spot in bigFile.targetItems.ToList()) room.Rub(bigFile.GameObject, spot!, 3f);
+            Assert.True(bigFile.CheckIfAllItemsAreFinished());
+            room.Host.RunSeconds(1.5f); // the file is home, the check has popped into its mark
+        }
     }
 
     [Fact]

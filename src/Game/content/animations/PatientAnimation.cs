@@ -8,7 +8,7 @@ namespace Ouchie.Game.Content.Animations;
 /// clip sets the face, the tear and the figure's pose at its start, so any state can follow any other without
 /// leftovers; only "CharacterClothes" touches the garment, so once dressed the patient stays dressed.
 /// Paths are relative to the animated object: "Figure" (body and face, pivot at the feet), "Figure/Eyes",
-/// "Figure/Mouth", "Figure/Tear", "Figure/Clothes", "Shadow" and "LockImage".
+/// "Figure/Mouth", "Figure/Tear", "Figure/Clothes", "Figure/Spoon", "Figure/Blanket", "Shadow" and "LockImage".
 /// </summary>
 public static class PatientAnimation
 {
@@ -25,15 +25,28 @@ public static class PatientAnimation
     public const string Flinch = "CharacterFlinch";
     /// <summary>All better: the patient jumps for joy again and again at the treatment's party.</summary>
     public const string Cheer = "CharacterCheer";
+    /// <summary>A spoonful of syrup comes to the lips and is gulped down happily; then idle.</summary>
+    public const string Gulp = "CharacterGulp";
+    /// <summary>A warm blanket settles round the shoulders for a cosy moment and is taken off again; then idle.</summary>
+    public const string Wrapped = "CharacterWrapped";
 
     /// <summary>Every state a figure has, in the order they are added.</summary>
-    public static readonly IReadOnlyList<string> States = [Idle, Sad, Happy, Clothes, Selected, Unlocked, Giggle, Tickled, Ouch, Flinch, Cheer];
+    public static readonly IReadOnlyList<string> States =
+        [Idle, Sad, Happy, Clothes, Selected, Unlocked, Giggle, Tickled, Ouch, Flinch, Cheer, Gulp, Wrapped];
+
+    /// <summary>
+    /// How long a tool's look on the patient (the spoonful, the blanket) lasts: it is over before the party that
+    /// follows the last tool starts, so the cheer never cuts it off.
+    /// </summary>
+    public const float ToolLookSeconds = 1.6f;
 
     public const string FigurePath = "Figure";
     public const string EyesPath = "Figure/Eyes";
     public const string MouthPath = "Figure/Mouth";
     public const string TearPath = "Figure/Tear";
     public const string ClothesPath = "Figure/Clothes";
+    public const string SpoonPath = "Figure/Spoon";
+    public const string BlanketPath = "Figure/Blanket";
     public const string ShadowPath = "Shadow";
     public const string LockPath = "LockImage";
 
@@ -59,7 +72,11 @@ public static class PatientAnimation
         .State(Ouch, OuchClip(n))
         .State(Flinch, FlinchClip(n))
         .State(Cheer, CheerClip(n))
+        .State(Gulp, GulpClip(n))
+        .State(Wrapped, WrappedClip(n))
         .AtEnd(from: Clothes, to: Idle)
+        .AtEnd(from: Gulp, to: Idle)
+        .AtEnd(from: Wrapped, to: Idle)
         .AtEnd(from: Selected, to: Idle)
         .AtEnd(from: Unlocked, to: Idle);
 
@@ -155,11 +172,56 @@ public static class PatientAnimation
         .Rotation(FigurePath, Keyframe.At(0f, 0f), Keyframe.At(0.15f, -7f, Ease.Out), Keyframe.At(0.3f, 7f, Ease.InOut), Keyframe.At(0.5f, 0f, Ease.In),
             Keyframe.At(1.1f, 0f));
 
-    /// <summary>The face, the tear and nothing else, set at the clip's start.</summary>
-    private static AnimationClip Face(AnimationClip clip, int n, string eyes, string mouth, bool tear = false) => clip
+    /// <summary>
+    /// The spoon comes in from the side to the open, smiling mouth, tips the syrup in and goes; the patient shuts
+    /// mouth and eyes for a big gulp (a squash down and up), then beams and gives a little hop of "yum".
+    /// </summary>
+    private static AnimationClip GulpClip(int n) => Face(new AnimationClip(Gulp, ToolLookSeconds), n, "open", "happy", spoon: true)
+        .Position(SpoonPath, Keyframe.At(0f, new Vector2(150, -30)), Keyframe.At(0.35f, Vector2.Zero, Ease.Out),
+            Keyframe.At(0.6f, new Vector2(-4, -2)), Keyframe.At(0.95f, new Vector2(160, -20), Ease.In))
+        .Rotation(SpoonPath, Keyframe.At(0f, -8f), Keyframe.At(0.35f, 0f, Ease.Out), Keyframe.At(0.55f, 24f, Ease.InOut),
+            Keyframe.At(0.95f, 0f, Ease.InOut))
+        .Alpha(SpoonPath, Keyframe.At(0f, 0f), Keyframe.At(0.12f, 1f), Keyframe.At(0.75f, 1f), Keyframe.At(0.95f, 0f))
+        .Active(SpoonPath, 0.95f, false)
+        .Sprite(EyesPath, 0.3f, PatientSprites.Eyes(n, "happy"))
+        .Sprite(MouthPath, 0.58f, PatientSprites.Mouth(n, "idle")).Sprite(EyesPath, 0.58f, PatientSprites.Eyes(n, "closed"))
+        .Sprite(MouthPath, 1.05f, PatientSprites.Mouth(n, "happy")).Sprite(EyesPath, 1.05f, PatientSprites.Eyes(n, "happy"))
+        .Position(FigurePath, Keyframe.At(0f, Vector2.Zero), Keyframe.At(1.05f, Vector2.Zero), Keyframe.At(1.25f, new Vector2(0, 22), Ease.Out),
+            Keyframe.At(1.45f, Vector2.Zero, Ease.In))
+        .Scale(FigurePath, Keyframe.At(0f, Vector2.One), Keyframe.At(0.58f, Vector2.One), Keyframe.At(0.7f, new Vector2(1.05f, 0.94f), Ease.Out),
+            Keyframe.At(0.85f, new Vector2(0.97f, 1.04f), Ease.InOut), Keyframe.At(1.05f, Vector2.One, Ease.InOut),
+            Keyframe.At(1.45f, new Vector2(1.05f, 0.95f), Ease.In), Keyframe.At(ToolLookSeconds, Vector2.One, Ease.OutBack))
+        .Rotation(FigurePath, Keyframe.At(0f, 0f), Keyframe.At(0.3f, -3f, Ease.InOut), Keyframe.At(0.58f, 0f, Ease.InOut),
+            Keyframe.At(ToolLookSeconds, 0f))
+        .Scale(ShadowPath, Keyframe.At(0f, 1f), Keyframe.At(1.05f, 1f), Keyframe.At(1.25f, 0.85f, Ease.Out), Keyframe.At(1.45f, 1f, Ease.In));
+
+    /// <summary>
+    /// The blanket drops onto the shoulders and settles from its collar; the patient snuggles into it with happy,
+    /// closed eyes, swaying a little, then the blanket is lifted off again.
+    /// </summary>
+    private static AnimationClip WrappedClip(int n) => Face(new AnimationClip(Wrapped, ToolLookSeconds), n, "open", "happy", blanket: true)
+        .Position(BlanketPath, Keyframe.At(0f, new Vector2(0, 70)), Keyframe.At(0.3f, Vector2.Zero, Ease.In),
+            Keyframe.At(1.3f, Vector2.Zero), Keyframe.At(ToolLookSeconds, new Vector2(0, 40), Ease.In))
+        .Scale(BlanketPath, Keyframe.At(0f, new Vector2(0.7f, 0.5f)), Keyframe.At(0.3f, new Vector2(1.06f, 0.9f), Ease.Out),
+            Keyframe.At(0.45f, Vector2.One, Ease.OutBack), Keyframe.At(1.3f, Vector2.One), Keyframe.At(ToolLookSeconds, new Vector2(0.8f, 0.7f), Ease.In))
+        .Alpha(BlanketPath, Keyframe.At(0f, 0f), Keyframe.At(0.12f, 1f), Keyframe.At(1.35f, 1f), Keyframe.At(ToolLookSeconds, 0f))
+        .Active(BlanketPath, ToolLookSeconds, false)
+        .Sprite(EyesPath, 0.35f, PatientSprites.Eyes(n, "closed")).Sprite(EyesPath, 1.15f, PatientSprites.Eyes(n, "happy"))
+        .Position(FigurePath, Keyframe.At(0f, Vector2.Zero))
+        .Scale(FigurePath, Keyframe.At(0f, Vector2.One), Keyframe.At(0.3f, Vector2.One), Keyframe.At(0.42f, new Vector2(1.04f, 0.95f), Ease.Out),
+            Keyframe.At(0.6f, Vector2.One, Ease.OutBack))
+        .Rotation(FigurePath, Keyframe.At(0f, 0f), Keyframe.At(0.45f, 0f), Keyframe.At(0.7f, 2.5f, Ease.InOut), Keyframe.At(0.95f, -2.5f, Ease.InOut),
+            Keyframe.At(1.2f, 0f, Ease.InOut))
+        .Scale(ShadowPath, Keyframe.At(0f, 1f));
+
+    /// <summary>The face, the tear, the spoon and the blanket (each off unless asked for), set at the clip's start.</summary>
+    private static AnimationClip Face(AnimationClip clip, int n, string eyes, string mouth, bool tear = false, bool spoon = false,
+        bool blanket = false) => clip
         .Sprite(EyesPath, 0f, PatientSprites.Eyes(n, eyes))
         .Sprite(MouthPath, 0f, PatientSprites.Mouth(n, mouth))
-        .Active(TearPath, 0f, tear);
+        .Active(TearPath, 0f, tear)
+        .Active(SpoonPath, 0f, spoon)
+        .Active(BlanketPath, 0f, blanket);
 
     /// <summary>A hop starting at <paramref name="start"/>: up by <paramref name="height"/>, down, a squash and back; the shadow shrinks while up.</summary>
     private static AnimationClip Hop(AnimationClip clip, float start, float height) => clip

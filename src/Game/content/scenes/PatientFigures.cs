@@ -11,7 +11,8 @@ namespace Ouchie.Game.Content.Scenes;
 ///   Character              (first child: the Animator with the mood states of PatientAnimation)
 ///     Shadow               (stays on the floor while the figure hops)
 ///     Figure               (pivot at the feet: hops, breathes and sways)
-///       Body, Clothes (off until "CharacterClothes"), Eyes, Mouth, Tear (on while sad)
+///       Body, Clothes (off until "CharacterClothes"), Blanket (on while "CharacterWrapped"), Eyes, Mouth,
+///       Tear (on while sad), Spoon (on while "CharacterGulp")
 ///     LockImage            (the padlock, off; "CharacterUnlocked" shakes it and pops it away)
 /// </code>
 /// The lock sits under the animated object so that the object the selection works with carries both the states and
@@ -27,6 +28,9 @@ public static class PatientFigures
     private const float EyesWidth = 220f, EyesHeight = 100f;
     private const float MouthWidth = 120f, MouthHeight = 80f;
     private const float TearWidth = 40f, TearHeight = 60f;
+    // the spoon's picture is 220 × 110 with its bowl at (50, 52); the blanket's 300 × 190, its collar under the chin
+    private const float SpoonWidth = 132f, SpoonHeight = 66f, SpoonBowlX = 50f / 220f, SpoonBowlY = 52f / 110f;
+    private const float BlanketWidth = 300f, BlanketHeight = 190f, BlanketBelowMouth = 34f;
 
     /// <summary>Builds the figure template of patient <paramref name="index"/> under <paramref name="parent"/> and returns its root.</summary>
     public static GameObject Build(GameObject parent, int index)
@@ -43,10 +47,16 @@ public static class PatientFigures
         figure.Image("Body", PatientSprites.Body(index)).Fill();
         // the garment grows from the middle of the chest when it pops on
         figure.Image("Clothes", PatientSprites.Clothes(index)).Fill().Pivot(0.5f, 1f - 390f / Height).NoRaycast().Hidden();
+        // the warm blanket round the shoulders, just below the chin; it settles from its collar
+        figure.Image("Blanket", "patient_blanket").Box(Width / 2 - BlanketWidth / 2, mouth.Y + BlanketBelowMouth, BlanketWidth, BlanketHeight)
+            .Pivot(0.5f, 1f).NoRaycast().Hidden();
         figure.Image("Eyes", PatientSprites.Eyes(index, "open")).Box(eyes.X - EyesWidth / 2, eyes.Y - EyesHeight / 2, EyesWidth, EyesHeight).NoRaycast();
         figure.Image("Mouth", PatientSprites.Mouth(index, "idle")).Box(mouth.X - MouthWidth / 2, mouth.Y - MouthHeight / 2, MouthWidth, MouthHeight).NoRaycast();
         // under the eye on the figure's right (the viewer's left), running down the cheek
         figure.Image("Tear", PatientSprites.Tear(index)).Box(eyes.X - 62, eyes.Y + 12, TearWidth, TearHeight).NoRaycast().Hidden();
+        // the spoonful of syrup, its bowl at the lips; it tips about its bowl
+        figure.Image("Spoon", "patient_spoon").Box(mouth.X + 6 - SpoonBowlX * SpoonWidth, mouth.Y + 8 - SpoonBowlY * SpoonHeight, SpoonWidth, SpoonHeight)
+            .Pivot(SpoonBowlX, 1f - SpoonBowlY).NoRaycast().Hidden();
 
         character.Image(LockName, PatientSprites.Lock).Box(Width / 2 - 85, 300, 170, 170).NoRaycast().Hidden();
 

@@ -124,25 +124,26 @@ public static class ClinicTools
             Sound = "StetoscopeSound", Injury = InjuryLook.Vanishes, Timings = Holding,
             Injuries = new("Pulse", "target_pulse", null, false, 90f, (210, 540), (320, 540)),
         },
-        // a photo for the patient's album, a warm blanket, a spoon of syrup: places that show only their ring while
-        // the tool is held; the blanket stays, the camera's flash and the spoon come and go
+        // a photo for the patient's album: a place that shows only its ring while the camera is held; the flash comes and goes
         new(18, "Camera", ToolKind.Place)
         {
             Sound = "CameraSound", Timings = Holding,
             Injuries = new("Photo", "target_photo", null, false, 110f, (262, 330)),
             LeavesLook = new("tool_camera_on", 1.3f, target => ToolAnimation.DesignOnTarget(target, hidesPlace: true, fades: true)),
         },
+        // the blanket goes round the patient's shoulders and the spoonful of syrup to the patient's mouth: the patient
+        // shows each for a moment (wrapped up cosily, a happy gulp)
         new(19, "Blanket", ToolKind.Place)
         {
             WorkingLook = false, Sound = "BlanketSound", Timings = Holding,
-            Injuries = new("BlanketPlace", "target_blanket", null, false, 130f, (265, 470)),
-            LeavesLook = new("tool_blanket", 1.3f, target => ToolAnimation.DesignOnTarget(target, hidesPlace: true, fades: true)),
+            Places = room => ToolParts.PatientTarget(room, "BlanketPlace", "target_blanket", ToolParts.ShouldersOnPatient, 170f),
+            PatientLook = PatientAnimation.Wrapped,
         },
         new(20, "Syrup", ToolKind.Place)
         {
             Sound = "SyrupSound", Timings = Holding,
-            Injuries = new("SyrupPlace", "target_syrup", null, false, 110f, (335, 475)),
-            LeavesLook = new("tool_syrup_on", 1.3f, target => ToolAnimation.DesignOnTarget(target, hidesPlace: true, fades: true)),
+            Places = room => ToolParts.FaceTarget(room, "SyrupPlace", "target_syrup"),
+            PatientLook = PatientAnimation.Gulp,
         },
         // dropped on a broken nail, the file opens that nail's panel, where the child files the rough edges with a
         // big file; once all are smooth the nail on the hand shows mended. A nail's rough spots are small and lie side

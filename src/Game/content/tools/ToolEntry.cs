@@ -20,6 +20,8 @@ public sealed record ToolEntry(int Id, string Name, ToolKind Kind)
     /// <summary>It pinches, stings or buzzes: the patient is a little worried while it is in the hand.</summary>
     public bool Worries { get; init; }
     public ToolLookOnTarget? LeavesLook { get; init; }
+    /// <summary>The state the patient's figure plays when the tool is dropped on its place: what the tool does to the patient.</summary>
+    public string? PatientLook { get; init; }
     public ToolTimings Timings { get; init; } = new();
     /// <summary>The tool that must be done first; this one treats exactly the injuries that one chose.</summary>
     public string? WaitsFor { get; init; }

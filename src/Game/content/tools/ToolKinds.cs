@@ -51,6 +51,7 @@ public static class ToolKinds
             case ToolKind.Place:
                 hold.justDragToAppropriatePlace = true;
                 hold.hideTargetGraphics = true;
+                hold.patientLookWhenPlaced = entry.PatientLook ?? "";
                 LeaveLook(b, hold, setsPicture: true);
                 break;
             case ToolKind.Give:

@@ -17,6 +17,8 @@ public static class ToolParts
     public const float XrayWindowSize = 118f;
     /// <summary>The patient's mouth, from the centre of the patient's place.</summary>
     public static readonly Vector2 MouthOnPatient = new(0, 15);
+    /// <summary>The patient's shoulders and chest, where a blanket goes, from the centre of the patient's place.</summary>
+    public static readonly Vector2 ShouldersOnPatient = new(0, -40);
 
     /// <summary>Under the thumb, where the thermometer walks to and waits.</summary>
     public static TargetSet ThermometerPlace(TreatmentRoom room)
@@ -68,10 +70,13 @@ public static class ToolParts
         b.Tool.With<DressingItem>(d => d.itemImageHolder = b.Tool.Transform.Find("Graphics/Resting")!.GameObject.GetComponent<Image>());
 
     /// <summary>One place on the patient's face, over the mouth.</summary>
-    public static TargetSet FaceTarget(TreatmentRoom room, string name, string sprite)
+    public static TargetSet FaceTarget(TreatmentRoom room, string name, string sprite) => PatientTarget(room, name, sprite, MouthOnPatient, 110f);
+
+    /// <summary>One place on the patient (not on the hand), <paramref name="at"/> from the centre of the patient's place.</summary>
+    public static TargetSet PatientTarget(TreatmentRoom room, string name, string sprite, Vector2 at, float size)
     {
         var holder = room.PatientPlace.Node(name + "Targets");
-        var (target, picture, indicator) = ToolKit.Injury(holder, name + "0", sprite, null, MouthOnPatient, 110f);
+        var (target, picture, indicator) = ToolKit.Injury(holder, name + "0", sprite, null, at, size);
         return new TargetSet([target], [picture], [indicator]);
     }
 

@@ -76,15 +76,17 @@ public static class ToolPopUps
         panel.Flat("Shade", Palette.Shade);
         var body = panel.Node("AnimationHolder").Image("Body", SpriteNames.PopUpPanel).Size(620, 760);
         var finger = body.Image("Finger", PatientSprites.NailFinger(Math.Clamp(GlobalVariables.selectedCharacterIndex, 0, PatientSprites.Count - 1)))
-            .At(0, 90).Size(360, 440).NoRaycast();
+            .At(0, 100).Size(360, 440).NoRaycast();
         finger.Image("Nail", "nail_panel_nail_filed").Fill().NoRaycast();
 
         var spots = ToolKit.PanelSpots(finger, name + "Rough", "nail_rough_spot", [-55f, 55f], 122, new Vector2(100, 70),
             new Vector2(100, 80), Color.Hex("#ffd9e6"));
 
-        var items = new GameObject("Items", body.Transform, rect: true).At(0, -245);
-        ToolKit.RubbingSubTool(items, name + "File", file.GameObject, spots, "nail_panel_file", new Vector2(90, 300),
-            c => c.Size = new Vector2(70, 200), Color.Hex("#ffd9e6"), "FillingSound", rubSpeed, new Vector2(90, -110));
+        // the big file rests under the fingertip and its done-mark beside its foot, both on the card's cream (which
+        // ends 332 below the card's middle), the file over the fingertip's faded end
+        var items = new GameObject("Items", body.Transform, rect: true).At(0, -185);
+        ToolKit.RubbingSubTool(items, name + "File", file.GameObject, spots, "nail_panel_file", new Vector2(72, 240),
+            c => c.Size = new Vector2(70, 200), Color.Hex("#ffd9e6"), "FillingSound", rubSpeed, new Vector2(82, -100));
 
         var buttons = body.Node("Button");
         buttons.Image("CloseButton", SpriteNames.Close).At(262, 330).Size(100, 100).OnClick(() =>
