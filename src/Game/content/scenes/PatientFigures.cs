@@ -29,7 +29,7 @@ public static class PatientFigures
     private const float MouthWidth = 120f, MouthHeight = 80f;
     private const float TearWidth = 40f, TearHeight = 60f;
     // the spoon's picture is 220 × 110 with its bowl at (50, 52); the blanket's 300 × 190, its collar under the chin
-    private const float SpoonWidth = 132f, SpoonHeight = 66f, SpoonBowlX = 50f / 220f, SpoonBowlY = 52f / 110f;
+    private const float SpoonWidth = 150f, SpoonHeight = 75f, SpoonBowlX = 50f / 220f, SpoonBowlY = 52f / 110f;
     private const float BlanketWidth = 300f, BlanketHeight = 190f, BlanketBelowMouth = 34f;
 
     /// <summary>Builds the figure template of patient <paramref name="index"/> under <paramref name="parent"/> and returns its root.</summary>
