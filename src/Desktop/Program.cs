@@ -121,6 +121,7 @@ public static class Program
         if (options.Stats)
         {
             Console.WriteLine(stats.Summary());
+            if (!options.Headless) Console.WriteLine(stats.PictureSummary());
             if (options.Bench)
             {
                 var (rss, peak) = Memory.ResidentMegabytes();

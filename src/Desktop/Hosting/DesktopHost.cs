@@ -256,6 +256,7 @@ public sealed class DesktopHost : IHost
                     screenshotTaken = true;
                 }
                 Raylib.EndDrawing();
+                Stats.Shown();
                 Stats.Lap(FrameStats.DisplayLap);
             }
             if (pacer is not null)
@@ -267,7 +268,7 @@ public sealed class DesktopHost : IHost
             audio.Update();
             Stats.Lap("sound");
             // The screenshot's frame spends its time encoding the picture: it says nothing about play.
-            Stats.EndFrame(counted: !screenshotTaken);
+            Stats.EndFrame(counted: !screenshotTaken, held || building ? FramePicture.Repeated : FramePicture.New);
             if (!held && !building) newScene = false;
             if (sceneBuilt)
             {
@@ -305,6 +306,7 @@ public sealed class DesktopHost : IHost
         foreach (var slow in Stats.SlowFrames) log.Info($"frames: slow frame {slow}");
         log.Info($"frames: {Stats.Longest()}");
         log.Info($"frames: {Stats.LongestWork()}");
+        log.Info(Stats.PictureSummary());
         ArtSummary += string.Create(CultureInfo.InvariantCulture,
             $", {sprites.Rasterized} rasterized in {sprites.RasterizeMs:0} ms of work, {sprites.FromDisk} read from the disk cache, {sprites.TextureCount} textures, {regular.Loaded} + {bold.Loaded} font sizes (regular + bold)");
         return autoplayFailed ? HeadlessRun.AutoplayFailedExitCode : 0;
