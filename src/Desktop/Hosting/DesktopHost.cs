@@ -307,6 +307,8 @@ public sealed class DesktopHost : IHost
         log.Info($"frames: {Stats.Longest()}");
         log.Info($"frames: {Stats.LongestWork()}");
         log.Info(Stats.PictureSummary());
+        log.Info($"drawing: {renderer.WholeFrames} frames drawn whole, {renderer.PartFrames} in parts, {renderer.UnchangedFrames} unchanged");
+        if (renderer.CheckReport is { } check) log.Info(check);
         ArtSummary += string.Create(CultureInfo.InvariantCulture,
             $", {sprites.Rasterized} rasterized in {sprites.RasterizeMs:0} ms of work, {sprites.FromDisk} read from the disk cache, {sprites.TextureCount} textures, {regular.Loaded} + {bold.Loaded} font sizes (regular + bold)");
         return autoplayFailed ? HeadlessRun.AutoplayFailedExitCode : 0;

@@ -105,6 +105,9 @@ public sealed class SpriteTextures : IDisposable
 
     public int TextureCount => entries.Values.Count(e => e.HasTexture);
 
+    /// <summary>Counts every texture swapped in or let go: a picture drawn with an older count may show other pixels now.</summary>
+    public long Generation { get; private set; }
+
     /// <summary>
     /// Makes sure every sprite of the list has a texture before it is drawn, and starts redraws for sprites
     /// shown larger than their textures. <paramref name="canvasScale"/> is screen pixels per canvas unit.
@@ -306,14 +309,19 @@ public sealed class SpriteTextures : IDisposable
     });
 
     /// <summary>The sprite's texture, when it has one.</summary>
-    public bool TryGet(string name, out Texture2D texture)
+    public bool TryGet(string name, out Texture2D texture) => TryGet(name, out texture, out _);
+
+    /// <summary>The sprite's texture, when it has one, and whether all its pixels are opaque.</summary>
+    public bool TryGet(string name, out Texture2D texture, out bool opaque)
     {
         if (entries.TryGetValue(name, out var e) && e.HasTexture)
         {
             texture = e.Texture;
+            opaque = e.Opaque;
             return true;
         }
         texture = default;
+        opaque = false;
         return false;
     }
 
@@ -491,6 +499,8 @@ public sealed class SpriteTextures : IDisposable
         if (e.HasTexture) log.Info($"art: '{e.Name}' redrawn at {image.Width}x{image.Height}, shown larger than its {e.Width}x{e.Height}");
         Unload(e);
         e.Texture = TextureUpload.Rgba(image.Rgba, image.Width, image.Height);
+        e.Opaque = job.Opaque;
+        Generation++;
         releasedBytes += image.Rgba.Length;
         e.HasTexture = true;
         e.Width = image.Width;
@@ -508,6 +518,7 @@ public sealed class SpriteTextures : IDisposable
             var lifetime = e.Width * e.Height >= LargeTexturePixels ? LargeUnusedLifetime : UnusedLifetime;
             if (!e.HasTexture || e.Job is not null || now - e.LastDrawn < lifetime) continue;
             Unload(e);
+            Generation++;
             // Shown again later, it starts over at the size it is shown at then.
             e.WantWidth = e.WantHeight = 0;
         }

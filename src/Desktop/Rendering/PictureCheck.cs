@@ -1,0 +1,78 @@
+using System.Globalization;
+using Raylib_cs;
+
+namespace Ouchie.Desktop.Rendering;
+
+/// <summary>
+/// Compares, frame by frame, the picture the renderer kept and showed with the same draw list drawn whole the
+/// plain way onto the window: the two must be the same pixels. For the tests; it reads both back from the GPU,
+/// which no frame of a normal game should spend.
+/// </summary>
+internal sealed unsafe class PictureCheck : IDisposable
+{
+    /// <summary>A colour channel may differ by this much (a smoothed edge rounded the other way).</summary>
+    public const int Tolerance = 1;
+
+    private Image window;
+    private bool hasWindow;
+    private long frames, differing, worstPixels;
+    private int worstChannel;
+
+    /// <summary>Reads the window's back buffer as drawn so far.</summary>
+    public void TakeWindow()
+    {
+        if (hasWindow) Raylib.UnloadImage(window);
+        window = Raylib.LoadImageFromScreen();
+        hasWindow = true;
+    }
+
+    /// <summary>Compares the texture (rows bottom to top, as a render texture's are) with the window read before.</summary>
+    public void CompareWith(Texture2D texture)
+    {
+        if (!hasWindow) return;
+        var kept = Raylib.LoadImageFromTexture(texture);
+        try
+        {
+            frames++;
+            if (kept.Width != window.Width || kept.Height != window.Height)
+            {
+                differing++;
+                worstPixels = Math.Max(worstPixels, (long)window.Width * window.Height);
+                return;
+            }
+            var a = (byte*)window.Data;
+            var b = (byte*)kept.Data;
+            int w = window.Width, h = window.Height;
+            long pixels = 0;
+            for (var y = 0; y < h; y++)
+            {
+                var rowA = a + (long)y * w * 4;
+                var rowB = b + (long)(h - 1 - y) * w * 4;
+                for (var x = 0; x < w * 4; x += 4)
+                {
+                    var worst = 0;
+                    for (var k = 0; k < 3; k++) worst = Math.Max(worst, Math.Abs(rowA[x + k] - rowB[x + k]));
+                    if (worst <= Tolerance) continue;
+                    pixels++;
+                    worstChannel = Math.Max(worstChannel, worst);
+                }
+            }
+            if (pixels > 0) differing++;
+            worstPixels = Math.Max(worstPixels, pixels);
+        }
+        finally
+        {
+            Raylib.UnloadImage(kept);
+        }
+    }
+
+    /// <summary>"picture check: N frames compared, K differed (at most P pixels, by up to D)".</summary>
+    public string Report() => string.Create(CultureInfo.InvariantCulture,
+        $"picture check: {frames} frames compared, {differing} differed (at most {worstPixels} pixels, by up to {worstChannel})");
+
+    public void Dispose()
+    {
+        if (hasWindow) Raylib.UnloadImage(window);
+        hasWindow = false;
+    }
+}
