@@ -38,7 +38,11 @@ public sealed class FrameStats
     private int gen0AtStart, gen1AtStart, gen2AtStart;
     private TimeSpan pausedAtStart;
     private long shownAt, lastPictureAt;
+    private readonly Func<long> now;
     private bool sceneChangeInInterval;
+
+    /// <param name="now">The time in <see cref="Stopwatch"/> ticks that pictures are timed by (a test gives its own clock).</param>
+    public FrameStats(Func<long>? now = null) => this.now = now ?? Stopwatch.GetTimestamp;
 
     public long Frames { get; private set; }
 
@@ -120,7 +124,7 @@ public sealed class FrameStats
     }
 
     /// <summary>The frame's picture has just been handed to the display (its interval ends here, not at <see cref="EndFrame"/>).</summary>
-    public void Shown() => shownAt = Stopwatch.GetTimestamp();
+    public void Shown() => shownAt = now();
 
     /// <summary>
     /// Marks the end of a frame; <paramref name="counted"/> false leaves it out of the figures. A frame whose
@@ -130,7 +134,7 @@ public sealed class FrameStats
     public void EndFrame(bool counted = true, FramePicture picture = FramePicture.New)
     {
         var frameMs = frameWatch.Elapsed.TotalMilliseconds;
-        var at = shownAt != 0 ? shownAt : Stopwatch.GetTimestamp();
+        var at = shownAt != 0 ? shownAt : now();
         shownAt = 0;
         framesShown++;
         if (StartupMs is null)

@@ -10,12 +10,16 @@ namespace Ouchie.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class PictureCheck : IDisposable
 {
-    /// <summary>A colour channel may differ by this much (a smoothed edge rounded the other way).</summary>
-    public const int Tolerance = 1;
+    /// <summary>
+    /// A colour channel may differ by this much: the software rasterizer rounds a blended pixel the other way
+    /// now and then between the window's pixel format and a texture's, and inside a scissor (seen: up to a few
+    /// hundred scattered pixels in a frame, by 1 or 2 of 255).
+    /// </summary>
+    public const int Tolerance = 2;
 
     private Image window;
     private bool hasWindow;
-    private long frames, differing, worstPixels;
+    private long frames, differing, worstPixels, rounded, worstRounded;
     private int worstChannel;
 
     /// <summary>Reads the window's back buffer as drawn so far.</summary>
@@ -43,7 +47,7 @@ internal sealed unsafe class PictureCheck : IDisposable
             var a = (byte*)window.Data;
             var b = (byte*)kept.Data;
             int w = window.Width, h = window.Height;
-            long pixels = 0;
+            long pixels = 0, roundedHere = 0;
             for (var y = 0; y < h; y++)
             {
                 var rowA = a + (long)y * w * 4;
@@ -52,13 +56,20 @@ internal sealed unsafe class PictureCheck : IDisposable
                 {
                     var worst = 0;
                     for (var k = 0; k < 3; k++) worst = Math.Max(worst, Math.Abs(rowA[x + k] - rowB[x + k]));
-                    if (worst <= Tolerance) continue;
+                    if (worst == 0) continue;
+                    if (worst <= Tolerance)
+                    {
+                        roundedHere++;
+                        continue;
+                    }
                     pixels++;
                     worstChannel = Math.Max(worstChannel, worst);
                 }
             }
             if (pixels > 0) differing++;
             worstPixels = Math.Max(worstPixels, pixels);
+            rounded += roundedHere;
+            worstRounded = Math.Max(worstRounded, roundedHere);
         }
         finally
         {
@@ -66,9 +77,9 @@ internal sealed unsafe class PictureCheck : IDisposable
         }
     }
 
-    /// <summary>"picture check: N frames compared, K differed (at most P pixels, by up to D)".</summary>
+    /// <summary>"picture check: N frames compared, K differed (at most P pixels, by up to D); R pixels rounded (at most Q in a frame)".</summary>
     public string Report() => string.Create(CultureInfo.InvariantCulture,
-        $"picture check: {frames} frames compared, {differing} differed (at most {worstPixels} pixels, by up to {worstChannel})");
+        $"picture check: {frames} frames compared, {differing} differed (at most {worstPixels} pixels, by up to {worstChannel}); {rounded} pixels rounded (at most {worstRounded} in a frame)");
 
     public void Dispose()
     {
