@@ -231,12 +231,15 @@ public sealed class DesktopHost : IHost
             // The frame that built a new scene hands the display no new picture: the old scene's last one (the
             // closed curtain, the full bar) stays up, and the building has the whole slot. The new scene's first
             // frames then show that picture again until their own pictures are read and uploaded, so no frame
-            // stalls on them. The last frame always draws and waits: a screenshot shows what the game drew.
+            // stalls on them. The last frame always draws, and waits for its pictures when a screenshot is asked for:
+            // the screenshot shows what the game drew.
             var building = sceneBuilt && !first && !last;
             var held = !building && newScene && !last && heldFrames < MaxHeldFrames
                        && !sprites.TryPrepare(engine.DrawList, Screen.CanvasScale);
             if (held) heldFrames++;
-            else if (!building) sprites.Prepare(engine.DrawList, Screen.CanvasScale);
+            // In play a frame does not wait on the disk or the SVG renderer: what is not in yet comes a frame later.
+            else if (!building) sprites.Prepare(engine.DrawList, Screen.CanvasScale,
+                first || (last && options.Screenshot is not null) ? null : SpriteWaitBudget());
             Stats.Lap("sprites");
             if (first) log.Info($"start-up: sprites ready at {FrameStats.MillisecondsSinceProcessStart():0} ms{Rss()}");
 
@@ -329,6 +332,19 @@ public sealed class DesktopHost : IHost
             Raylib.EndDrawing();
         }
     }
+
+    /// <summary>
+    /// How long this frame may wait for a sprite's pixels: the slot's spare time less what drawing and showing
+    /// take, and never less than <see cref="SpriteTextures.FrameWaitBudget"/>.
+    /// </summary>
+    private TimeSpan SpriteWaitBudget()
+    {
+        var spare = (pacer?.Left ?? TimeSpan.Zero) - DrawReserve;
+        return spare > SpriteTextures.FrameWaitBudget ? spare : SpriteTextures.FrameWaitBudget;
+    }
+
+    /// <summary>Time a frame keeps for drawing and showing its picture.</summary>
+    private static readonly TimeSpan DrawReserve = TimeSpan.FromMilliseconds(6);
 
     private void OpenWindow()
     {

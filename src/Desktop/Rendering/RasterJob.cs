@@ -51,6 +51,9 @@ internal sealed class RasterJob(SpriteEntry entry, int width, int height)
 
     public void Wait() => done.Wait();
 
+    /// <summary>Waits at most that long; true once finished.</summary>
+    public bool Wait(TimeSpan limit) => done.Wait(limit > TimeSpan.Zero ? limit : TimeSpan.Zero);
+
     private static bool IsOpaque(RasterImage image)
     {
         var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(image.Rgba.AsSpan(0, image.Width * image.Height * 4));

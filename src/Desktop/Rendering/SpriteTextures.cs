@@ -97,6 +97,15 @@ public sealed class SpriteTextures : IDisposable
     public int Rasterized { get; private set; }
     public double RasterizeMs { get; private set; }
 
+    /// <summary>
+    /// Longest a frame in play waits for a sprite's pixels before it goes on without them: a small picture read
+    /// back from the disk cache comes well within it.
+    /// </summary>
+    public static readonly TimeSpan FrameWaitBudget = TimeSpan.FromMilliseconds(4);
+
+    /// <summary>Sprites a frame went on without, their pixels not in within <see cref="FrameWaitBudget"/>.</summary>
+    public int LateSprites { get; private set; }
+
     /// <summary>Textures read back from the disk cache.</summary>
     public int FromDisk { get; private set; }
 
@@ -111,8 +120,11 @@ public sealed class SpriteTextures : IDisposable
     /// <summary>
     /// Makes sure every sprite of the list has a texture before it is drawn, and starts redraws for sprites
     /// shown larger than their textures. <paramref name="canvasScale"/> is screen pixels per canvas unit.
+    /// With a <paramref name="budget"/>, the frame waits at most that long: a sprite whose pixels are not in by
+    /// then (a slow disk, a large SVG) is left out of this frame, or drawn from the texture it has, and comes in
+    /// a frame later, made in the background. Without one (the first frame, the last one) it waits for them all.
     /// </summary>
-    public void Prepare(DrawList list, float canvasScale)
+    public void Prepare(DrawList list, float canvasScale, TimeSpan? budget = null)
     {
         var now = BeginFrame();
         EndHold();
@@ -122,22 +134,38 @@ public sealed class SpriteTextures : IDisposable
         if (needed.Count > 0)
         {
             var watch = Stopwatch.StartNew();
-            // Jobs no worker has started yet are made right here, in parallel; the others are waited for.
-            // One job per worker at a time: a scene's few large pictures then take about as long as the largest.
-            Parallel.ForEach(Partitioner.Create(needed, EnumerablePartitionerOptions.NoBuffering), job =>
+            if (budget is null)
             {
-                if (job.TryClaim()) Make(job);
-            });
+                // Jobs no worker has started yet are made right here, in parallel; the others are waited for.
+                // One job per worker at a time: a scene's few large pictures then take about as long as the largest.
+                Parallel.ForEach(Partitioner.Create(needed, EnumerablePartitionerOptions.NoBuffering), job =>
+                {
+                    if (job.TryClaim()) Make(job);
+                });
+            }
+            else foreach (var job in needed) Schedule(job);
             var waitedFor = new List<string>(needed.Count);
+            var late = new List<string>();
             foreach (var job in needed)
             {
-                job.Wait();
+                if (budget is null) job.Wait();
+                else if (!job.Wait(budget.Value - watch.Elapsed))
+                {
+                    late.Add($"{job.Entry.Name} {job.Width}x{job.Height}");
+                    continue;
+                }
                 Upload(job);
                 waitedFor.Add($"{job.Entry.Name} {job.Width}x{job.Height} from {job.Source}");
                 note($"waited for {job.Entry.Name} {job.Width}x{job.Height} ({job.Source} {job.Milliseconds:0.0} ms)");
             }
             // A new scene's sprites, usually: which of them had to be drawn from SVG tells whether the cache served.
-            log.Info($"art: frame {frame} waited {watch.Elapsed.TotalMilliseconds:0} ms for {string.Join(", ", waitedFor)}");
+            if (waitedFor.Count > 0) log.Info($"art: frame {frame} waited {watch.Elapsed.TotalMilliseconds:0} ms for {string.Join(", ", waitedFor)}");
+            if (late.Count > 0)
+            {
+                LateSprites += late.Count;
+                note($"went on without {string.Join(", ", late)}");
+                log.Info($"art: frame {frame} went on without {string.Join(", ", late)}, not in after {watch.Elapsed.TotalMilliseconds:0} ms");
+            }
             if (frame == 1)
             {
                 FirstFrameWaitMs = watch.Elapsed.TotalMilliseconds;
