@@ -88,7 +88,7 @@ public sealed class DrawListRenderer : IDisposable
             }
             if (!hasPicture)
             {
-                picture = Raylib.LoadRenderTexture(width, height);
+                picture = ColourTarget(width, height);
                 Raylib.SetTextureFilter(picture.Texture, TextureFilter.Point);
                 hasPicture = true;
             }
@@ -158,6 +158,31 @@ public sealed class DrawListRenderer : IDisposable
         area = ScreenRect.Infinite;
         SetClip(ScreenRect.Infinite, width, height);
         Raylib.EndBlendMode();
+    }
+
+    /// <summary>
+    /// A render texture with a colour buffer only: the list is drawn in order, without depth, and a depth buffer
+    /// would cost as much memory again (in main memory, with a software renderer).
+    /// </summary>
+    private static unsafe RenderTexture2D ColourTarget(int width, int height)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        if (target.Id == 0) return Raylib.LoadRenderTexture(width, height);
+        Rlgl.EnableFramebuffer(target.Id);
+        target.Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(target.Id);
+        Rlgl.DisableFramebuffer();
+        if (complete) return target;
+        Raylib.UnloadRenderTexture(target);
+        return Raylib.LoadRenderTexture(width, height);
     }
 
     /// <summary>The kept picture onto the window, pixel for pixel, without blending.</summary>
