@@ -56,6 +56,7 @@ public sealed class DesktopHost : IHost
     private bool quitRequested;
     private bool resolutionLogged;
     private FramePacer? pacer;
+    private Task? openingDevice;
     private readonly IdleCollector idleCollector = new();
 
     public DesktopHost(DesktopOptions options, SceneList scenes, IReadOnlyList<Assembly> resourceAssemblies,
@@ -124,23 +125,29 @@ public sealed class DesktopHost : IHost
         var characters = new Lazy<int[]>(() => GameCharacters.Of(resourceAssemblies));
         var regular = new FontSet(Path.Combine(fonts, "Andika-Regular.ttf"), () => characters.Value, Stats.Note);
         var bold = new FontSet(Path.Combine(fonts, "Andika-Bold.ttf"), () => characters.Value, Stats.Note);
-        var deviceReady = RaylibVoices.TryOpenDevice(log.Warning);
+        // The sound card is not needed for the first pictures: it is opened on a worker once they are shown, and
+        // what the game plays meanwhile starts when it is open.
+        var device = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
         try
         {
-            using var audio = new RaylibAudioDevice(new RaylibVoices(deviceReady, log.Warning, Stats.Note));
+            using var audio = new RaylibAudioDevice(new RaylibVoices(device.Task, log.Warning, Stats.Note));
             using var sprites = new SpriteTextures(artDirectory, log, rasterCache, Stats.Note);
-            return Play(audio, sprites, regular, bold);
+            return Play(audio, sprites, regular, bold, device);
         }
         finally
         {
             regular.Dispose();
             bold.Dispose();
-            RaylibVoices.CloseDevice();
+            if (openingDevice is not null)
+            {
+                openingDevice.Wait();
+                RaylibVoices.CloseDevice();
+            }
             if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         }
     }
 
-    private int Play(RaylibAudioDevice audio, SpriteTextures sprites, FontSet regular, FontSet bold)
+    private int Play(RaylibAudioDevice audio, SpriteTextures sprites, FontSet regular, FontSet bold, TaskCompletionSource<bool> device)
     {
         Engine engine = null!;
         // Asked here, not on the worker: the X library may not be used from two threads at once.
@@ -176,7 +183,7 @@ public sealed class DesktopHost : IHost
             };
             StartShortcuts.Arm(engine, options);
             engine.Start();
-            log.Info($"start-up: sound {(audio.Silent ? "off (no device)" : "on")}, first scene built at {FrameStats.MillisecondsSinceProcessStart():0} ms{Rss()}");
+            log.Info($"start-up: first scene built at {FrameStats.MillisecondsSinceProcessStart():0} ms{Rss()}");
             engine.Frame(1f / 60f, default);
             gameSeconds += 1f / 60f;
             sprites.StartFor(engine.DrawList, Screen.CanvasScale);
@@ -200,6 +207,7 @@ public sealed class DesktopHost : IHost
         var focus = new FocusTracker(Raylib.IsWindowFocused());
         var screenshotTaken = false;
         var first = true;
+        var secondShown = false;
 
         var frameStart = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose())
@@ -287,10 +295,30 @@ public sealed class DesktopHost : IHost
                 first = false;
                 log.Info($"start-up: first frame drawn at {Stats.StartupMs:0} ms, window {width}x{height}, vsync {(options.Bench ? "off" : "on")}{Rss()}");
                 ArtSummary = $"art: first frame waited {sprites.FirstFrameWaitMs:0} ms for {sprites.FirstFrameSprites} sprites";
+            }
+            else if (!secondShown && !held && !building)
+            {
+                // What the first two pictures do not need starts once they are shown: the sound card, the rest of
+                // the art into its cache, the small font sizes, the code warm-up.
+                secondShown = true;
                 sprites.PrefetchAll(Screen.CanvasScale);
-                regular.MakeAhead();
-                bold.MakeAhead();
-                CodeWarmUp.Start([typeof(DesktopHost).Assembly, typeof(Engine).Assembly, .. resourceAssemblies]);
+                // One worker starts the rest, so this thread does not compile and run each start itself.
+                openingDevice = Task.Run(() =>
+                {
+                    var open = false;
+                    try
+                    {
+                        open = RaylibVoices.TryOpenDevice(log.Warning);
+                        log.Info($"start-up: sound {(open ? "on" : "off (no device)")} at {FrameStats.MillisecondsSinceProcessStart():0} ms");
+                    }
+                    finally
+                    {
+                        device.SetResult(open);
+                    }
+                    regular.MakeAhead();
+                    bold.MakeAhead();
+                    CodeWarmUp.Start([typeof(DesktopHost).Assembly, typeof(Engine).Assembly, .. resourceAssemblies]);
+                });
             }
             if (last) break;
         }

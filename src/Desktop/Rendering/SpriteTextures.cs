@@ -270,13 +270,37 @@ public sealed class SpriteTextures : IDisposable
 
     /// <summary>
     /// Starts putting every SVG of the art folder into the disk cache, at the size it was made for: in a worker
-    /// process, or on one low-priority thread when that cannot be started. Without a disk cache, or after the
-    /// first call, it does nothing.
+    /// process, or on one low-priority thread when that cannot be started. The list is made and the process
+    /// started on that thread too: reading 300 SVGs' sizes and starting a process cost a frame. Without a disk
+    /// cache, or after the first call, it does nothing.
     /// </summary>
     public void PrefetchAll(float canvasScale)
     {
         if (prefetched || diskCache is null) return;
         prefetched = true;
+        // What this window already has or is making is left out (the entries belong to the window's thread).
+        var have = entries.Values.Where(e => e.HasTexture || e.Job is not null || e.Path is null)
+            .Select(e => e.Name).ToHashSet(StringComparer.Ordinal);
+        var thread = new Thread(() =>
+        {
+            BackgroundPriority.LowerThisThread();
+            if (Fill(diskCache, have, canvasScale) is not { } started) return;
+            lock (entries)
+            {
+                if (disposed) started.Dispose(); // the game closed meanwhile
+                else worker = started;
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "art prefetch",
+        };
+        thread.Start();
+    }
+
+    /// <summary>The prefetch's work, on its own thread: returns the worker process, or null once it filled the cache itself.</summary>
+    private ArtCacheWorker? Fill(RasterDiskCache cache, HashSet<string> have, float canvasScale)
+    {
         string[] files;
         try
         {
@@ -285,38 +309,30 @@ public sealed class SpriteTextures : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning($"art: cannot list {artDirectory}: {e.Message}");
-            return;
+            return null;
         }
         Array.Sort(files, StringComparer.Ordinal);
         var work = new List<ArtCacheFill.Picture>();
         foreach (var file in files)
         {
-            var e = Entry(Path.GetFileNameWithoutExtension(file));
-            if (e.HasTexture || e.Job is not null || e.Path is null) continue;
-            var (w, h) = FirstSize(e, canvasScale);
-            work.Add(new ArtCacheFill.Picture(e.Path, w, h));
+            var name = Path.GetFileNameWithoutExtension(file);
+            if (have.Contains(name)) continue;
+            var (w, h) = FirstSize(new SpriteEntry(name, file, SvgSize.Read(file)), canvasScale);
+            work.Add(new ArtCacheFill.Picture(file, w, h));
         }
-        worker = ArtCacheWorker.TryStart(diskCache.Folder, work, log);
-        if (worker is not null) return;
-        var thread = new Thread(() =>
-        {
-            BackgroundPriority.LowerThisThread();
-            var watch = Stopwatch.StartNew();
-            var made = ArtCacheFill.Run(diskCache, work, () => disposed);
-            if (disposed) return;
-            log.Info(ArtCacheFill.Report(made, work.Count, watch.ElapsedMilliseconds));
-            // The start-up burst of rasterizing is over: give back what it used, without stopping the game's
-            // threads for it (a blocking, compacting collection costs a frame). Nothing drawn, nothing to give.
-            if (made == 0) return;
-            SkiaSharp.SKGraphics.PurgeAllCaches();
-            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
-            NativeHeap.Trim();
-        })
-        {
-            IsBackground = true,
-            Name = "art prefetch",
-        };
-        thread.Start();
+        if (disposed) return null;
+        if (ArtCacheWorker.TryStart(cache.Folder, work, log) is { } started) return started;
+        var watch = Stopwatch.StartNew();
+        var made = ArtCacheFill.Run(cache, work, () => disposed);
+        if (disposed) return null;
+        log.Info(ArtCacheFill.Report(made, work.Count, watch.ElapsedMilliseconds));
+        // The start-up burst of rasterizing is over: give back what it used, without stopping the game's
+        // threads for it (a blocking, compacting collection costs a frame). Nothing drawn, nothing to give.
+        if (made == 0) return null;
+        SkiaSharp.SKGraphics.PurgeAllCaches();
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        NativeHeap.Trim();
+        return null;
     }
 
     /// <summary>
@@ -357,7 +373,7 @@ public sealed class SpriteTextures : IDisposable
     {
         if (disposed) return;
         disposed = true;
-        worker?.Dispose();
+        lock (entries) worker?.Dispose();
         foreach (var e in entries.Values)
         {
             Unload(e);
