@@ -105,8 +105,8 @@ public sealed class DrawListRenderer : IDisposable
             Raylib.BeginTextureMode(picture);
             if (region.Full) DrawArea(list, ScreenRect.Infinite, width, height);
             else
-                foreach (var rect in region.Rects)
-                    DrawArea(list, rect, width, height);
+                for (var i = 0; i < region.Rects.Count; i++)
+                    DrawArea(list, region.Rects[i], width, height);
             Raylib.EndTextureMode();
         }
         if (region.Full) WholeFrames++;
