@@ -46,22 +46,28 @@ cpu_ticks() { awk '{ print $14 + $15 }' "/proc/$1/stat"; }
 rss_mb() { awk '/^VmRSS:/ { print int($2 / 1024) }' "/proc/$1/status"; }
 
 # Starts "$@", lets it settle for $settle s, then prints "cpu-% rss-MB" over the next $sample s, and stops it.
+# A start that did not live through the sample (a window that failed to open) is tried again, up to 3 times.
 idle() {
   local settle=$1 sample=$2
   shift 2
-  "$@" >/dev/null 2>&1 &
-  local pid=$!
-  sleep "$settle"
-  local t0 c0 c1 t1
-  c0=$(cpu_ticks "$pid") t0=$(date +%s.%N)
-  sleep "$sample"
-  c1=$(cpu_ticks "$pid") t1=$(date +%s.%N)
-  local rss
-  rss=$(rss_mb "$pid")
-  kill -TERM "$pid"
-  wait "$pid" || true
-  awk -v c="$((c1 - c0))" -v t0="$t0" -v t1="$t1" -v hz="$ticks" -v rss="$rss" \
-    'BEGIN { printf "%.1f %d\n", 100 * c / hz / (t1 - t0), rss }'
+  local attempt pid t0 c0 c1 t1 rss
+  for attempt in 1 2 3; do
+    "$@" >/dev/null 2>&1 &
+    pid=$!
+    sleep "$settle"
+    c0=$(cpu_ticks "$pid" 2>/dev/null) t0=$(date +%s.%N) || true
+    sleep "$sample"
+    c1=$(cpu_ticks "$pid" 2>/dev/null) t1=$(date +%s.%N) || true
+    rss=$(rss_mb "$pid" 2>/dev/null) || true
+    kill -TERM "$pid" 2>/dev/null || true
+    wait "$pid" || true
+    if [[ -n $c0 && -n $c1 && -n $rss ]]; then
+      awk -v c="$((c1 - c0))" -v t0="$t0" -v t1="$t1" -v hz="$ticks" -v rss="$rss" \
+        'BEGIN { printf "%.1f %d\n", 100 * c / hz / (t1 - t0), rss }'
+      return
+    fi
+    echo "bench: $1 ended early (attempt $attempt)" >&2
+  done
 }
 
 # Start-ups: the game's first start fills its art cache, so "cold" is a fresh folder each time.
