@@ -87,7 +87,8 @@ public static class Program
     {
         log.Info($"start: {Environment.CommandLine}; data in {folder.Path}");
         var settings = new JsonFileSettingsStore(folder.SettingsPath, log.Warning, GameEntry.SettingsRules);
-        GameEntry.WarmUp();
+        // In the window the sounds are made once the first pictures are shown: the window opens faster alone.
+        if (options.Headless) GameEntry.WarmUp();
         var scenes = GameEntry.CreateScenes();
 
         int code;

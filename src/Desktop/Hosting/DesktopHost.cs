@@ -235,7 +235,7 @@ public sealed class DesktopHost : IHost
 
             var last = quitRequested || signals?.Requested == true || (options.QuitAfter is { } limit && gameSeconds >= limit)
                        || autoplay?.Failed == true;
-            if (first) ShowBackgroundWhileSpritesLoad(engine.DrawList, sprites);
+            if (first) ShowBackgroundWhileSpritesLoad(engine.DrawList, sprites, renderer, width, height);
             // The frame that built a new scene hands the display no new picture: the old scene's last one (the
             // closed curtain, the full bar) stays up, and the building has the whole slot. The new scene's first
             // frames then show that picture again until their own pictures are read and uploaded, so no frame
@@ -298,9 +298,10 @@ public sealed class DesktopHost : IHost
             }
             else if (!secondShown && !held && !building)
             {
-                // What the first two pictures do not need starts once they are shown: the sound card, the rest of
-                // the art into its cache, the small font sizes, the code warm-up.
+                // What the first two pictures do not need starts once they are shown: the sounds and the sound
+                // card, the rest of the art into its cache, the small font sizes, the code warm-up.
                 secondShown = true;
+                GameEntry.WarmUp();
                 sprites.PrefetchAll(Screen.CanvasScale);
                 // One worker starts the rest, so this thread does not compile and run each start itself.
                 openingDevice = Task.Run(() =>
@@ -338,7 +339,9 @@ public sealed class DesktopHost : IHost
         log.Info($"frames: {Stats.Longest()}");
         log.Info($"frames: {Stats.LongestWork()}");
         log.Info(Stats.PictureSummary());
-        log.Info($"drawing: {renderer.WholeFrames} frames drawn whole, {renderer.PartFrames} in parts, {renderer.UnchangedFrames} unchanged");
+        var drawnFrames = Math.Max(1, renderer.WholeFrames + renderer.PartFrames + renderer.UnchangedFrames);
+        log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"drawing: {renderer.WholeFrames} frames drawn whole, {renderer.PartFrames} in parts, {renderer.UnchangedFrames} unchanged; {100 * renderer.DrawnShare / drawnFrames:0.0} % of the window drawn again in a frame on average"));
         if (renderer.CheckReport is { } check) log.Info(check);
         ArtSummary += string.Create(CultureInfo.InvariantCulture,
             $", {sprites.Rasterized} rasterized in {sprites.RasterizeMs:0} ms of work, {sprites.FromDisk} read from the disk cache, {sprites.TextureCount} textures, {regular.Loaded} + {bold.Loaded} font sizes (regular + bold)");
@@ -348,14 +351,17 @@ public sealed class DesktopHost : IHost
     /// <summary>
     /// The first frame's pictures are made on background threads while the window shows the scene's background
     /// colour: a fresh window's first hand-overs to the display are slow (tens of milliseconds under a virtual
-    /// screen), and they then happen while the game waits for its pictures anyway, not in the frames after.
+    /// screen), and they then happen while the game waits for its pictures anyway, not in the frames after. So
+    /// does the renderer's warm-up.
     /// </summary>
-    private static void ShowBackgroundWhileSpritesLoad(Ouchie.Platform.Drawing.DrawList list, SpriteTextures sprites)
+    private static void ShowBackgroundWhileSpritesLoad(Ouchie.Platform.Drawing.DrawList list, SpriteTextures sprites,
+        DrawListRenderer renderer, int width, int height)
     {
         sprites.StartFor(list, Screen.CanvasScale);
         for (var i = 0; i < 2; i++)
         {
             Raylib.BeginDrawing();
+            if (i == 0) renderer.WarmUp(width, height);
             DrawListRenderer.DrawBackground(list);
             Raylib.EndDrawing();
         }

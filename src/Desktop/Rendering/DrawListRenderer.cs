@@ -48,6 +48,9 @@ public sealed class DrawListRenderer : IDisposable
     public long PartFrames { get; private set; }
     public long UnchangedFrames { get; private set; }
 
+    /// <summary>The window's area drawn again, summed over the frames, in windows (a frame drawn whole adds 1).</summary>
+    public double DrawnShare { get; private set; }
+
     /// <summary>Set by the environment variable of this name to "1": each frame's kept picture is compared with one drawn whole.</summary>
     public const string CheckVariable = "OUCHIE_PICTURE_CHECK";
 
@@ -112,6 +115,12 @@ public sealed class DrawListRenderer : IDisposable
         if (region.Full) WholeFrames++;
         else if (region.Rects.Count > 0) PartFrames++;
         else UnchangedFrames++;
+        var drawn = 0.0;
+        if (region.Full) drawn = 1.0;
+        else
+            for (var i = 0; i < region.Rects.Count; i++)
+                drawn += region.Rects[i].Width * region.Rects[i].Height / ((double)width * height);
+        DrawnShare += drawn;
 
         if (check is not null)
         {
@@ -127,6 +136,33 @@ public sealed class DrawListRenderer : IDisposable
 
         shown.CopyFrom(list);
         (shownBounds, bounds) = (bounds, shownBounds);
+    }
+
+    /// <summary>
+    /// Makes the kept picture for a window of this size and draws through each way a frame will draw (blended and
+    /// not into the picture, the picture onto the window), a pixel each: the software renderer compiles its code for
+    /// each way on its first use, which would otherwise hold up the first frame. Call between BeginDrawing and
+    /// EndDrawing, before the window's background is drawn over it.
+    /// </summary>
+    public void WarmUp(int width, int height)
+    {
+        if (!hasPicture)
+        {
+            picture = ColourTarget(width, height);
+            Raylib.SetTextureFilter(picture.Texture, TextureFilter.Point);
+            hasPicture = true;
+        }
+        Raylib.BeginTextureMode(picture);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var one = new DrawCommand { C0 = new(0, 0), C1 = new(0, 1), C2 = new(1, 1), C3 = new(1, 0), Color = PColor.White, Fill = 1f };
+        this.height = height;
+        TexturedQuad(in one, dot.Id, 1f);
+        OpaqueQuad(in one, dot.Id);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        ShowPicture(picture.Texture, width, height);
+        // The picture holds nothing yet: the first frame draws it whole.
+        spriteGeneration = -1;
     }
 
     /// <summary>
@@ -186,16 +222,22 @@ public sealed class DrawListRenderer : IDisposable
     }
 
     /// <summary>The kept picture onto the window, pixel for pixel, without blending.</summary>
-    private static void ShowPicture(Texture2D texture, int width, int height)
+    private void ShowPicture(Texture2D texture, int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        // A render texture's rows run bottom to top.
-        Quad(texture.Id, Vector2.Zero, new Vector2(0, height), new Vector2(width, height), new Vector2(width, 0),
-            0f, 1f, 1f, 0f, Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        // A copy from framebuffer to framebuffer: no shading, no blending, no sampling.
+        Rlgl.BindFramebuffer(ReadFramebuffer, picture.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        rlBlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColourBufferBit);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
     }
+
+    private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9; // GL_READ_FRAMEBUFFER, GL_DRAW_FRAMEBUFFER
+    private const int ColourBufferBit = 0x4000; // GL_COLOR_BUFFER_BIT
+
+    // The binding's own declaration of this one takes no arguments; the library's takes the rectangles.
+    [System.Runtime.InteropServices.DllImport("raylib", CallingConvention = System.Runtime.InteropServices.CallingConvention.Cdecl)]
+    private static extern void rlBlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     /// <summary>The pixels a command can draw on, in bottom-left pixels (empty for one that draws nothing).</summary>
     private ScreenRect Bounds(in DrawCommand c)
