@@ -204,7 +204,7 @@ public sealed class DesktopHost : IHost
         using var renderer = new DrawListRenderer(sprites, regular, bold);
 
         var autoplay = options.Autoplay ? new WindowAutoplay(AutoplayOutput.Session(PlayerOptions.ChildPace(options.Seed ?? 1), log), log) : null;
-        var focus = new FocusTracker(Raylib.IsWindowFocused());
+        var focus = new FocusTracker(InFront());
         var screenshotTaken = false;
         var first = true;
         var secondShown = false;
@@ -220,13 +220,13 @@ public sealed class DesktopHost : IHost
             var (back, toggleFullscreen, toggleFps) = ReadKeys();
             if (toggleFullscreen) Raylib.ToggleBorderlessWindowed();
             if (toggleFps) FPS_Counter.shown = !FPS_Counter.shown;
-            if (focus.Changed(Raylib.IsWindowFocused(), out var paused)) engine.Pause(paused);
+            if (focus.Changed(InFront(), out var paused)) engine.Pause(paused);
 
             (width, height) = RenderSize();
             engine.SetScreen(width, height, Dpi());
             var input = ReadInput(width, height, back);
             var dt = first ? 1f / 60f : Math.Clamp(frameSeconds, 0f, MaxFrameSeconds);
-            autoplay?.Steer(ref input, dt);
+            if (!engine.IsPaused) autoplay?.Steer(ref input, dt); // the scripted player waits with the game
             engine.Frame(dt, in input);
             autoplay?.DrawFinger(engine.DrawList);
             settings.SaveChanges();
@@ -460,6 +460,9 @@ public sealed class DesktopHost : IHost
     }
 
     private static (int, int) RenderSize() => (Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
+
+    /// <summary>The window has the focus and is shown: a window minimised or hidden counts as left, as one unfocused does.</summary>
+    private static bool InFront() => Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden();
 
     private static float Dpi() => 96f * Math.Max(1f, Raylib.GetWindowScaleDPI().X);
 

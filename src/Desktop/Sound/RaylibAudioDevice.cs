@@ -57,6 +57,8 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         slots[voice] = null;
     }
 
+    public void SetPaused(bool paused) => voices.SetPaused(paused);
+
     /// <summary>Once per frame: keeps the music streams topped up.</summary>
     public void Update() => voices.Update();
 

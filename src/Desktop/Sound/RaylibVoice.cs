@@ -25,4 +25,7 @@ internal sealed class RaylibVoice(PreparedPcm prepared)
 
     /// <summary>Playing as a loop (music) rather than as a one-shot (sound).</summary>
     public bool Looping;
+
+    /// <summary>Paused while the application is in the background; resumed when it comes back.</summary>
+    public bool Held;
 }

@@ -26,6 +26,7 @@ public sealed unsafe class RaylibVoices : IDisposable
     private bool _silent;
     private readonly Action<string> _log;
     private readonly List<(int Id, bool Loop)> _waiting = [];
+    private bool _paused;
     private readonly List<RaylibVoice?> _voices = [];
     private bool _disposed;
 
@@ -151,8 +152,39 @@ public sealed unsafe class RaylibVoices : IDisposable
         var voice = Get(id);
         if (voice is null || _silent) return false;
         if (!Open) return _waiting.Exists(w => w.Id == id);
-        if (voice.Looping) return Raylib.IsMusicStreamPlaying(voice.Music);
-        return voice.HasSound && Raylib.IsSoundPlaying(voice.Sound);
+        return IsPlaying(voice);
+    }
+
+    private static bool IsPlaying(RaylibVoice voice) =>
+        voice.Looping ? Raylib.IsMusicStreamPlaying(voice.Music) : voice.HasSound && Raylib.IsSoundPlaying(voice.Sound);
+
+    /// <summary>
+    /// Pauses every voice that is playing where it is, or resumes the voices it paused; a voice stopped or
+    /// started meanwhile is left as it is.
+    /// </summary>
+    public void SetPaused(bool paused)
+    {
+        // What waits for the device to open waits for the game to go on too.
+        _paused = paused;
+        if (!Open) return;
+        foreach (var voice in _voices)
+        {
+            if (voice is null) continue;
+            if (paused)
+            {
+                // a second pause finds the held voices not playing: they stay held
+                if (voice.Held || !IsPlaying(voice)) continue;
+                voice.Held = true;
+                if (voice.Looping) Raylib.PauseMusicStream(voice.Music);
+                else Raylib.PauseSound(voice.Sound);
+            }
+            else if (voice.Held)
+            {
+                voice.Held = false;
+                if (voice.Looping) Raylib.ResumeMusicStream(voice.Music);
+                else Raylib.ResumeSound(voice.Sound);
+            }
+        }
     }
 
     /// <summary>Once per frame: tops up the buffers of the loops that are playing.</summary>
@@ -163,7 +195,7 @@ public sealed unsafe class RaylibVoices : IDisposable
             if (_silent) _waiting.Clear();
             return;
         }
-        if (_waiting.Count > 0)
+        if (_waiting.Count > 0 && !_paused)
         {
             var waiting = _waiting.ToArray();
             _waiting.Clear();
@@ -283,6 +315,7 @@ public sealed unsafe class RaylibVoices : IDisposable
         if (voice.HasSound) Raylib.StopSound(voice.Sound);
         if (voice.HasMusic) Raylib.StopMusicStream(voice.Music);
         voice.Looping = false;
+        voice.Held = false;
     }
 
     private void Free(RaylibVoice voice)

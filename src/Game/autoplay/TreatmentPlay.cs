@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ouchie.Game.Minigames;
 using Ouchie.Game.Treatment;
+using Ouchie.Platform.Core;
 using Ouchie.Platform.Devices;
 using Ouchie.Platform.Scene;
 
@@ -96,6 +97,61 @@ internal sealed class TreatmentPlay
             foreach (var f in finger.WaitUntil(() => !SceneView.Shown(button), 3f)) yield return f;
         }
     }
+
+    /// <summary>
+    /// The move the player would make next in the room as it stands now, for a hint: the exit or next-phase button of a
+    /// finished row, a press on a tool that opens its game, the hand turned for an injury on its other side, or a tool
+    /// carried to its next injury. Null while a pop-up is open, the row moves or no tool is free to be taken.
+    /// </summary>
+    public static HintMove? NextMove()
+    {
+        var lm = Controller;
+        if (lm == null || SceneView.CurtainDown) return null;
+        if (SceneView.OpenPopUp() is { } popUp)
+        {
+            // a choice of pictures: any one will do; a panel's own game is not shown
+            var choice = SceneView.Shown<PopupItem>(popUp).FirstOrDefault();
+            return choice != null && SceneView.ScreenOf(choice.GameObject) is { } c ? HintMove.TapAt(c) : null;
+        }
+        var phase = lm.currentPhase;
+        if ((uint)phase >= (uint)lm.phaseQuests.Count || phase >= lm.phaseQuestsCompleted.Count) return null;
+        if (lm.phaseQuestsCompleted[phase] >= lm.phaseQuests[phase])
+        {
+            var button = phase == lm.numberOfPhases - 1 ? lm.nextPatientButton : lm.nextPhaseButton;
+            return SceneView.Shown(button) && SceneView.ScreenOf(button) is { } at ? HintMove.TapAt(at) : null;
+        }
+        var row = RowTools(lm, lm.phaseQuests.Take(phase).Sum(), lm.phaseQuests[phase]);
+        foreach (var tool in row.Where(Ready))
+        {
+            if (ShowsDone(tool) || !SceneView.OnScreen(tool) || SceneView.ScreenOf(tool) is not { } from) continue;
+            if (tool.GetComponent<ClickItem>() is { miniGameCompleted: false }) return HintMove.TapAt(from);
+            // the pump has walked onto its injury: each tap pumps it
+            if (tool.GetComponent<TapingItem>() is { readyForTapping: true }) return HintMove.TapAt(from);
+            if (!AtRest(tool) || NextTarget(tool) is not { } target) continue;
+            if (!target.ActiveInHierarchy)
+                return GameObject.Find(TurnHandButtonPath) is { } turn && SceneView.Shown(turn) && SceneView.ScreenOf(turn) is { } t ? HintMove.TapAt(t) : null;
+            // the tool floats a little above the finger: the finger goes below the injury, as the player's does
+            var drag = tool.GetComponent<ItemDragScript>()!;
+            var offset = new Vector2(drag.offsetVector.X, drag.offsetVector.Y);
+            if (SceneView.ScreenOf(target) is { } to)
+                return HintMove.CarryFromTo(from, Approach(tool, target) - offset, to - offset,
+                    rub: tool.GetComponent<HoldItemOverItem>() is { rub: true });
+        }
+        return null;
+    }
+
+    // The tool's done-mark beside it shows it finished, as the child sees it.
+    private static bool ShowsDone(GameObject tool)
+    {
+        var mark = tool.GetComponent<HoldItemOverItem>()?.finishedUsingItemMarkHolder ?? tool.GetComponent<TapingItem>()?.finishedUsingItemMarkHolder;
+        return mark?.GetComponent<Ouchie.Platform.Animation.Animator>() is { } animator && animator.IsInState(ToolLooks.ItemDoneAnimation);
+    }
+
+    /// <summary>Plays an open pop-up or panel to its end as the player does (for a player that follows the hints).</summary>
+    internal IEnumerable<PointerFrame> PlayPopUp(GameObject popUp) => AnswerPopUp(popUp);
+
+    /// <summary>Plays a launcher's game from its first tap to its end as the player does (for a player that follows the hints).</summary>
+    internal IEnumerable<PointerFrame> PlayLauncher(ClickItem launcher) => PlayMiniGame(launcher);
 
     // The row's tools by their list positions; a position without a tool is passed over.
     private static List<GameObject> RowTools(LevelManager lm, int first, int count)
@@ -308,7 +364,8 @@ internal sealed class TreatmentPlay
             var end = finger.Now + 3f;
             while (finger.Now < end && drag.isHoldingItem && !Done() && !hold.AlreadyWaiting && SceneView.OpenPopUp() == null)
             {
-                if (aim() is { } p) finger.Position = Vector2.Lerp(finger.Position, p, 0.5f);
+                // half the way each 60 Hz frame, by the time that passed
+                if (aim() is { } p) finger.Position = Vector2.Lerp(finger.Position, p, PerFrame.Share(0.5f, finger.DeltaTime));
                 yield return finger.Frame;
             }
             yield break;

@@ -13,7 +13,8 @@ namespace Ouchie.Game.Engagement;
 /// <summary>
 /// Coins for play on consecutive calendar days, in runs of six days. When the main menu opens on the day after the
 /// last visit, the pop-up "DailyReward" arrives with the day's tile lit; collecting counts the coins up and sends the
-/// pop-up away (day 6 has a gift instead of coins, and leaves when the scene says so). The coins are only shown.
+/// pop-up away (day 6 has a gift instead of coins, and leaves when the scene says so). The coins land in the menu's
+/// coin jar, and the sixth day's prize stays on the menu beside it.
 /// This component sits on the pop-up's own object.
 /// </summary>
 public sealed class DailyRewards : Behaviour
@@ -58,6 +59,8 @@ public sealed class DailyRewards : Behaviour
     public GameObject? coinsHolder;
     /// <summary>The gate, which may be open over the menu when the reward would arrive.</summary>
     public GrownUpsGate? gate;
+    /// <summary>The menu's coin jar, where the counted coins and the sixth day's prize go (optional).</summary>
+    public CoinJar? coinJar;
 
     /// <summary>What this visit did to the run.</summary>
     public DayRunStep step;
@@ -168,8 +171,12 @@ public sealed class DailyRewards : Behaviour
         if (!rewardCompleted) rewardCompleted = true;
     }
 
-    /// <summary>Sends the pop-up away (day 6, after its gift).</summary>
-    public void HideAfterSixtDay() => Depart();
+    /// <summary>Sends the pop-up away (day 6, after its gift); the prize goes to the shelf beside the coin jar.</summary>
+    public void HideAfterSixtDay()
+    {
+        if (showing) coinJar?.AddPrize();
+        Depart();
+    }
 
     /// <summary>Lights the tile of <paramref name="dayNumber"/>: its image turns full white.</summary>
     public void SetActiveDay(int dayNumber)
@@ -197,6 +204,7 @@ public sealed class DailyRewards : Behaviour
             yield return new WaitForSeconds(CountStepSeconds);
         }
         WriteVisit();
+        coinJar?.Add(amount);
         yield return new WaitForSeconds(DepartAfterSeconds);
         Depart();
     }

@@ -76,9 +76,13 @@ public sealed class BonePartScript : Behaviour, IPointerDownHandler, IPointerUpH
 
     private Routine? returning;
 
+    /// <summary>The snap into the slot: a quarter of the way every other 60 Hz frame, as it was tuned.</summary>
+    public const float SnapShare = 0.25f, SnapEvery = 2f / PerFrame.ReferenceRate;
+
     private IEnumerator SnapMovement(Vector3 target)
     {
         var first = true;
+        var seconds = SnapEvery; // the first step is taken at once
         while (true)
         {
             if (first && GetComponent<ItemDragScript>() is { } drag) drag.Enabled = false;
@@ -86,19 +90,23 @@ public sealed class BonePartScript : Behaviour, IPointerDownHandler, IPointerUpH
             var p = Transform.LocalPosition;
             var d = Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(target.X, target.Y));
             if (d <= 0.02f) break;
-            var t = Math.Clamp(Time.DeltaTime * 15f, 0f, 1f);
+            var t = PerFrame.Share(SnapShare, SnapEvery, seconds);
             Transform.LocalPosition = new Vector3(p.X + (target.X - p.X) * t, p.Y + (target.Y - p.Y) * t, 0f);
-            yield return new WaitForSeconds(0.02f);
+            yield return null;
+            seconds = Time.DeltaTime;
         }
         Transform.LocalPosition = target;
     }
 
     private IEnumerator ReturnMovement()
     {
+        var seconds = PerFrame.ReferenceSeconds; // the first step is taken at once
         while (Vector3.Distance(Transform.LocalPosition, startPosition) >= StayDistance && !boneMatched && !holdingThisPart)
         {
-            Transform.LocalPosition = MoveTowards(Transform.LocalPosition, startPosition, ReturnStep());
-            yield return new WaitForSeconds(0.01f);
+            // a return step per 60 Hz frame, by the time that passed
+            Transform.LocalPosition = MoveTowards(Transform.LocalPosition, startPosition, PerFrame.Step(ReturnStep(), seconds));
+            yield return null;
+            seconds = Time.DeltaTime;
             if (Vector3.Distance(Transform.LocalPosition, startPosition) <= StayDistance) Transform.LocalPosition = startPosition;
         }
     }

@@ -167,6 +167,9 @@ public sealed class MagicPotionManager : Behaviour
 
     public void ChangeLiquidColor(Color c) => StartCoroutine(ColourRoutine(c));
 
+    /// <summary>The drift toward the new colour: a fifteenth of the way every other 60 Hz frame, as it was tuned.</summary>
+    public const float ColourShare = 1f / 15f, ColourEvery = 2f / PerFrame.ReferenceRate;
+
     /// <summary>The layers drift toward the new colour for 1.4 s, by the time that passed (the same at any frame rate).</summary>
     private IEnumerator ColourRoutine(Color c)
     {
@@ -176,7 +179,7 @@ public sealed class MagicPotionManager : Behaviour
         while (counter < ColourSeconds)
         {
             var now = Time.TimeSinceStart;
-            var t = Math.Clamp((now - last) * 2f, 0f, 1f);
+            var t = PerFrame.Share(ColourShare, ColourEvery, now - last);
             last = now;
             foreach (var layer in new[] { liquidImage1, liquidImage2, liquidImage3 })
                 if (layer != null) layer.Color = Color.Lerp(layer.Color, c, t);

@@ -113,7 +113,7 @@ public sealed class NeedleControls : Behaviour
         var p = Input.MousePosition;
         var y = p.Y >= topLimit.Y ? topLimit.Y : p.Y;
         var target = Camera.Main.ScreenToWorldPoint(new Vector3(p.X, y, FollowDepth));
-        var t = Math.Clamp(needleMovementSpeed * Time.DeltaTime, 0f, 1f);
+        var t = PerFrame.ShareAtRate(needleMovementSpeed, Time.DeltaTime); // the same ground per second at any frame rate
         var position = needle.Transform.Position + (target - needle.Transform.Position) * t;
         needle.Transform.Position = position;
         var close = Vector3.Distance(position, target) <= StitchReach;

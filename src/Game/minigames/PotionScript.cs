@@ -129,7 +129,7 @@ public sealed class PotionScript : Behaviour, IDraggablePiece, IPointerDownHandl
             while (Flat(Transform.Position - goal) >= 0.05f)
             {
                 var now = Time.TimeSinceStart;
-                Transform.Position = Vector3.Lerp(Transform.Position, goal, Math.Clamp((now - last) * GlideRate, 0f, 1f));
+                Transform.Position = Vector3.Lerp(Transform.Position, goal, PerFrame.ShareAtRate(GlideRate, now - last));
                 last = now;
                 yield return new WaitForSeconds(0.01f);
                 if (Flat(Transform.Position - goal) <= 0.05f) Transform.Position = goal;
@@ -162,12 +162,14 @@ public sealed class PotionScript : Behaviour, IDraggablePiece, IPointerDownHandl
     {
         var dpi = Screen.Dpi > 0f ? Screen.Dpi : 96f;
         var step = (Manager?.potionsReturningSpeed ?? 0f) * dpi / 96f;
+        var seconds = PerFrame.ReferenceSeconds; // the first step is taken at once
         while (Vector3.Distance(Transform.Position, startPosition) >= 2f)
         {
             var towards = startPosition - Transform.Position;
             var length = towards.Length();
-            Transform.Position += towards / length * MathF.Min(step, length);
-            yield return new WaitForSeconds(0.01f);
+            Transform.Position += towards / length * MathF.Min(PerFrame.Step(step, seconds), length);
+            yield return null;
+            seconds = Time.DeltaTime;
         }
         Transform.Position = startPosition;
     }

@@ -14,7 +14,8 @@ namespace Ouchie.Game.Shell;
 /// The patient carousel, on the strip's content object: its children are the patients, its parent is the one-cell
 /// window inside the scroll view. The strip always comes to rest with one patient centred: when it slows down it
 /// glides to the nearest one. The centred patient is drawn large and bright, its neighbours smaller and shaded.
-/// Tapping the centred patient chooses it and starts its treatment behind the curtain.
+/// Tapping the centred patient chooses it and starts its treatment behind the curtain; tapping a patient at the side
+/// brings that patient to the middle.
 /// </summary>
 public sealed class ScrollRectSnapController : Behaviour
 {
@@ -37,7 +38,7 @@ public sealed class ScrollRectSnapController : Behaviour
     /// <summary>Where the content glides to.</summary>
     public Vector3 newLerpPosition;
     public bool lerping;
-    /// <summary>Fraction of the remaining distance covered per frame (0 to 1).</summary>
+    /// <summary>Fraction of the remaining distance covered per 60 Hz frame (0 to 1); other frame rates cover the same per second.</summary>
     public float lerpingSpeed;
     /// <summary>The pointer is down.</summary>
     public bool holdingRect;
@@ -217,7 +218,8 @@ public sealed class ScrollRectSnapController : Behaviour
     {
         if (!lerping) return;
         var position = Transform.LocalPosition;
-        position = Vector3.Lerp(position, newLerpPosition, Math.Clamp(lerpingSpeed, 0f, 1f));
+        // lerpingSpeed is the share of the way per 60 Hz frame; the glide goes by the time that passed
+        position = Vector3.Lerp(position, newLerpPosition, PerFrame.Share(Math.Clamp(lerpingSpeed, 0f, 1f), Time.DeltaTime));
         if (Vector3.Distance(position, newLerpPosition) < GlideEndDistance)
         {
             position = newLerpPosition;
@@ -289,7 +291,12 @@ public sealed class ScrollRectSnapController : Behaviour
     /// <summary>Chooses the centred patient: its animation, then after 1.2 s the curtain to the treatment.</summary>
     public void SelectCharacter(int index)
     {
-        if (index != currentCharacter) return;
+        if (index != currentCharacter)
+        {
+            // a patient peeking in at the side glides to the middle, as its arrow would bring it; it is not chosen yet
+            ArrowPressed(index);
+            return;
+        }
         var menu = LevelSelectManager.BeginChoice(index, (uint)index < (uint)Count ? listOfCharacters[index] : null);
         StartCoroutine(LevelSelectManager.CurtainToTreatment(menu));
     }

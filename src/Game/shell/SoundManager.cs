@@ -66,6 +66,8 @@ public sealed class SoundManager : Behaviour
 
     /// <summary>Not played by any operation.</summary>
     public AudioSource? gameplayMusic;
+    /// <summary>The little answers to taps on characters and props, by sound name (played and asked like the effects).</summary>
+    public Dictionary<string, AudioSource> reactionSounds = new(StringComparer.Ordinal);
     public GameObject? musicObjectsHolder;
     public GameObject? fxObjectsHolder;
 
@@ -81,7 +83,7 @@ public sealed class SoundManager : Behaviour
     private const SoundOps PlayAsk = SoundOps.Play | SoundOps.Ask;
     private const SoundOps All = SoundOps.Play | SoundOps.Ask | SoundOps.Stop;
 
-    /// <summary>The step <see cref="StopSound"/> fades with, per frame.</summary>
+    /// <summary>The step <see cref="StopSound"/> fades with, per 60 Hz frame (the same per second at any frame rate).</summary>
     public const float StopFadeStep = 0.03f;
 
     /// <summary>The manager; searched for once when it is not known yet.</summary>
@@ -180,10 +182,14 @@ public sealed class SoundManager : Behaviour
         }
     }
 
-    /// <summary>Lowers the volume by <paramref name="time"/> each frame; at 0 the source stops and gets full volume back.</summary>
+    /// <summary>
+    /// Lowers the volume by <paramref name="time"/> per 60 Hz frame, by the time that passed, so a fade lasts as
+    /// long at any frame rate; at 0 the source stops and gets full volume back.
+    /// </summary>
     public IEnumerator FadeOut(AudioSource sound, float time)
     {
         const float restoredVolume = 1f;
+        var seconds = PerFrame.ReferenceSeconds; // the first step is taken at once
         while (true)
         {
             if (sound.Volume == 0f)
@@ -192,8 +198,9 @@ public sealed class SoundManager : Behaviour
                 sound.Volume = restoredVolume;
                 yield break;
             }
-            sound.Volume = MathF.Max(0f, sound.Volume - time);
+            sound.Volume = MathF.Max(0f, sound.Volume - PerFrame.Step(time, seconds));
             yield return null;
+            seconds = Time.DeltaTime;
         }
     }
 
@@ -257,7 +264,8 @@ public sealed class SoundManager : Behaviour
             "WrongFruitBlenderedSound" => (wrongFruitBlenderedSound, All),
             "CharacterUnlockedSound" => (characterUnlockedSound, All),
             "Music" => (menuMusic, PlayAsk),
-            _ => ((AudioSource?)null, SoundOps.None),
+            null => ((AudioSource?)null, SoundOps.None),
+            _ => (reactionSounds.GetValueOrDefault(soundName), PlayAsk),
         };
         return (ops & op) != 0 ? source : null;
     }

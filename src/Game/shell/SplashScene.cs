@@ -33,19 +33,27 @@ public sealed class SplashScene : Behaviour
         StartCoroutine(Fill());
     }
 
+    /// <summary>Game seconds between two steps of the loading bar.</summary>
+    public const double StepSeconds = 0.05;
+
     // The bar shows the progress as it grows.
     public override void Update()
     {
         if (progressBar != null) progressBar.FillAmount = Math.Clamp(myProgress, 0f, 1f);
     }
 
-    // 20 steps of 0.05 every 0.05 s; compared in double precision, as the float sum lands just above or below.
+    // 20 steps of 0.05, one at once and each next one (and then the load) 0.05 s of game time after the one
+    // before, on the schedule rather than after each wait, so the bar fills in a second at any frame rate;
+    // compared in double precision, as the float sum lands just above or below.
     private IEnumerator Fill()
     {
+        var start = Time.TimeSinceStartPrecise;
+        var steps = 0;
         while ((double)myProgress < 0.99)
         {
             myProgress += 0.05f;
-            yield return new WaitForSeconds(0.05f);
+            steps++;
+            while (Time.TimeSinceStartPrecise - start < steps * StepSeconds - 1e-6) yield return null;
         }
         SceneManager.LoadScene(sceneToLoad);
         yield return null;

@@ -20,5 +20,9 @@ public static class StoredKeyRules
             s => StoredKeys.SplitLocks(s).Length == StoredKeys.PatientCount),
         SettingsRule.Text(StoredKeys.VremeQuit, "a date and time", _ => true),
         SettingsRule.Text(StoredKeys.LastTime, "a date and time", _ => true),
+        SettingsRule.IntRange(StoredKeys.Coins, 0, int.MaxValue),
+        SettingsRule.IntRange(StoredKeys.Prizes, 0, int.MaxValue),
+        .. Enumerable.Range(0, StoredKeys.PatientCount).Select(p => SettingsRule.IntRange(StoredKeys.Sticker(p), 0, int.MaxValue)),
+        .. Enumerable.Range(0, StoredKeys.PatientCount).Select(p => SettingsRule.IntRange(StoredKeys.Photo(p), 0, 1)),
     ];
 }

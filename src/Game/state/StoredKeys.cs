@@ -38,6 +38,18 @@ public static class StoredKeys
     /// <summary>Int, 1 when absent: 0 once a grown-up switched the daily reminder off in the grown-ups' corner.</summary>
     public const string RemindersOn = "RemindersOn";
 
+    /// <summary>Int, 0 when absent: the coins of the daily gifts collected in the menu's coin jar.</summary>
+    public const string Coins = "Coins";
+
+    /// <summary>Int, 0 when absent: the prizes of the sixth days, standing beside the coin jar.</summary>
+    public const string Prizes = "Prizes";
+
+    /// <summary>Int per patient, 0 when absent: how many stickers the child has earned by making that patient well ("Sticker0" ...).</summary>
+    public static string Sticker(int patient) => "Sticker" + patient.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Int per patient, 0 when absent: 1 once the camera took that patient's photo, which then hangs in the waiting room ("Photo0" ...).</summary>
+    public static string Photo(int patient) => "Photo" + patient.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>The entry of a patient that is still locked.</summary>
     public const string LockedToken = "nein";
 

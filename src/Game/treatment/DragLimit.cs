@@ -26,13 +26,16 @@ public static class DragLimit
         return Camera.Main.WorldToScreenPoint(world);
     }
 
-    /// <summary>One frame of following the pointer: a fixed fraction of the way to the finger's world point at that depth.</summary>
+    /// <summary>
+    /// One frame of following the pointer towards the finger's world point at that depth: <paramref name="speed"/>
+    /// times the frame time of the way at 60 Hz, the same ground per second at any frame rate.
+    /// </summary>
     public static Vector3 Follow(Vector3 current, Vector3 offset, float topLimitY, float depth, float speed)
     {
         var p = new Vector3(Input.MousePosition, 0f) + offset;
         var y = MathF.Min(p.Y, topLimitY);
         var w = Camera.Main.ScreenToWorldPoint(new Vector3(p.X, y, depth));
-        return Vector3.Lerp(current, w, Math.Clamp(speed * Time.DeltaTime, 0f, 1f));
+        return Vector3.Lerp(current, w, PerFrame.ShareAtRate(speed, Time.DeltaTime));
     }
 
     /// <summary>Closer than this to home, a glide ends exactly there.</summary>
@@ -45,7 +48,7 @@ public static class DragLimit
     public static bool GlideHome(Transform transform, Vector3 start, float homeZ, float speed)
     {
         var home = new Vector3(start.X, start.Y, homeZ);
-        var position = Vector3.Lerp(transform.LocalPosition, home, Math.Clamp(speed * Time.DeltaTime / 1.5f, 0f, 1f));
+        var position = Vector3.Lerp(transform.LocalPosition, home, PerFrame.ShareAtRate(speed / 1.5f, Time.DeltaTime));
         transform.LocalPosition = position;
         if (Vector3.Distance(position, home) >= ArrivalDistance) return false;
         transform.LocalPosition = home;

@@ -624,10 +624,12 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
 
             var row = Transform.Parent;
             var goal = new Vector3(target.LocalPosition.X - (row?.LocalPosition.X ?? 0f), target.LocalPosition.Y - (row?.LocalPosition.Y ?? 0f), 0f);
+            var seconds = PerFrame.ReferenceSeconds; // the first step is taken at once
             while (Flat(Transform.LocalPosition - goal) > 10f)
             {
-                Transform.LocalPosition = MoveTowards(Transform.LocalPosition, goal, 1600f);
-                yield return new WaitForSeconds(0.02f);
+                Transform.LocalPosition = MoveTowards(Transform.LocalPosition, goal, PerFrame.Step(WalkStepPerFrame, seconds));
+                yield return null;
+                seconds = Time.DeltaTime;
             }
             Transform.LocalPosition = goal;
             var controller = LevelManager.levelManager;
@@ -727,6 +729,9 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
     private static bool IsShown(GameObject? go) => go != null && !go.IsDestroyed && go.ActiveInHierarchy;
 
     private void ShowLook(bool working) => ToolLooks.SwapLook(activeItemGraphicsHolder, inactiveItemGraphicsHoler, working);
+
+    /// <summary>The walk onto the injury, per 60 Hz frame: 1600 units every other frame, as it was tuned.</summary>
+    public const float WalkStepPerFrame = 800f;
 
     private static float Flat(Vector3 v) => new Vector2(v.X, v.Y).Length();
 

@@ -280,7 +280,8 @@ public sealed class LevelManager : Behaviour
 
     /// <summary>
     /// Slides the strip to the next phase and hands the shared done-marks to its tools. The list positions assume the
-    /// shape 3, 3, 3, 1. In the last phase the button is never shown, and a press there does nothing. A phase reached
+    /// shape 3, 3, 3, 1. In the last phase the button is never shown, and a press there does nothing; the way on from
+    /// there is the exit door, which the treatment's party opens once the last tool is done. A phase reached
     /// again after a step back is finished already: its tools' marks show them done and its next-phase button returns,
     /// or the treatment could never go on.
     /// </summary>
@@ -311,7 +312,7 @@ public sealed class LevelManager : Behaviour
                     hold.finishedUsingItemMarkHolder = Marker(0);
                     MoveMarkBeside(Marker(0), last);
                 }
-                nextPatientButton?.SetActive(true);
+                // the exit door to the next patient waits for the end of the treatment's party
                 nextPhaseButton?.SetActive(false);
                 break;
             default:

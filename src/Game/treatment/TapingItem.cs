@@ -31,6 +31,8 @@ public sealed class TapingItem : Behaviour, IPointerDownHandler, IPointerUpHandl
     public int tapsOnItem;
     public bool readyForTapping;
     public bool canTap = true;
+    /// <summary>A tap came during the wait after the last one; it is counted when the wait ends.</summary>
+    public bool tapRemembered;
     public string itemSound = "";
     public GameObject? tappingAnimationHolder;
 
@@ -90,7 +92,10 @@ public sealed class TapingItem : Behaviour, IPointerDownHandler, IPointerUpHandl
     {
         if (readyForTapping)
         {
-            if (canTap && itemAnimatedWhenOverItem) StartCoroutine(TapRoutine());
+            if (!itemAnimatedWhenOverItem) return;
+            if (canTap) StartCoroutine(TapRoutine());
+            // a tap during the wait is not lost: it is counted as soon as the wait is over
+            else tapRemembered = true;
             return;
         }
 
@@ -172,6 +177,9 @@ public sealed class TapingItem : Behaviour, IPointerDownHandler, IPointerUpHandl
     // ---- routines --------------------------------------------------------------------------------------
 
     /// <summary>The tool walks onto the injury by itself and waits there to be tapped, every other tool frozen.</summary>
+    /// <summary>The walk to the target, per 60 Hz frame: 0.2 world units every other frame, as it was tuned.</summary>
+    public const float WalkStepPerFrame = 0.1f;
+
     public IEnumerator WalkToTarget(Transform target)
     {
         var drag = Drag!;
@@ -181,11 +189,14 @@ public sealed class TapingItem : Behaviour, IPointerDownHandler, IPointerUpHandl
         drag.returnToStartPosition = false;
         drag.isHoldingItem = true;
 
+        var seconds = PerFrame.ReferenceSeconds; // the first step is taken at once
         while (new Vector2(Transform.Position.X - target.Position.X, Transform.Position.Y - target.Position.Y).Length() > 10f)
         {
             var delta = target.Position - Transform.Position;
-            Transform.Position = delta.Length() <= 0.2f ? target.Position : Transform.Position + Vector3.Normalize(delta) * 0.2f;
-            yield return new WaitForSeconds(0.02f);
+            var step = PerFrame.Step(WalkStepPerFrame, seconds);
+            Transform.Position = delta.Length() <= step ? target.Position : Transform.Position + Vector3.Normalize(delta) * step;
+            yield return null;
+            seconds = Time.DeltaTime;
         }
 
         if (ObjectAnimateWhenTargetReached && activeGameobject is { } spot)
@@ -202,7 +213,10 @@ public sealed class TapingItem : Behaviour, IPointerDownHandler, IPointerUpHandl
         LevelManager.levelManager?.DeactivateInnerItemsMovement();
     }
 
-    /// <summary>One tap: its animation and sound, then 0.7 s in which further taps are ignored; the last tap finishes the injury.</summary>
+    /// <summary>
+    /// One tap: its animation and sound, then 0.7 s before the next tap counts (a tap in that time is remembered and
+    /// counted at its end, so fast tapping goes at the tool's own pace); the last tap finishes the injury.
+    /// </summary>
     public IEnumerator TapRoutine()
     {
         canTap = false;
@@ -216,8 +230,14 @@ public sealed class TapingItem : Behaviour, IPointerDownHandler, IPointerUpHandl
         {
             canTap = true;
             tappingAnimationHolder?.SetActive(true);
+            if (tapRemembered && readyForTapping)
+            {
+                tapRemembered = false;
+                StartCoroutine(TapRoutine());
+            }
             yield break;
         }
+        tapRemembered = false; // the injury is done: a tap meant for it does not carry over to the next
 
         var target = activeGameobject;
         var i = target == null ? -1 : targetItems.IndexOf(target);

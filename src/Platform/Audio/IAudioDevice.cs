@@ -10,4 +10,6 @@ public interface IAudioDevice
     /// <summary>Volume after mute: 0 when muted.</summary>
     void SetGain(int voice, float gain);
     void ReleaseVoice(int voice);
+    /// <summary>Holds every voice where it is (paused) or lets the held ones go on (not paused); nothing restarts.</summary>
+    void SetPaused(bool paused);
 }

@@ -114,6 +114,13 @@ public sealed class Engine
     /// <summary>Runs one frame of <paramref name="frameSeconds"/> unscaled seconds with the input the host read.</summary>
     public void Frame(float frameSeconds, in InputState input)
     {
+        // A paused game stands still, as a phone's game does in the background: no time passes, nothing updates
+        // and no routine or animation moves; the picture is only laid out again for the screen as it is now.
+        if (IsPaused)
+        {
+            Canvases.Build(DrawList);
+            return;
+        }
         Time.frameCount++;
         Time.unscaledDeltaTime = frameSeconds;
         Time.deltaTime = frameSeconds * Time.timeScale;
@@ -518,12 +525,24 @@ public sealed class Engine
 
     // ---- application -----------------------------------------------------------------------------------------
 
+    /// <summary>
+    /// The application went to the background (paused) or came back. Every behaviour hears of it first (a held
+    /// tool is let go, the visit is stored); while paused, frames stand still and every sound is held where it is,
+    /// and on return everything goes on from there.
+    /// </summary>
     public void Pause(bool paused)
     {
+        IsPaused = paused;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"application {(paused ? "paused" : "resumed")} at {Time.timeNow:0.000} s of game time"));
+        if (!paused) Audio.Device.SetPaused(false);
         ApplicationPaused?.Invoke(paused);
         foreach (var b in behaviours.ToArray())
             if (!b.IsDestroyed && b.awoken) Guard(b, paused, static (x, p) => x.OnApplicationPause(p));
+        if (paused) Audio.Device.SetPaused(true);
     }
+
+    /// <summary>Between a pause notification and the resume: frames do not advance the game.</summary>
+    public bool IsPaused { get; private set; }
 
     public void Quit()
     {

@@ -49,4 +49,9 @@ public sealed class HeadlessAudioDevice : IAudioDevice
     public void SetGain(int voice, float gain) => voices[voice].Gain = gain;
 
     public void ReleaseVoice(int voice) => voices[voice].Playing = false;
+
+    /// <summary>Every voice is held (the application is paused).</summary>
+    public bool Paused { get; private set; }
+
+    public void SetPaused(bool paused) => Paused = paused;
 }

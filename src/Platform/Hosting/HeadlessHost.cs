@@ -49,6 +49,9 @@ public sealed class HeadlessHost : IHost
     public ISettingsStore Settings { get; }
     public ManualClock Clock { get; }
     public float FrameTime { get; set; }
+
+    // Frame time run by this host, paused or not.
+    private double hostSeconds;
     public DrawList DrawList => Engine.DrawList;
     public Log Log => Engine.Log;
 
@@ -80,6 +83,7 @@ public sealed class HeadlessHost : IHost
     public void Frame()
     {
         Engine.Frame(FrameTime, input);
+        hostSeconds += FrameTime;
         input.PointerWentDown = false;
         input.PointerWentUp = false;
         input.BackWentDown = false;
@@ -90,20 +94,23 @@ public sealed class HeadlessHost : IHost
         for (var i = 0; i < frames; i++) Frame();
     }
 
-    /// <summary>Runs frames until that many seconds have passed (frame time, so a zero time scale still ends).</summary>
+    /// <summary>
+    /// Runs frames until that many seconds have passed (the host's frame time, so a zero time scale and a paused
+    /// game, in which no game time passes, still end).
+    /// </summary>
     public void RunSeconds(float seconds)
     {
-        var end = Time.unscaledTimeNow + seconds - 1e-6;
-        while (Time.unscaledTimeNow < end) Frame();
+        var end = hostSeconds + seconds - 1e-6;
+        while (hostSeconds < end) Frame();
     }
 
     /// <summary>Runs frames until the condition holds; false when the time limit (in frame time) passed first.</summary>
     public bool RunUntil(Func<bool> condition, float limitSeconds = 30f)
     {
-        var end = Time.unscaledTimeNow + limitSeconds;
+        var end = hostSeconds + limitSeconds;
         while (!condition())
         {
-            if (Time.unscaledTimeNow >= end) return false;
+            if (hostSeconds >= end) return false;
             Frame();
         }
         return true;

@@ -14,7 +14,8 @@ namespace Ouchie.Platform.Scene;
 /// - <see cref="Start"/> once, just before its first <see cref="Update"/>.
 /// - <see cref="Update"/> each frame, <see cref="LateUpdate"/> after all updates, <see cref="FixedUpdate"/> per fixed step.
 /// - <see cref="OnDestroy"/> when it or its object is destroyed (end of frame), if it was ever woken.
-/// - <see cref="OnApplicationPause"/> and <see cref="OnApplicationQuit"/> reach every live behaviour.
+/// - <see cref="OnApplicationPause"/> and <see cref="OnApplicationQuit"/> reach every live behaviour. Between a pause and
+///   the resume, frames run none of the steps below: no game time passes, and everything goes on from there.
 /// Disabled behaviours get no Update and no pointer events. Contact notifications reach every behaviour of an active
 /// object, enabled or not. Deactivating an object stops its behaviours' routines; disabling one behaviour does not.
 ///

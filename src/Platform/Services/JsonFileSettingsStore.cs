@@ -51,6 +51,11 @@ public sealed class JsonFileSettingsStore : KeyedSettingsStore
     private bool writing;
     private int writtenVersion = int.MinValue;
     private string? writeFailure;
+    private int callsSinceFailure;
+    private string? movedAside;
+
+    /// <summary>Per-frame save calls between two retries while saving fails (five seconds at 60 frames a second).</summary>
+    internal const int RetryCalls = 300;
 
     public JsonFileSettingsStore(string path, Action<string>? log = null, IReadOnlyList<SettingsRule>? rules = null)
     {
@@ -59,8 +64,9 @@ public sealed class JsonFileSettingsStore : KeyedSettingsStore
         this.log = log;
         this.rules = rules ?? [];
         // A temp file only exists when a save was cut short; the target still holds the last good settings.
-        DeleteTemp();
+        ClearTempPlace();
         Load();
+        ReportWriteState();
     }
 
     /// <summary>The settings file.</summary>
@@ -78,7 +84,11 @@ public sealed class JsonFileSettingsStore : KeyedSettingsStore
     /// <summary>Called at each step of a save; a test throws from it to stand for a crash at that point.</summary>
     internal Action<SettingsSaveStep>? SaveStepHook { get; set; }
 
-    /// <summary>Writes the settings now, on the calling thread; a failure is thrown (the quit reports it).</summary>
+    /// <summary>
+    /// Writes the settings now, on the calling thread. A write that fails (a full disk, a file or folder that may
+    /// not be changed) never reaches the caller: it is said once, the settings stay in memory, and the next
+    /// change, a later retry or the quit's save writes them.
+    /// </summary>
     public override void Save()
     {
         if (InMemoryOnly)
@@ -87,9 +97,9 @@ public sealed class JsonFileSettingsStore : KeyedSettingsStore
             return;
         }
         var snapshot = new Snapshot(Serialize(), Table.Version);
-        lock (fileGate)
-            WriteSnapshot(snapshot);
         MarkSaved();
+        lock (fileGate)
+            TryWrite(snapshot);
         ReportWriteState();
     }
 
@@ -103,7 +113,7 @@ public sealed class JsonFileSettingsStore : KeyedSettingsStore
     public override void SaveChanges()
     {
         ReportWriteState();
-        if (!HasUnsavedChanges) return;
+        if (!HasUnsavedChanges && !RetryDue()) return;
         if (InMemoryOnly)
         {
             MarkSaved();
@@ -144,17 +154,42 @@ public sealed class JsonFileSettingsStore : KeyedSettingsStore
                 snapshot = pending;
                 pending = null;
             }
-            try
-            {
-                lock (fileGate)
-                    WriteSnapshot(snapshot);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                DeleteTemp();
-                Volatile.Write(ref writeFailure, e.Message);
-            }
+            lock (fileGate)
+                TryWrite(snapshot);
         }
+    }
+
+    /// <summary>
+    /// The one way a copy of the table reaches the file. A failure is kept for the game's thread to report and
+    /// leaves no temporary file behind. Called under the file lock.
+    /// </summary>
+    private void TryWrite(Snapshot snapshot)
+    {
+        try
+        {
+            WriteSnapshot(snapshot);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ClearTempPlace();
+            Volatile.Write(ref writeFailure, e.Message);
+        }
+    }
+
+    /// <summary>
+    /// While saving fails, the host's per-frame call tries again every <see cref="RetryCalls"/> calls even without
+    /// a change, so settings kept in memory reach the file soon after it can be written again.
+    /// </summary>
+    private bool RetryDue()
+    {
+        if (Volatile.Read(ref writeFailure) is null)
+        {
+            callsSinceFailure = 0;
+            return false;
+        }
+        if (++callsSinceFailure < RetryCalls) return false;
+        callsSinceFailure = 0;
+        return true;
     }
 
     /// <summary>Writes one copy of the table, unless a newer one is already on disk. Called under the file lock.</summary>
@@ -167,7 +202,7 @@ public sealed class JsonFileSettingsStore : KeyedSettingsStore
             Directory.CreateDirectory(directory);
 
         // A temporary file left by an earlier failed save (or anything planted under its name) goes first.
-        DeleteTemp();
+        ClearTempPlace();
         using (var stream = new FileStream(TempPath, OwnerOnlyCreate))
         {
             SaveStepHook?.Invoke(SettingsSaveStep.TempCreated);
@@ -187,6 +222,8 @@ public sealed class JsonFileSettingsStore : KeyedSettingsStore
     /// <summary>Says, on the game's thread, that saving stopped working, once, and that it works again.</summary>
     private void ReportWriteState()
     {
+        if (Interlocked.Exchange(ref movedAside, null) is { } note)
+            log?.Invoke(note);
         var failure = Volatile.Read(ref writeFailure);
         if (failure is not null && !saveFailureReported)
         {
@@ -354,13 +391,30 @@ public sealed class JsonFileSettingsStore : KeyedSettingsStore
 
     private string BackupName(int n) => $"{Path}.damaged-{n}";
 
-    private void DeleteTemp()
+    /// <summary>
+    /// Frees the temporary file's name. A file or link there is a save cut short (a link is removed itself, never
+    /// what it points to); anything else (a folder) is not ours to delete and is moved aside under the next free
+    /// "settings.json.tmp.damaged-N" name.
+    /// </summary>
+    private void ClearTempPlace()
     {
         try
         {
-            // File.Delete removes a link itself, never what it points to.
-            if (File.Exists(TempPath) || new FileInfo(TempPath).LinkTarget is not null)
+            var info = new FileInfo(TempPath);
+            if (info.LinkTarget is not null || info.Exists)
+            {
                 File.Delete(TempPath);
+                return;
+            }
+            if (!Directory.Exists(TempPath)) return;
+            for (var n = 1; n <= MaxBackups; n++)
+            {
+                var aside = $"{TempPath}.damaged-{n}";
+                if (Taken(aside)) continue;
+                Directory.Move(TempPath, aside);
+                Volatile.Write(ref movedAside, $"A folder was in the way of the settings' temporary file {TempPath}; moved it to {aside}.");
+                return;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

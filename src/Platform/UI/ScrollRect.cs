@@ -93,7 +93,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         {
             // smoothed, so that the last few frames of the drag decide the fling
             var measured = (position - previousPosition) / dt;
-            Velocity = Vector2.Lerp(Velocity, measured, MathF.Min(1f, dt * 10f));
+            Velocity = Vector2.Lerp(Velocity, measured, PerFrame.ShareAtRate(10f, dt));
         }
         previousPosition = content.AnchoredPosition;
     }

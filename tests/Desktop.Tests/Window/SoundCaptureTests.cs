@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
 using Xunit;
 
@@ -13,8 +12,7 @@ namespace Ouchie.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed partial class SoundCaptureTests : IDisposable
 {
-    // The format the game's audio device opens ALSA's file device in: 32-bit float, stereo, 48 kHz.
-    private const int Rate = 48_000, Channels = 2;
+    private const int Rate = SoundCapture.Rate;
 
     private readonly string folder = GameProcess.FreshFolder();
 
@@ -63,18 +61,11 @@ public sealed partial class SoundCaptureTests : IDisposable
 
     private float[] Record(string[] arguments, out double seconds)
     {
-        var capture = Path.Combine(folder, "capture.raw");
-        var config = Path.Combine(folder, "asound.conf");
-        var template = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "capture", "asound.conf.template"));
-        File.WriteAllText(config, template.Replace("@CAPTURE_FILE@", capture));
+        var capture = new SoundCapture(folder);
         var data = Path.Combine(folder, "data");
-        var result = GameProcess.Run(
-            ["--data-dir", data, "--window-height", "640", .. arguments],
-            new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = config });
+        var result = GameProcess.Run(["--data-dir", data, "--window-height", "640", .. arguments], capture.Environment());
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Stderr}");
-        var samples = MemoryMarshal.Cast<byte, float>(File.ReadAllBytes(capture)).ToArray();
-        seconds = (double)samples.Length / (Rate * Channels);
-        return samples;
+        return capture.Samples(out seconds);
     }
 
     public void Dispose()
@@ -82,13 +73,6 @@ public sealed partial class SoundCaptureTests : IDisposable
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 
-    private static double Rms(float[] samples, double from, double to, int minimum = Rate / 4)
-    {
-        var start = Math.Max(0, (int)(from * Rate) * Channels);
-        var end = Math.Min(samples.Length, (int)(to * Rate) * Channels);
-        Assert.True(end - start > minimum, $"too little recording between {from:0.0} s and {to:0.0} s");
-        double sum = 0;
-        for (var i = start; i < end; i++) sum += samples[i] * (double)samples[i];
-        return Math.Sqrt(sum / (end - start));
-    }
+    private static double Rms(float[] samples, double from, double to, int minimum = Rate / 4) =>
+        SoundCapture.Rms(samples, from, to, minimum);
 }

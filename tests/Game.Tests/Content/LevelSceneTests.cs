@@ -237,6 +237,9 @@ public sealed class LevelSceneTests
         Assert.Equal(-3 * LevelBuilder.DistanceBetweenPhases, strip.AnchoredPosition.X, 1);
         Assert.False(previous.ActiveSelf);
         Assert.False(lm.nextPhaseButton.ActiveSelf);
+        // the last tool done, the party opens the exit door
+        var party = host.Canvas("Party").GetComponent<TreatmentParty>()!;
+        host.RunSeconds(party.startAfterSeconds + party.doorAfterSeconds + 0.2f);
         Assert.True(lm.nextPatientButton!.ActiveInHierarchy);
         var hit = host.Engine.Canvases.Raycast(host.ScreenPointOf(lm.nextPatientButton));
         Assert.True(hit != null && (hit == lm.nextPatientButton || hit.Transform.IsChildOf(lm.nextPatientButton.Transform)), "the next-patient button is covered");

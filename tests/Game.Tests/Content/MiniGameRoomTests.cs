@@ -97,7 +97,7 @@ public sealed class MiniGameRoomTests
                     host.Frame();
                 }
             host.RunSeconds(1.2f);
-            host.Tap(woundPanel.Transform.Find("CloseButton")!.GameObject);
+            host.Tap(woundPanel.Transform.Find("Controls/CloseButton")!.GameObject);
             host.RunSeconds(1.5f);
             Assert.False(woundPanel.ActiveInHierarchy);
         }

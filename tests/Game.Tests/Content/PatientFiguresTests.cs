@@ -118,12 +118,12 @@ public sealed class PatientFiguresTests
         var lockImage = character.Transform.Find(PatientFigures.LockName)!.GameObject;
         lockImage.Get<Image>().Enabled = false; // as the selection does at its start
         animator.Play(PatientAnimation.Unlocked);
-        host.RunSeconds(0.3f);
-        Assert.True(lockImage.ActiveSelf && lockImage.Get<Image>().Enabled, "the padlock shows while it shakes");
-        host.RunSeconds(1.6f);
-        Assert.False(lockImage.ActiveSelf);
-        Assert.Equal(1f, lockImage.Get<Image>().Color.A);
-        Assert.Equal(Vector3.One, lockImage.Transform.LocalScale);
+        // every patient can be chosen: the welcome shows no padlock at any moment
+        for (var t = 0; t < 20; t++)
+        {
+            host.RunSeconds(0.1f);
+            Assert.False(lockImage.ActiveInHierarchy && lockImage.Get<Image>().Enabled, "a padlock shows in the welcome");
+        }
         Assert.Equal(PatientAnimation.Idle, animator.GetCurrentStateName());
     }
 

@@ -19,8 +19,12 @@ public class SoundLibraryTests
 
     public static TheoryData<string> Effects => new(EffectNames);
 
+    // the answers to taps on characters and props, beside the sound manager's table
+    public static TheoryData<string> Reactions => new(SoundLibrary.ReactionNames);
+
     [Theory]
     [MemberData(nameof(Effects))]
+    [MemberData(nameof(Reactions))]
     public void Every_effect_builds_a_short_audible_clip_that_is_gentle_at_both_ends(string name)
     {
         var clip = SoundLibrary.Build(name);

@@ -77,12 +77,28 @@ public sealed class StitchingTests
     }
 
     [Fact]
+    public void Once_the_panel_closes_its_needle_and_close_button_fade_with_it_and_do_not_float_over_the_room()
+    {
+        var s = StitchingRig.Start();
+        s.Open(0);
+        var controls = s.Panel.Transform.Find("Controls")!.GameObject.GetComponent<CanvasGroup>()!;
+        Assert.Equal(1f, controls.Alpha);
+
+        s.Rig.Host.Tap(s.ScreenOf(s.Panel.Transform.Find("Controls/CloseButton")!.GameObject));
+        s.Rig.Seconds(0.2f);
+
+        Assert.True(s.Panel.ActiveInHierarchy); // the panel still waits out its close
+        Assert.Equal(0f, controls.Alpha);
+        Assert.DoesNotContain(s.Rig.Host.DrawList.Items.ToArray(), c => c.Source != null && c.Source.Transform.IsChildOf(controls.Transform) && c.Color.A > 0f);
+    }
+
+    [Fact]
     public void A_finger_above_the_top_limit_drives_the_needle_along_the_limits_height_read_every_frame()
     {
         var s = StitchingRig.Start(topLimitY: 100f);
         s.Open(0);
         var limitWorld = s.TopLimit.Transform.Position.Y;
-        s.Rig.Host.Press(s.ScreenOf(s.Panel.Transform.Find("TouchArea")!.GameObject));
+        s.Rig.Host.Press(s.ScreenOf(s.Panel.Transform.Find("Controls/TouchArea")!.GameObject));
         s.Rig.Host.MoveTo(s.Rig.Host.CanvasToScreen(new Vector2(50, 500)));
         s.Rig.Hold(60);
         Assert.Equal(limitWorld, s.Controls.needle!.Transform.Position.Y, 2);

@@ -174,18 +174,24 @@ public sealed class SelectionTests
         Assert.Equal(StoredKeys.NewLockList, settings.GetString(StoredKeys.Karakteri)); // nothing is stored
     }
 
-    [Fact]
-    public void A_tap_on_a_patient_that_is_not_centred_does_nothing()
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(2, 3)]
+    [InlineData(2, 1)]
+    public void A_tap_on_a_patient_peeking_in_at_the_side_brings_that_patient_to_the_middle_without_choosing_it(int centred, int tapped)
     {
         var host = GameRun.StartIn(SceneNames.CharacterSelect);
         GlobalVariables.selectedCharacterIndex = 0;
+        host.RunSeconds(1.5f);
+        BringToCentre(host, centred);
 
-        host.TapCanvas(320, CharacterSelectBuilder.StripY); // the neighbour peeking in on the right
+        host.TapCanvas(tapped > centred ? 320 : -320, CharacterSelectBuilder.StripY); // the neighbour peeking in at that side
         host.RunSeconds(3.5f);
 
         Assert.Equal(SceneNames.CharacterSelect, SceneManager.ActiveSceneName);
-        Assert.False(PatientAnimator(host, 1).IsInState(LevelSelectManager.CharacterSelectedState));
-        Assert.Equal(0, Carousel(host).currentCharacter);
+        Assert.False(PatientAnimator(host, tapped).IsInState(LevelSelectManager.CharacterSelectedState));
+        Assert.Equal(tapped, Carousel(host).currentCharacter);
+        Assert.Equal(0, GlobalVariables.selectedCharacterIndex);
     }
 
     [Theory]

@@ -119,6 +119,14 @@ public sealed class ItemDragTests
         Assert.False(drag.isHoldingItem);
         Assert.True(drag.returningToStartPosition);
         Assert.Equal(Vector3.One, f.Tools[0].Transform.LocalScale);
+        if (pause)
+        {
+            // the game stands still while paused: the glide home waits for the return
+            var where = f.Tools[0].Transform.LocalPosition;
+            f.Host.RunSeconds(3f);
+            Assert.Equal(where, f.Tools[0].Transform.LocalPosition);
+            f.Host.Resume();
+        }
 
         f.Host.RunFrames(3);
         Assert.True(drag.returningToStartPosition, "it glides, it does not jump");

@@ -77,7 +77,7 @@ public sealed class PhaseFlowTests
         Assert.Equal("Phase3To4", f.PhasesAnimator.GetCurrentStateName());
         Assert.Same(f.Marks[0], f.MarkOf(9));
         Assert.Equal(new Vector3(3045, -635, 0), f.LocalOf(f.Marks[0]));
-        Assert.True(f.NextPatient.ActiveSelf);
+        Assert.False(f.NextPatient.ActiveSelf); // the exit door waits for the end of the treatment
 
         m.NextPhaseClicked();
         Assert.Equal(3, m.currentPhase);

@@ -37,7 +37,7 @@ public sealed class TapToolTests
     }
 
     [Fact]
-    public void Three_taps_play_the_tap_twice_then_the_final_tap_and_the_injury_is_done_0_7_s_after_the_last()
+    public void Three_taps_play_the_tap_twice_then_the_final_tap_and_the_injury_is_done_0_7_s_after_the_last_and_a_tap_in_the_wait_counts_after_it()
     {
         var (rig, pump, cuffs, other) = Pump(1, 3);
         WalkOnto(rig, pump, cuffs[0]);
@@ -48,13 +48,14 @@ public sealed class TapToolTests
         rig.Host.Tap(rig.At(pump.GameObject));
         Assert.True(pump.anim!.IsInState("Tap"));
         rig.Seconds(0.3f);
-        rig.Host.Tap(rig.At(pump.GameObject)); // inside the 0.7 s: ignored
-        rig.Seconds(0.4f);
+        rig.Host.Tap(rig.At(pump.GameObject)); // inside the 0.7 s: remembered, and pumped once the wait is over
+        rig.Seconds(0.42f);
         Assert.Equal(1, pump.tapsOnItem);
-
-        rig.Host.Tap(rig.At(pump.GameObject));
         Assert.True(pump.anim.IsInState("Tap"));
+        Assert.False(pump.canTap);
         rig.Seconds(0.72f);
+        Assert.Equal(2, pump.tapsOnItem);
+        Assert.True(pump.canTap);
         rig.Host.Tap(rig.At(pump.GameObject));
         Assert.True(pump.anim.IsInState("PumpTapingFinal"));
         rig.Seconds(0.66f);
@@ -65,6 +66,27 @@ public sealed class TapToolTests
         Assert.False(pump.readyForTapping);
         Assert.True(rig.Drag(other).Enabled);
         Assert.True(rig.Buttons.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_child_tapping_fast_finishes_the_pump_at_its_own_pace_and_one_tap_is_remembered_at_a_time()
+    {
+        var (rig, pump, cuffs, _) = Pump(1, 4);
+        WalkOnto(rig, pump, cuffs[0]);
+
+        for (var k = 0; k < 12; k++) // 12 taps in 1.8 s
+        {
+            rig.Host.Tap(rig.At(pump.GameObject));
+            rig.Seconds(0.15f);
+        }
+        // counted at the tool's own rhythm (one every 0.7 s), not all at once and none lost
+        Assert.InRange(pump.tapsOnItem, 2, 3);
+        Assert.False(pump.itemsDone[0]);
+        rig.Seconds(1.2f);
+
+        Assert.True(pump.itemsDone[0]);
+        Assert.Equal(1, rig.Controller.phaseQuestsCompleted[0]);
+        Assert.False(pump.tapRemembered);
     }
 
     [Theory]

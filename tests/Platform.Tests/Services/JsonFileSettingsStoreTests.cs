@@ -63,6 +63,9 @@ public sealed class JsonFileSettingsStoreTests : IDisposable
         Assert.False(Open().HasKey("SoundOn"));
     }
 
+    /// <summary>Stands for the process dying in the middle of a save (unlike a failed write, nothing catches it).</summary>
+    private sealed class Crash(string message) : Exception(message);
+
     // A save cut short before the rename leaves the last good file; after the rename the new one is there.
     [Theory]
     [InlineData(SettingsSaveStep.TempCreated, false)]
@@ -81,9 +84,9 @@ public sealed class JsonFileSettingsStoreTests : IDisposable
         store.SaveStepHook = step =>
         {
             if (step == crashAt)
-                throw new IOException("crash at " + step);
+                throw new Crash("crash at " + step);
         };
-        Assert.Throws<IOException>(store.Save);
+        Assert.Throws<Crash>(store.Save);
 
         var reopened = Open();
         Assert.Equal(newValuesLanded ? 4 : 3, reopened.GetInt("Level"));
@@ -101,6 +104,20 @@ public sealed class JsonFileSettingsStoreTests : IDisposable
         Assert.False(File.Exists(FilePath + ".tmp"));
         Assert.Empty(logLines);
         Assert.Null(store.BackupPath);
+    }
+
+    [Fact]
+    public void A_folder_in_the_temp_files_place_is_moved_aside_with_what_it_holds()
+    {
+        Directory.CreateDirectory(FilePath + ".tmp");
+        File.WriteAllText(Path.Combine(FilePath + ".tmp", "inside"), "x");
+        var store = Open();
+        store.SetInt("Level", 2);
+        store.Save();
+
+        Assert.Equal(2, Open().GetInt("Level"));
+        Assert.Equal("x", File.ReadAllText(Path.Combine(FilePath + ".tmp.damaged-1", "inside")));
+        Assert.Contains("moved it to " + FilePath + ".tmp.damaged-1", Assert.Single(logLines));
     }
 
     [Theory]

@@ -69,6 +69,25 @@ public sealed class ScrollRectTests
         Assert.Equal(Vector2.Zero, scroll.Velocity);
     }
 
+    // A steady drag of 600 units a second for 0.2 s leaves the same fling at any frame rate.
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(60f)]
+    [InlineData(144f)]
+    public void A_drag_flings_as_fast_at_any_frame_rate(float rate)
+    {
+        var (host, scroll, _) = Start();
+        host.FrameTime = 1f / rate;
+        host.Press(Centre);
+        host.MoveTo(Centre + new Vector2(0, 20)); // the drag begins here
+        var frames = (int)MathF.Round(0.2f * rate);
+        for (var i = 1; i <= frames; i++) host.MoveTo(Centre + new Vector2(0, 20 + 600f * i / rate));
+        var fling = scroll.Velocity.Y;
+
+        // the smoothing covers 10/60 of the way to the measured speed each 60 Hz frame: after 0.2 s, 1 - (5/6)^12 of it
+        Assert.Equal(600f * (1f - MathF.Pow(5f / 6f, 12f)), fling, 600f * 0.005f);
+    }
+
     [Fact]
     public void Pulled_past_the_edge_the_content_follows_less_and_springs_back_without_overshooting()
     {

@@ -18,9 +18,16 @@ public static class PatientAnimation
     public const string Clothes = "CharacterClothes";
     public const string Selected = "CharacterSelected";
     public const string Unlocked = "CharacterUnlocked";
+    // a tap on the patient: a giggle or a tickled wriggle, or while an injury is being touched a small "ouch"
+    public const string Giggle = "CharacterGiggle";
+    public const string Tickled = "CharacterTickled";
+    public const string Ouch = "CharacterOuch";
+    public const string Flinch = "CharacterFlinch";
+    /// <summary>All better: the patient jumps for joy again and again at the treatment's party.</summary>
+    public const string Cheer = "CharacterCheer";
 
     /// <summary>Every state a figure has, in the order they are added.</summary>
-    public static readonly IReadOnlyList<string> States = [Idle, Sad, Happy, Clothes, Selected, Unlocked];
+    public static readonly IReadOnlyList<string> States = [Idle, Sad, Happy, Clothes, Selected, Unlocked, Giggle, Tickled, Ouch, Flinch, Cheer];
 
     public const string FigurePath = "Figure";
     public const string EyesPath = "Figure/Eyes";
@@ -51,6 +58,11 @@ public static class PatientAnimation
         .State(Clothes, ClothesClip(n))
         .State(Selected, SelectedClip(n))
         .State(Unlocked, UnlockedClip(n))
+        .State(Giggle, GiggleClip(n))
+        .State(Tickled, TickledClip(n))
+        .State(Ouch, OuchClip(n))
+        .State(Flinch, FlinchClip(n))
+        .State(Cheer, CheerClip(n))
         .AtEnd(from: Clothes, to: Idle)
         .AtEnd(from: Selected, to: Idle)
         .AtEnd(from: Unlocked, to: Idle);
@@ -97,28 +109,55 @@ public static class PatientAnimation
         .Rotation(FigurePath, Keyframe.At(0f, 0f), Keyframe.At(0.75f, 5f, Ease.InOut), Keyframe.At(0.95f, -5f, Ease.InOut), Keyframe.At(1.2f, 0f, Ease.InOut));
 
     /// <summary>
-    /// Opened: the padlock shakes and pops away while the patient, small and waiting with closed eyes, springs up
-    /// big and happy; then idle. The lock leaves switched off, at full alpha and rest pose, ready to be shown again.
+    /// Welcomed: the new patient pops up onto the card's floor, shy with closed eyes, opens them happily, springs up
+    /// big and waves hello; then idle. Every patient can be chosen, so no padlock shows: the lock picture stays off.
     /// </summary>
-    private static AnimationClip UnlockedClip(int n)
-    {
-        var clip = Face(new AnimationClip(Unlocked, 1.6f), n, "closed", "idle")
-            .Sprite(EyesPath, 0.55f, PatientSprites.Eyes(n, "happy"))
-            .Sprite(MouthPath, 0.55f, PatientSprites.Mouth(n, "happy"))
-            // the selection switches the padlock's picture off at its start; the celebration shows it again to pop it
-            .Active(LockPath, 0f, true).Enabled(LockPath, 0f, true).Active(LockPath, 0.8f, false)
-            .Rotation(LockPath, Keyframe.At(0f, 0f), Keyframe.At(0.1f, 14f), Keyframe.At(0.2f, -14f), Keyframe.At(0.3f, 10f),
-                Keyframe.At(0.4f, -6f), Keyframe.At(0.5f, 0f))
-            .Scale(LockPath, Keyframe.At(0f, 1f), Keyframe.At(0.5f, 1f), Keyframe.At(0.75f, 1.6f, Ease.Out), Keyframe.At(0.8f, 1f))
-            .Alpha(LockPath, Keyframe.At(0f, 1f), Keyframe.At(0.5f, 1f), Keyframe.At(0.75f, 0f), Keyframe.At(0.8f, 1f))
-            .Position(FigurePath, Keyframe.At(0f, Vector2.Zero), Keyframe.At(0.55f, Vector2.Zero), Keyframe.At(0.8f, new Vector2(0, 50), Ease.Out),
-                Keyframe.At(1.05f, Vector2.Zero, Ease.In))
-            .Scale(FigurePath, Keyframe.At(0f, 0.86f), Keyframe.At(0.55f, 0.86f), Keyframe.At(0.8f, 1.18f, Ease.OutBack),
-                Keyframe.At(1.05f, new Vector2(1.1f, 0.92f), Ease.In), Keyframe.At(1.35f, 1f, Ease.OutBack))
-            .Rotation(FigurePath, Keyframe.At(0f, 0f))
-            .Scale(ShadowPath, Keyframe.At(0f, 0.86f), Keyframe.At(0.55f, 0.86f), Keyframe.At(0.8f, 0.7f), Keyframe.At(1.05f, 1f));
-        return clip;
-    }
+    private static AnimationClip UnlockedClip(int n) => Face(new AnimationClip(Unlocked, 1.6f), n, "closed", "idle")
+        .Sprite(EyesPath, 0.55f, PatientSprites.Eyes(n, "happy"))
+        .Sprite(MouthPath, 0.55f, PatientSprites.Mouth(n, "happy"))
+        .Active(LockPath, 0f, false)
+        .Position(FigurePath, Keyframe.At(0f, Vector2.Zero), Keyframe.At(0.55f, Vector2.Zero), Keyframe.At(0.8f, new Vector2(0, 50), Ease.Out),
+            Keyframe.At(1.05f, Vector2.Zero, Ease.In))
+        .Scale(FigurePath, Keyframe.At(0f, 0.2f), Keyframe.At(0.3f, 0.92f, Ease.OutBack), Keyframe.At(0.55f, 0.86f, Ease.InOut),
+            Keyframe.At(0.8f, 1.18f, Ease.OutBack), Keyframe.At(1.05f, new Vector2(1.1f, 0.92f), Ease.In), Keyframe.At(1.35f, 1f, Ease.OutBack))
+        // hello: a wave of the whole figure from side to side once it has landed
+        .Rotation(FigurePath, Keyframe.At(0f, 0f), Keyframe.At(1.05f, 0f), Keyframe.At(1.2f, 6f, Ease.InOut), Keyframe.At(1.38f, -6f, Ease.InOut),
+            Keyframe.At(1.6f, 0f, Ease.InOut))
+        .Scale(ShadowPath, Keyframe.At(0f, 0.2f), Keyframe.At(0.3f, 0.92f), Keyframe.At(0.55f, 0.86f), Keyframe.At(0.8f, 0.7f), Keyframe.At(1.05f, 1f));
+
+    /// <summary>A giggle: happy eyes squeezed shut, a little hop and a shake of the shoulders.</summary>
+    private static AnimationClip GiggleClip(int n) => Hop(Face(new AnimationClip(Giggle, 0.9f), n, "happy", "happy"), 0f, 24f)
+        .Sprite(EyesPath, 0.15f, PatientSprites.Eyes(n, "closed")).Sprite(EyesPath, 0.55f, PatientSprites.Eyes(n, "happy"))
+        .Rotation(FigurePath, Keyframe.At(0f, 0f), Keyframe.At(0.5f, 0f), Keyframe.At(0.6f, 3f), Keyframe.At(0.7f, -3f), Keyframe.At(0.8f, 2f), Keyframe.At(0.9f, 0f));
+
+    /// <summary>Tickled: a wriggle from side to side with a big smile.</summary>
+    private static AnimationClip TickledClip(int n) => Face(new AnimationClip(Tickled, 0.8f), n, "happy", "happy")
+        .Position(FigurePath, Keyframe.At(0f, Vector2.Zero))
+        .Scale(FigurePath, Keyframe.At(0f, Vector2.One), Keyframe.At(0.2f, new Vector2(1.04f, 0.97f), Ease.Out), Keyframe.At(0.8f, Vector2.One, Ease.InOut))
+        .Rotation(FigurePath, Keyframe.At(0f, 0f), Keyframe.At(0.1f, 6f, Ease.Out), Keyframe.At(0.25f, -6f, Ease.InOut), Keyframe.At(0.4f, 5f, Ease.InOut),
+            Keyframe.At(0.55f, -4f, Ease.InOut), Keyframe.At(0.8f, 0f, Ease.InOut))
+        .Scale(ShadowPath, Keyframe.At(0f, 1f));
+
+    /// <summary>"Ouch": worried eyes, a quick flinch back and a shiver.</summary>
+    private static AnimationClip OuchClip(int n) => Face(new AnimationClip(Ouch, 0.7f), n, "sad", "sad")
+        .Position(FigurePath, Keyframe.At(0f, Vector2.Zero), Keyframe.At(0.08f, new Vector2(-8, -6), Ease.Out), Keyframe.At(0.7f, Vector2.Zero, Ease.InOut))
+        .Scale(FigurePath, Keyframe.At(0f, Vector2.One), Keyframe.At(0.08f, new Vector2(1.06f, 0.92f), Ease.Out), Keyframe.At(0.7f, Vector2.One, Ease.InOut))
+        .Rotation(FigurePath, Keyframe.At(0f, 0f), Keyframe.At(0.08f, -5f), Keyframe.At(0.2f, 3f), Keyframe.At(0.3f, -3f), Keyframe.At(0.4f, 2f), Keyframe.At(0.7f, 0f))
+        .Scale(ShadowPath, Keyframe.At(0f, 1f));
+
+    /// <summary>A flinch the other way, eyes squeezed shut for a moment.</summary>
+    private static AnimationClip FlinchClip(int n) => Face(new AnimationClip(Flinch, 0.7f), n, "closed", "sad")
+        .Sprite(EyesPath, 0.35f, PatientSprites.Eyes(n, "sad"))
+        .Position(FigurePath, Keyframe.At(0f, Vector2.Zero), Keyframe.At(0.1f, new Vector2(8, -4), Ease.Out), Keyframe.At(0.7f, Vector2.Zero, Ease.InOut))
+        .Scale(FigurePath, Keyframe.At(0f, Vector2.One), Keyframe.At(0.1f, new Vector2(0.94f, 1.04f), Ease.Out), Keyframe.At(0.7f, Vector2.One, Ease.InOut))
+        .Rotation(FigurePath, Keyframe.At(0f, 0f), Keyframe.At(0.1f, 5f), Keyframe.At(0.7f, 0f, Ease.InOut))
+        .Scale(ShadowPath, Keyframe.At(0f, 1f));
+
+    /// <summary>Jumps for joy with a twist at the top, lands with a squash, blinks happily; looping.</summary>
+    private static AnimationClip CheerClip(int n) => Hop(Face(new AnimationClip(Cheer, 1.1f, loop: true), n, "happy", "happy"), 0f, 64f)
+        .Sprite(EyesPath, 0.7f, PatientSprites.Eyes(n, "closed")).Sprite(EyesPath, 0.82f, PatientSprites.Eyes(n, "happy"))
+        .Rotation(FigurePath, Keyframe.At(0f, 0f), Keyframe.At(0.15f, -7f, Ease.Out), Keyframe.At(0.3f, 7f, Ease.InOut), Keyframe.At(0.5f, 0f, Ease.In),
+            Keyframe.At(1.1f, 0f));
 
     /// <summary>The face, the tear and nothing else, set at the clip's start.</summary>
     private static AnimationClip Face(AnimationClip clip, int n, string eyes, string mouth, bool tear = false) => clip

@@ -22,15 +22,25 @@ public static class PopUpAnimation
     /// <summary>The shade's alpha while the pop-up is open: the shade colour's own.</summary>
     private static float ShadeAlpha => Palette.Shade.A;
 
+    /// <summary>The group of a panel's parts that hang on the panel itself rather than on its body (a needle, a close button).</summary>
+    public const string ControlsPath = "Controls";
+
     private static readonly Lazy<AnimatorController> standard = new(() => Build(CloseSeconds));
     private static readonly Lazy<AnimatorController> quick = new(() => Build(QuickCloseSeconds));
+    private static readonly Lazy<AnimatorController> quickWithControls = new(() => Build(QuickCloseSeconds, ControlsPath));
 
     public static AnimatorController Controller => standard.Value;
 
     /// <summary>For the nail panels, which close in 0.2 s.</summary>
     public static AnimatorController QuickController => quick.Value;
 
-    private static AnimatorController Build(float closeSeconds)
+    /// <summary>
+    /// A quick panel whose "Controls" group (parts hung on the panel itself, outside the body that pops) fades in and out
+    /// with the body, so nothing of it stays over the room while the panel waits out its close.
+    /// </summary>
+    public static AnimatorController QuickControllerWithControls => quickWithControls.Value;
+
+    private static AnimatorController Build(float closeSeconds, string? controls = null)
     {
         // The shade catches the pointer while the pop-up is up; once it has faded out in the closing, it lets
         // the pointer through, so a tap right after a close (the play button, a tool) is never swallowed.
@@ -54,6 +64,13 @@ public static class PopUpAnimation
             .Alpha("Shade", 0f, ShadeAlpha, closeSeconds, 0f)
             .Scale("AnimationHolder", 0f, 1f, closeSeconds, 0f, Ease.In);
 
+        if (controls != null)
+        {
+            closed.GroupAlpha(controls, 0f, 0f, 0f, 0f);
+            opening.GroupAlpha(controls, 0f, 0f, OpenSeconds, 1f, Ease.Out);
+            open.GroupAlpha(controls, 0f, 1f, 0f, 1f);
+            closing.GroupAlpha(controls, 0f, 1f, closeSeconds, 0f, Ease.In);
+        }
         return OpenCloseMachine.Build(closed, opening, open, closing);
     }
 }

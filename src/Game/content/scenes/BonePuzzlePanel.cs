@@ -75,7 +75,8 @@ public static class BonePuzzlePanel
             menu.PlayButtonClickSound();
             menu.ClosePopUpMenu(panel);
         });
-        var highlight = close.Image("CloseHighlight", "indicator_ring").Size(150, 150).NoRaycast().Animated(LoopAnimation.Pulse).Hidden();
+        // finished: the close button turns into the green check every panel shows when its work is done
+        var highlight = close.Image("CloseHighlight", "done_mark").Size(120, 120).NoRaycast().Animated(LoopAnimation.Pulse).Hidden();
 
         panel.With<BonePuzzleManager>(m =>
         {

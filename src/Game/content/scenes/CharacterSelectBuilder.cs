@@ -42,10 +42,13 @@ public static class CharacterSelectBuilder
         canvas.Background("select_bg");
 
         var panel = canvas.MainPanel(menu, "SelectMenu");
+        var props = TappableProps.WaitingRoomProps(panel);
         panel.Ambient();
+        panel.PhotoLine(pegY: 556); // under the bunting, clear of the banner
         panel.TitleBanner("Choose a patient", 390, width: 560, fontSize: 46);
 
         var (carousel, cards) = panel.Carousel();
+        TappableProps.WaitingRoomHotspots(panel.Transform.Find("Carousel")!.GameObject, StripY, props);
         panel.Arrow("BackwardButton", "arrow_left", -170, carousel.BackwardButtonPressed, b => carousel.backwardButton = b);
         panel.Arrow("ForwardButton", "arrow_right", 170, carousel.ForwardButtonPressed, b => carousel.forwardButton = b);
 
@@ -95,6 +98,7 @@ public static class CharacterSelectBuilder
             var figure = PatientFigures.Build(holder, i);
             figure.At(0, -CellHeight / 2f + PatientFigures.Height * FigureScale / 2f + 18f).Scale(FigureScale);
             card.Celebration(PatientFigures.Character(figure).Get<Animator>());
+            card.Stickers(i, CellWidth, CellHeight);
         }
 
         var carousel = content.AddComponent<ScrollRectSnapController>();

@@ -29,17 +29,23 @@ public static class LevelBuilder
     {
         var (canvas, menu) = SceneParts.MenuCanvas();
         canvas.Background("level_bg");
+        TappableProps.TreatmentRoomProps(canvas);
 
         var (characters, characterHolder, patientPlace) = Patient(canvas);
         var (hand, handFront, handBack) = Hand(canvas);
         var (mainButtons, turnButton) = SideButtons(canvas);
         var (hintPanel, hintImage, hintCheck) = HintCard(canvas);
+        canvas.Get<TurnHandUrge>().hintCard = hintPanel;
         var clock = Clock(canvas);
         var (phaseArea, strip, shelves) = PhaseStrip(canvas);
 
+        var party = canvas.Party();
+        party.GameObject.With<CameraPhoto>();
         var popUps = canvas.PopUps();
         var room = new TreatmentRoom(handFront, handBack, patientPlace, strip, hintPanel, hintImage, hintCheck, mainButtons, popUps, menu);
         GameObject[] tools = [.. LevelTools.Build(room), .. MiniGameTools12.Build(room), .. MiniGameTools13.Build(room)];
+        foreach (var tool in tools) tool.AddComponent<ToolFeel>(); // every tool squashes when taken and wiggles when it did nothing
+        canvas.With<PatientTargetsInUse>(p => p.patientPlace = patientPlace);
         // mark 3 lies under mark 0: in the last phase both may sit beside the same tool, and the one in use must show
         var marks = new GameObject?[4];
         var waiting = new Vector2(TreatmentRoom.WaitingX, LevelManager.MarkY);
@@ -47,6 +53,7 @@ public static class LevelBuilder
         for (var m = 0; m < 3; m++) marks[m] = ToolKit.DoneMark(strip, "DoneMark" + m, waiting);
 
         var (nextPhase, previousPhase, nextPatient) = StepButtons(phaseArea);
+        party.exitDoor = nextPatient;
         var burst = SuccessBurst(canvas);
         var (settings, drawer, gear, outside) = TopBar(canvas, menu);
         Box(canvas, "TopLimit").At(0, 430).Size(10, 10);
@@ -92,6 +99,7 @@ public static class LevelBuilder
 
         popUps.MessagePopUp(menu);
         LevelTools.BuildPopUps(popUps, menu, tools);
+        canvas.HintHand();
         popUps.Transform.SetAsLastSibling(); // the pop-ups cover the whole room
         canvas.Curtain(menu);
     }
@@ -102,7 +110,11 @@ public static class LevelBuilder
         var area = canvas.Node("PatientArea");
         var templates = area.Node("CharacterTemplates").Hidden();
         var characters = new GameObject?[PatientSprites.Count];
-        for (var i = 0; i < characters.Length; i++) characters[i] = PatientFigures.Build(templates, i).Scale(0.62f);
+        for (var i = 0; i < characters.Length; i++)
+        {
+            characters[i] = PatientFigures.Build(templates, i).Scale(0.62f);
+            TappableProps.PatientReactions(PatientFigures.Character(characters[i]!));
+        }
         var holder = Box(area, "CharacterHolder").At(-200, 325).Size(248, 347);
         var place = Box(area, "PatientPlace").At(-200, 300).Size(248, 347);
         return (characters, holder, place);
@@ -131,6 +143,14 @@ public static class LevelBuilder
         var bar = Box(canvas, "MainButtons").Size(150, 150);
         AnchorAt(bar, new Vector2(1f, 0.5f), new Vector2(-75, 130));
         var turn = bar.Image("TurnHandButton", "btn_turn_hand").Size(130, 130).Animated(LoopAnimation.Pulse);
+        // the ring that calls for the turn while a tool waits for the hand's other side
+        var ring = turn.Image("Urge", "indicator_ring").Size(190, 190).NoRaycast().Animated(LoopAnimation.Pulse).Hidden();
+        canvas.With<TurnHandUrge>(u =>
+        {
+            u.buttonsHolder = bar;
+            u.ring = ring;
+            u.turnButton = turn.Get<Animator>();
+        });
         return (bar, turn);
     }
 

@@ -24,11 +24,14 @@ public static class MainSceneBuilder
         canvas.With<NotificationsManager>();
 
         var panel = canvas.MainPanel(menu, "MainMenu");
+        TappableProps.MenuProps(panel);
         panel.TitleBanner("Ouchie Clinic", 540, width: 600, fontSize: 62);
         // placed by its feet, which also keep their place while it sways
-        var mascot = panel.Image("Mascot", "doctor_mascot").NoRaycast().Animated(LoopAnimation.Sway);
+        var mascot = panel.Image("Mascot", "doctor_mascot").Animated(PropAnimation.Mascot(new Vector2(30, FloorY)));
         mascot.RectTransform!.Pivot = new Vector2(0.5f, MascotFeet);
         mascot.At(30, FloorY).Size(270, 360);
+        TappableProps.MascotReactions(mascot);
+        var coinJar = panel.CoinJar();
         var play = panel.Image("PlayButton", "btn_play").At(0, -470).Size(250, 250).Animated(LoopAnimation.Pulse);
         panel.SoundButton(menu, -262, -540, 140);
         var rate = panel.Image("RateButton", "btn_rate").At(262, -540).Size(140, 140);
@@ -41,7 +44,7 @@ public static class MainSceneBuilder
         // the gate is drawn over every other pop-up: a star of the rating prompt may ask it
         var gate = popUps.GatePopUp(menu);
         ratePopUp.WireRatePopUp(gate);
-        popUps.DailyRewardPopUp(gate);
+        popUps.DailyRewardPopUp(gate).coinJar = coinJar;
         gate.Transform.SetAsLastSibling();
 
         play.OnClick(() =>

@@ -79,12 +79,16 @@ public static class MouthPanel
         return game;
     }
 
+    /// <summary>The bacteria game's window onto the mouth, inside the card's cream area (548 × 678).</summary>
+    public const float WindowWidth = 532f, WindowHeight = 600f;
+
     private static MouthBacteriaItemGameManager BacteriaGame(GameObject body, Ouchie.Game.Shell.MenuManager menu, HoldItemOverItem examination,
         GameObject lamp, GameObject lampCheck)
     {
         var game = body.Image(GameName, SpriteNames.PopUpPanel).Fill();
-        var window = new GameObject("Window", game.Transform, rect: true).At(0, 40).Size(600, 640).With<RectMask>();
-        window.Image("Mouth", "mouth_open").Size(600, 485).NoRaycast();
+        // the window keeps inside the card's cream, its corners rounded by the frame laid over it last
+        var window = new GameObject("Window", game.Transform, rect: true).At(0, 20).Size(WindowWidth, WindowHeight).With<RectMask>();
+        window.Image("Mouth", "mouth_open").Size(WindowWidth, WindowWidth * 485f / 600f).NoRaycast();
 
         // the lamp's light: the dark cloth over the mouth, with a clear round hole that is the lamp
         var light = new GameObject(Bacteria.Lamp, window.Transform, rect: true).Size(280, 280)
@@ -114,6 +118,8 @@ public static class MouthPanel
                 .With<BoxCollider2D>(c => c.Size = new Vector2(96, 96)).With<Bacteria>().Tint(new Color(1f, 1f, 1f, 0f));
             bacterias[k] = copy;
         }
+
+        window.Image("Frame", "mouth_window_frame").Fill().NoRaycast();
 
         // how many are left to find
         var counter = game.Image("Counter", "mission_card").At(-215, 415).Size(150, 120).NoRaycast();

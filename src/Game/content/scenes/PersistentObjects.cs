@@ -15,6 +15,8 @@ public static class PersistentObjects
 {
     /// <summary>Volume of the menu music; the effects play at full volume (a fade-out gives them 1.0 back).</summary>
     public const float MusicVolume = 0.55f;
+    /// <summary>Taps answer a little softer than the tools, so a child tapping away does not drown the treatment.</summary>
+    public const float ReactionVolume = 0.7f;
 
     public static GameObject GameState()
     {
@@ -76,6 +78,7 @@ public static class PersistentObjects
         manager.wrongFruitBlenderedSound = Source("WrongFruitBlenderedSound");
         manager.characterUnlockedSound = Source("CharacterUnlockedSound");
         manager.menuMusic = Source(SoundLibrary.MusicName, loop: true, volume: MusicVolume);
+        foreach (var name in SoundLibrary.ReactionNames) manager.reactionSounds[name] = Source(name, volume: ReactionVolume);
 
         manager.musicOnImageHolder = Sprite.Named(SpriteNames.SoundOnBackground);
         manager.musicOnSprite = Sprite.Named(SpriteNames.SoundOnIcon);

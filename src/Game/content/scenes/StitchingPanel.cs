@@ -16,9 +16,10 @@ namespace Ouchie.Game.Content.Scenes;
 ///   Shade, AnimationHolder/Body  (the card)
 ///     WoundHolder                (turned to the wound's angle)
 ///       Skin, WoundAnimation     (the cut, closing with each stitch), Thread1..3 (Guide, Stitched, Collider{n}1, Collider{n}2)
-///   Needle                       (NeedleScript, trigger collider at its tip; its picture dims while it lags)
-///   TouchArea                    (the whole panel: finger down and up)
-///   CloseButton, CloseHighlight  (the highlight pulses once the cut is stitched)
+///   Controls                     (fades with the body)
+///     Needle                     (NeedleScript, trigger collider at its tip; its picture dims while it lags)
+///     TouchArea                  (the whole panel: finger down and up)
+///     CloseButton, CloseHighlight  (the highlight turns the close into the green check once the cut is stitched)
 /// </code>
 /// The needle and the touch area hang on the panel itself, not on the card that grows in, so the needle is placed
 /// in world units that hold from the first frame.
@@ -34,7 +35,7 @@ public static class StitchingPanel
 
     public static GameObject Build(GameObject popUps, MenuManager menu, HoldItemOverItem needleTool)
     {
-        var panel = popUps.Node(Name).Animated(PopUpAnimation.QuickController).With<Menu>();
+        var panel = popUps.Node(Name).Animated(PopUpAnimation.QuickControllerWithControls).With<Menu>();
         panel.Flat("Shade", Palette.Shade);
         var body = panel.Node("AnimationHolder").Image("Body", SpriteNames.PopUpPanel).Size(620, 760);
 
@@ -54,7 +55,9 @@ public static class StitchingPanel
             threads[n - 1] = thread;
         }
 
-        var needle = new GameObject("Needle", panel.Transform, rect: true).At(NeedleStart.X, NeedleStart.Y).Size(40, 40)
+        // the needle, the touch area and the close button hang on the panel, not on the body that pops: they fade with it
+        var controlsGroup = panel.Node(PopUpAnimation.ControlsPath).With<CanvasGroup>();
+        var needle = new GameObject("Needle", controlsGroup.Transform, rect: true).At(NeedleStart.X, NeedleStart.Y).Size(40, 40)
             .With<BoxCollider2D>(c => c.Size = new Vector2(36f, 36f)).With<NeedleScript>();
         var look = needle.Node("Look").With<CanvasGroup>();
         // the picture hangs from the needle's tip, its eye and thread up and to the right of the finger
@@ -63,14 +66,15 @@ public static class StitchingPanel
         look.Image("Picture", "needle_big").At(MathF.Cos(r) * half, MathF.Sin(r) * half).Size(260, 80).Rotate(pictureTurn).NoRaycast();
 
         var controls = panel.AddComponent<NeedleControls>();
-        panel.Image("TouchArea", SpriteNames.White).Fill().Tint(Palette.Invisible).With<NeedleTouchArea>(t => t.controls = controls);
+        controlsGroup.Image("TouchArea", SpriteNames.White).Fill().Tint(Palette.Invisible).With<NeedleTouchArea>(t => t.controls = controls);
 
-        var close = panel.Image("CloseButton", SpriteNames.Close).At(262, 390).Size(100, 100).OnClick(() =>
+        var close = controlsGroup.Image("CloseButton", SpriteNames.Close).At(262, 390).Size(100, 100).OnClick(() =>
         {
             menu.PlayButtonClickSound();
             menu.ClosePopUpMenu(panel);
         });
-        var highlight = close.Image("CloseHighlight", "indicator_ring").Size(150, 150).NoRaycast().Animated(LoopAnimation.Pulse).Hidden();
+        // finished: the close button turns into the green check every panel shows when its work is done
+        var highlight = close.Image("CloseHighlight", "done_mark").Size(120, 120).NoRaycast().Animated(LoopAnimation.Pulse).Hidden();
 
         controls.threads = threads;
         controls.needle = needle;

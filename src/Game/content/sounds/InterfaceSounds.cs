@@ -70,12 +70,12 @@ internal static class InterfaceSounds
                 .Envelope(0.02f, 0.2f, 0.4f, 0.08f).Volume(0.12f);
     }
 
-    // A key turning (two clicks), a marimba run up a C major chord and a shimmering chord at the top.
+    // A new patient arrives: a doorbell's "ding-dong", a marimba run up a C major chord and a shimmering chord at the top.
     public static SoundRecipe CharacterUnlockedSound()
     {
         var recipe = SoundRecipe.Create("CharacterUnlockedSound")
-            .Noise(NoiseColor.White, 0.025f).BandPass(3200).Envelope(0.0005f, 0.022f).Volume(0.6f).Repeat(2, 0.09f, 0.9f)
-            .Tone(Wave.Sine, 2500, 2200, 0.04f).Envelope(0.0005f, 0.035f).Volume(0.25f).Repeat(2, 0.09f, 0.9f, 1.2f);
+            .Tone(Wave.Sine, Pitch.Hz("E5"), 0.22f).Envelope(0.002f, 0.2f).Volume(0.5f)
+            .Tone(Wave.Sine, Pitch.Hz("C5"), 0.24f).At(0.11f).Envelope(0.002f, 0.22f).Volume(0.5f);
         string[] run = ["C5", "E5", "G5", "C6", "E6"];
         for (int i = 0; i < run.Length; i++)
         {

@@ -9,13 +9,17 @@ public static class SoundLibrary
     public const string MusicName = "Music";
 
     private static readonly Lazy<IReadOnlyList<SoundRecipe>> Recipes = new(CreateAll);
+    private static readonly Lazy<IReadOnlyList<SoundRecipe>> ReactionRecipes = new(ReactionSounds.All);
     private static readonly Lazy<Dictionary<string, SoundRecipe>> ByName =
-        new(() => Recipes.Value.ToDictionary(recipe => recipe.Name, StringComparer.Ordinal));
+        new(() => Recipes.Value.Concat(ReactionRecipes.Value).ToDictionary(recipe => recipe.Name, StringComparer.Ordinal));
 
     /// <summary>All recipes: the 35 effects and the music, in the sound manager's order.</summary>
     public static IReadOnlyList<SoundRecipe> All => Recipes.Value;
 
     public static IEnumerable<string> Names => Recipes.Value.Select(recipe => recipe.Name);
+
+    /// <summary>The little answers to a tap on a character or a prop, beside the sound manager's own table.</summary>
+    public static IEnumerable<string> ReactionNames => ReactionRecipes.Value.Select(recipe => recipe.Name);
 
     public static bool Contains(string name) => ByName.Value.ContainsKey(name);
 
