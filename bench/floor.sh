@@ -26,18 +26,7 @@ done
 game="$out/Desktop/Ouchie.Desktop"
 floor="$out/Floor/Ouchie.Floor"
 
-cat >"$out/asound.conf" <<'CONF'
-pcm.!default {
-    type file
-    slave.pcm "null"
-    file "|exec pv -q -L 384000 > /dev/null"
-    format "raw"
-}
-pcm.null {
-    type null
-}
-CONF
-export ALSA_CONFIG_PATH="$out/asound.conf"
+export ALSA_CONFIG_PATH="$PWD/bench/paced-null-sound.conf"
 
 median() { sort -n | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] }'; }
 field() { sed -n "s/.*$1 \([0-9.]*\).*/\1/p" | head -1; }
