@@ -3,6 +3,7 @@ using Ouchie.Desktop.Art;
 using Ouchie.Desktop.Cli;
 using Ouchie.Desktop.Hosting;
 using Ouchie.Desktop.Platform;
+using Ouchie.Platform.Core;
 using Ouchie.Platform.Services;
 
 namespace Ouchie.Desktop;
@@ -10,8 +11,9 @@ namespace Ouchie.Desktop;
 /// <summary>
 /// The executable: reads the command line, opens the data folder (settings and log), and plays the game in a
 /// window, or on the headless host. Exit codes: 0 after a normal quit (closing the window, --quit-after, or
-/// SIGTERM, SIGINT or SIGHUP, which quit the same way), 1 when the game cannot start (no display, a data folder
-/// it cannot write in, another copy on the same data folder: one line on stderr) or an error escaped (logged
+/// SIGTERM, SIGINT or SIGHUP, which quit the same way), 1 when the game cannot start (no display, a window that
+/// cannot be opened, a data folder it cannot write in, another copy on the same data folder that could not be
+/// brought to the front: one line on stderr) or an error escaped (logged
 /// with its stack trace), 2 for a command line that could not be read, 3 when the game played and saved but the
 /// screenshot asked for could not be written.
 /// </summary>
@@ -23,6 +25,8 @@ public static class Program
     public static int Main(string[] args)
     {
         Platform.NativeHeap.LimitArenas(2);
+        Platform.WindowsConsole.AttachToParent();
+        ProcessTraces.RemoveDiagnosticsEndpoints();
         // The game starts itself again with this to fill its art cache in the background.
         if (args is [ArtCacheWorker.Verb]) return ArtCacheWorker.RunWorker(Console.In, Console.Out);
         var parsed = DesktopOptions.Parse(args);
@@ -35,6 +39,11 @@ public static class Program
         if (options.Help)
         {
             Console.WriteLine(DesktopOptions.HelpText);
+            return 0;
+        }
+        if (options.Version)
+        {
+            Console.WriteLine(AppIdentity.NameAndVersion);
             return 0;
         }
         if (options.Headless && options.Screenshot is not null)
@@ -65,16 +74,24 @@ public static class Program
         using var instance = SingleInstance.TryTake(folder.Path, out var refusal);
         if (instance is null)
         {
-            Console.Error.WriteLine($"Ouchie.Desktop: {refusal!.Message}");
+            // Started again from the menu while the game runs: the running game comes to the front instead.
+            if (refusal!.AlreadyRunning && SingleInstance.AskRunningCopyToShow(folder.Path))
+            {
+                Console.WriteLine("Ouchie.Desktop: the game is already running; its window was brought to the front");
+                return 0;
+            }
+            Console.Error.WriteLine($"Ouchie.Desktop: {refusal.Message}");
             return ErrorExitCode;
         }
 
+        if (!options.Headless) ProcessTraces.KeepShaderCacheIn(folder.Path);
         using var sink = new FileLogSink(folder.LogPath);
         var log = new Log();
         log.AddSink(sink.Write);
+        instance.Listen(log.Info);
         try
         {
-            return Run(options, folder, log, signals);
+            return Run(options, folder, log, signals, instance);
         }
         catch (Exception e)
         {
@@ -83,9 +100,10 @@ public static class Program
         }
     }
 
-    private static int Run(DesktopOptions options, DataFolder folder, Log log, QuitSignals signals)
+    private static int Run(DesktopOptions options, DataFolder folder, Log log, QuitSignals signals, SingleInstance instance)
     {
         log.Info($"start: {Environment.CommandLine}; data in {folder.Path}");
+        options = options with { DataFolderShown = folder.Path };
         var settings = new JsonFileSettingsStore(folder.SettingsPath, log.Warning, GameEntry.SettingsRules);
         // In the window the sounds are made once the first pictures are shown: the window opens faster alone.
         if (options.Headless) GameEntry.WarmUp();
@@ -105,7 +123,7 @@ public static class Program
             var content = Path.Combine(AppContext.BaseDirectory, "content");
             var cache = new RasterDiskCache(Path.Combine(folder.Path, "art-cache"), log.Warning);
             var host = new DesktopHost(options, scenes, GameEntry.ResourceAssemblies, settings, log,
-                new LinkOpener(log.Warning), content, cache, signals);
+                new LinkOpener(log.Warning), content, cache, signals) { FrontRequests = instance };
             stats = host.Stats;
             code = host.Run();
             extra = host.ArtSummary;

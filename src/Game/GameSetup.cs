@@ -27,14 +27,20 @@ public static class GameSetup
     /// <summary>Puts every game static back to its value at process start; call it before each host start.</summary>
     public static void ResetStatics()
     {
+        Content.PatientTable.Reset();
+        Content.Tools.ToolCatalogue.Reset();
         GlobalVariables.ResetStatics();
         SoundManager.ResetStatics();
         Treatment.LevelManager.ResetStatics();
         DailyRewards.ResetStatics();
         Rate.ResetStatics();
+        Languages.ResetStatics();
+        Texts.ResetStatics();
+        GrownUpSettings.ResetStatics();
+        PlayTime.ResetStatics();
         FPS_Counter.shown = false;
     }
 
-    /// <summary>Assemblies whose embedded text resources the game loads (the level file).</summary>
+    /// <summary>Assemblies whose embedded text resources the game loads (the level file, the language tables).</summary>
     public static IReadOnlyList<Assembly> ResourceAssemblies { get; } = [typeof(GameSetup).Assembly];
 }

@@ -23,9 +23,12 @@ public sealed class ArtCacheWorker : IDisposable
     private readonly Process process;
     private int disposed;
 
-    private ArtCacheWorker(Process process)
+    private readonly string cacheFolder;
+
+    private ArtCacheWorker(Process process, string cacheFolder)
     {
         this.process = process;
+        this.cacheFolder = cacheFolder;
         ProcessId = process.Id;
     }
 
@@ -42,6 +45,8 @@ public sealed class ArtCacheWorker : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        // The worker is ended when the game ends, killed if need be: it keeps nothing in the temporary folder.
+        ProcessTraces.SwitchOffFor(info);
         foreach (var argument in leading) info.ArgumentList.Add(argument);
         info.ArgumentList.Add(Verb);
         Process? process;
@@ -65,7 +70,7 @@ public sealed class ArtCacheWorker : IDisposable
         };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        var worker = new ArtCacheWorker(process);
+        var worker = new ArtCacheWorker(process, cacheFolder);
         // Written off the window's thread: the list is larger than a pipe holds until the worker reads it.
         _ = Task.Run(() => worker.Send(cacheFolder, pictures));
         return worker;
@@ -96,14 +101,19 @@ public sealed class ArtCacheWorker : IDisposable
         return true;
     }
 
-    /// <summary>Ends the worker: its input is closed, and it is stopped if it has not ended by then.</summary>
+    /// <summary>Ends the worker: its input is closed, and it is stopped if it has not ended by then (its unfinished picture removed).</summary>
     public void Dispose()
     {
         if (Interlocked.Exchange(ref disposed, 1) == 1) return;
         try
         {
             process.StandardInput.Close();
-            if (!process.WaitForExit(100)) process.Kill();
+            if (!process.WaitForExit(100))
+            {
+                process.Kill();
+                // Killed in the middle of a picture, it leaves that picture's temporary file.
+                if (process.WaitForExit(1000)) RasterDiskCache.RemoveUnfinished(cacheFolder, ProcessId);
+            }
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or Win32Exception or NotSupportedException)
         {
@@ -166,7 +176,8 @@ public sealed class ArtCacheWorker : IDisposable
         var self = Environment.ProcessPath;
         if (string.IsNullOrEmpty(self)) return null;
         if (!Path.GetFileNameWithoutExtension(self).Equals("dotnet", StringComparison.OrdinalIgnoreCase)) return (self, []);
-        var assembly = typeof(ArtCacheWorker).Assembly.Location;
-        return string.IsNullOrEmpty(assembly) ? null : (self, [assembly]);
+        // Started through the .NET host, the game is the assembly beside its content (never bundled then).
+        var assembly = Path.Combine(AppContext.BaseDirectory, typeof(ArtCacheWorker).Assembly.GetName().Name + ".dll");
+        return File.Exists(assembly) ? (self, [assembly]) : null;
     }
 }

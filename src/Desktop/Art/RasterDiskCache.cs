@@ -125,7 +125,7 @@ public sealed class RasterDiskCache
         var file = FileFor(svgPath, image.Width, image.Height);
         if (file is null) return;
         // Another process (the cache worker) may write the same picture at the same moment.
-        var temp = $"{file}.{Environment.ProcessId}-{Environment.CurrentManagedThreadId}.tmp";
+        var temp = $"{file}.{Environment.ProcessId}-{Environment.CurrentManagedThreadId}{TemporaryEnd}";
         try
         {
             var bands = Bands(image.Width, image.Height);
@@ -158,6 +158,24 @@ public sealed class RasterDiskCache
         {
             try { File.Delete(temp); } catch (IOException) { }
             log($"art cache: cannot write {file}: {e.Message}");
+        }
+    }
+
+    private const string TemporaryEnd = ".tmp";
+
+    /// <summary>
+    /// Removes the pictures a process left half-written in <paramref name="folder"/> (one that was killed while it
+    /// wrote); call once that process has ended.
+    /// </summary>
+    public static void RemoveUnfinished(string folder, int processId)
+    {
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, $"*.{processId}-*{TemporaryEnd}"))
+                File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ouchie.Game.Content;
 
 namespace Ouchie.Desktop.Cli;
 
@@ -15,17 +16,23 @@ public sealed record DesktopOptions
     public const int MaxWindowHeight = 8640;
 
     public string? DataDir { get; init; }
+
+    /// <summary>The data folder in use once it is opened, shown to grown-ups (not read from the command line).</summary>
+    public string? DataFolderShown { get; init; }
     public bool Fullscreen { get; init; }
     public int? WindowHeight { get; init; }
     public int? Seed { get; init; }
 
-    /// <summary>After the start-up chain, go straight to this patient's treatment (0 to 4).</summary>
+    /// <summary>The highest patient number the command line takes: the patient table's last.</summary>
+    private static int LastPatient => PatientTable.Count - 1;
+
+    /// <summary>After the start-up chain, go straight to this patient's treatment (0 to the last patient).</summary>
     public int? Patient { get; init; }
 
-    /// <summary>After the start-up chain, open the patient selection on this patient (0 to 4).</summary>
+    /// <summary>After the start-up chain, open the patient selection on this patient (0 to the last patient).</summary>
     public int? Select { get; init; }
 
-    /// <summary>After the start-up chain, open the patient selection celebrating this patient as just opened (1 to 4).</summary>
+    /// <summary>After the start-up chain, open the patient selection celebrating this patient as just opened (1 to the last patient).</summary>
     public int? Celebrate { get; init; }
 
     /// <summary>Seconds of game time after which the game quits by itself.</summary>
@@ -37,12 +44,15 @@ public sealed record DesktopOptions
     public bool Headless { get; init; }
     public bool Stats { get; init; }
 
-    /// <summary>The game plays itself through the scripted player's gestures, patients 0 to 4 and around again.</summary>
+    /// <summary>The game plays itself through the scripted player's gestures, every patient in turn and around again.</summary>
     public bool Autoplay { get; init; }
 
     /// <summary>Measuring run: vsync and the frame cap are off, and --stats adds memory and art figures.</summary>
     public bool Bench { get; init; }
     public bool Help { get; init; }
+
+    /// <summary>Print the game's name and version and exit.</summary>
+    public bool Version { get; init; }
 
     /// <summary>Shows the frame rate in the window's corner (F3 switches it on and off).</summary>
     public bool Fps { get; init; }
@@ -53,15 +63,21 @@ public sealed record DesktopOptions
     /// <summary>The forms --clock accepts, all culture-independent.</summary>
     public static readonly string[] ClockFormats = ["yyyy-MM-dd'T'HH:mm", "yyyy-MM-dd'T'HH:mm:ss", "yyyy-MM-dd"];
 
+    /// <summary>
+    /// The latest start --clock takes: the calendar runs on from the start, and a year of running on has to stay
+    /// within the dates the calendar can hold (the last is 9999-12-31).
+    /// </summary>
+    public static readonly DateTime LatestClock = new(9998, 12, 31, 23, 59, 59, DateTimeKind.Local);
+
     public static string HelpText { get; } = string.Join(Environment.NewLine,
         "usage: Ouchie.Desktop [options]   (no option: play)",
         "  --data-dir DIR         keep settings and the log in DIR (default: the user's local data folder)",
         "  --fullscreen           fill the screen instead of opening a window",
         $"  --window-height N      window height in pixels ({MinWindowHeight}-{MaxWindowHeight}); the width follows the portrait shape",
         "  --seed N               seed of the game's random numbers, to repeat a run",
-        "  --patient N            after the start-up, go straight to the treatment of patient N (0-4)",
-        "  --select N             after the start-up, open the patient selection on patient N (0-4)",
-        "  --celebrate N          after the start-up, open the patient selection celebrating patient N as just opened (1-4)",
+        $"  --patient N            after the start-up, go straight to the treatment of patient N (0-{LastPatient})",
+        $"  --select N             after the start-up, open the patient selection on patient N (0-{LastPatient})",
+        $"  --celebrate N          after the start-up, open the patient selection celebrating patient N as just opened (1-{LastPatient})",
         "  --quit-after SECONDS   quit after this much game time",
         "  --screenshot FILE      write the last frame to FILE (PNG) before quitting",
         "  --headless             run the game loop without a window or sound",
@@ -70,16 +86,20 @@ public sealed record DesktopOptions
         "  --bench                draw as fast as possible (no vsync) and add memory and art figures to --stats",
         "  --fps                  show the frame rate (F3 switches it on and off in the window)",
         "  --clock DATE           start the calendar at DATE, e.g. 2026-12-25T10:00 (local time), and let it run on",
+        "  --version              print the game's version",
         "  --help                 show this help");
 
     /// <summary>
     /// Reads a command line. Options may be written "--name value" or "--name=value".
-    /// Asking for help wins over anything else on the line, so "--help" always answers.
+    /// Asking for help wins over anything else on the line, so "--help" always answers; "--version" wins over
+    /// everything but help.
     /// </summary>
     public static DesktopOptionsResult Parse(string[] args)
     {
         if (args.Any(a => a is "--help" or "-h"))
             return DesktopOptionsResult.Success(new DesktopOptions { Help = true });
+        if (args.Any(a => a is "--version"))
+            return DesktopOptionsResult.Success(new DesktopOptions { Version = true });
 
         var options = new DesktopOptions();
         var seen = new HashSet<string>(StringComparer.Ordinal);
@@ -127,9 +147,11 @@ public sealed record DesktopOptions
                 case "--autoplay": options = options with { Autoplay = true }; break;
 
                 case "--clock":
-                    if (TakeValue() is { } c && DateTime.TryParseExact(c, ClockFormats, CultureInfo.InvariantCulture, DateTimeStyles.None, out var at))
-                        options = options with { Clock = DateTime.SpecifyKind(at, DateTimeKind.Local) };
-                    else error = "--clock needs a local date and time such as 2026-12-25T10:00";
+                    if (TakeValue() is not { } c || !DateTime.TryParseExact(c, ClockFormats, CultureInfo.InvariantCulture, DateTimeStyles.None, out var at))
+                        error = "--clock needs a local date and time such as 2026-12-25T10:00";
+                    else if (at > LatestClock)
+                        error = $"--clock needs a date no later than {LatestClock.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)} (the calendar runs on from it)";
+                    else options = options with { Clock = DateTime.SpecifyKind(at, DateTimeKind.Local) };
                     break;
 
                 case "--data-dir":
@@ -155,21 +177,21 @@ public sealed record DesktopOptions
                     break;
 
                 case "--patient":
-                    if (TakeValue() is { } pt && TryInt(pt, out var patient) && patient is >= 0 and <= 4)
+                    if (TakeValue() is { } pt && TryInt(pt, out var patient) && patient >= 0 && patient <= LastPatient)
                         options = options with { Patient = patient };
-                    else error = "--patient needs a patient number from 0 to 4";
+                    else error = $"--patient needs a patient number from 0 to {LastPatient}";
                     break;
 
                 case "--select":
-                    if (TakeValue() is { } sl && TryInt(sl, out var shown) && shown is >= 0 and <= 4)
+                    if (TakeValue() is { } sl && TryInt(sl, out var shown) && shown >= 0 && shown <= LastPatient)
                         options = options with { Select = shown };
-                    else error = "--select needs a patient number from 0 to 4";
+                    else error = $"--select needs a patient number from 0 to {LastPatient}";
                     break;
 
                 case "--celebrate":
-                    if (TakeValue() is { } cb && TryInt(cb, out var opened) && opened is >= 1 and <= 4)
+                    if (TakeValue() is { } cb && TryInt(cb, out var opened) && opened >= 1 && opened <= LastPatient)
                         options = options with { Celebrate = opened };
-                    else error = "--celebrate needs a patient number from 1 to 4";
+                    else error = $"--celebrate needs a patient number from 1 to {LastPatient}";
                     break;
 
                 case "--quit-after":

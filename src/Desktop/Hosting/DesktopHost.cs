@@ -81,6 +81,9 @@ public sealed class DesktopHost : IHost
     /// <summary>Figures for --bench, filled in as the run goes.</summary>
     public string ArtSummary { get; private set; } = "";
 
+    /// <summary>Where copies started later ask for this window; null for none.</summary>
+    public SingleInstance? FrontRequests { get; init; }
+
     /// <summary>Why the screenshot asked for could not be written, or null.</summary>
     public string? ScreenshotFailure { get; private set; }
 
@@ -156,6 +159,7 @@ public sealed class DesktopHost : IHost
         bool sceneBuilt = false, newScene = false;
         var heldFrames = 0;
         var lastShown = new Ouchie.Platform.Drawing.DrawList();
+        WindowIcon? icon = null; // drawn once the first frame is up
         // The game starts alongside its window. While this thread opens the window (about 150 ms under a virtual
         // screen), a worker makes the game, builds its first scene and runs its first frame at the size the window
         // is expected to get, and that frame's pictures are drawn on other cores; the game then goes on here.
@@ -174,6 +178,10 @@ public sealed class DesktopHost : IHost
                 ScreenHeight = height,
                 ScreenDpi = 96f,
                 ResourceAssemblies = resourceAssemblies,
+                SystemLanguage = SystemLanguage.Detect(),
+                DataFolder = options.DataFolderShown,
+                // a desktop has no service that shows a reminder a day after the game closed: none is offered
+                DeliversReminders = false,
             });
             engine.SceneLoaded += (name, _) =>
             {
@@ -220,7 +228,9 @@ public sealed class DesktopHost : IHost
             var (back, toggleFullscreen, toggleFps) = ReadKeys();
             if (toggleFullscreen) Raylib.ToggleBorderlessWindowed();
             if (toggleFps) FPS_Counter.shown = !FPS_Counter.shown;
+            if (FrontRequests?.TakeFrontRequest() == true) BringToFront();
             if (focus.Changed(InFront(), out var paused)) engine.Pause(paused);
+            if (icon?.TryApply() == true) icon = null;
 
             (width, height) = RenderSize();
             engine.SetScreen(width, height, Dpi());
@@ -303,6 +313,7 @@ public sealed class DesktopHost : IHost
                 secondShown = true;
                 GameEntry.WarmUp();
                 sprites.PrefetchAll(Screen.CanvasScale);
+                icon = WindowIcon.Start(Path.Combine(contentDirectory, "art"), log);
                 // One worker starts the rest, so this thread does not compile and run each start itself.
                 openingDevice = Task.Run(() =>
                 {
@@ -383,12 +394,12 @@ public sealed class DesktopHost : IHost
     private void OpenWindow()
     {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        // A Retina screen gets the window's full resolution (the game draws at its render size).
+        if (OperatingSystem.IsMacOS()) flags |= ConfigFlags.HighDpiWindow;
         if (!options.Bench) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         // Opened small and hidden: the monitor's size is known only once a window is open.
-        Raylib.InitWindow(360, 640, Title);
-        if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("Could not open a window (is there a display? try --headless).");
+        WindowOpening.Open(360, 640, Title, log);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not "close"
 
         var monitor = Raylib.GetCurrentMonitor();
@@ -415,6 +426,14 @@ public sealed class DesktopHost : IHost
         }
     }
 
+    /// <summary>A second copy was started: the window is shown (restored if minimized) and given the focus.</summary>
+    private void BringToFront()
+    {
+        if (Raylib.IsWindowMinimized()) Raylib.RestoreWindow();
+        Raylib.SetWindowFocused();
+        log.Info("window: brought to the front for a second copy");
+    }
+
     /// <summary>
     /// The window system applies a new size a little later; the first frame should already have it, so that
     /// its sprites are rasterized for the size they will be shown at. Gives up after half a second (a window
@@ -422,7 +441,10 @@ public sealed class DesktopHost : IHost
     /// </summary>
     private static void AwaitWindowSize(int width, int height)
     {
-        // The framebuffer's size follows once the window system has applied the new size.
+        // The framebuffer's size follows once the window system has applied the new size; on a Retina screen it
+        // has the screen's pixels, a multiple of the size asked for in points.
+        var scale = OperatingSystem.IsMacOS() ? Math.Max(1f, Raylib.GetWindowScaleDPI().X) : 1f;
+        (width, height) = ((int)MathF.Round(width * scale), (int)MathF.Round(height * scale));
         for (var i = 0; i < 100 && (Raylib.GetRenderWidth() != width || Raylib.GetRenderHeight() != height); i++)
         {
             Raylib.WaitTime(0.005);

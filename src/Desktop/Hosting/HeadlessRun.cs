@@ -33,6 +33,9 @@ public sealed class HeadlessRun(DesktopOptions options, SceneList scenes, IReadO
             Seed = options.Seed,
             Log = log,
             ResourceAssemblies = resourceAssemblies,
+            SystemLanguage = SystemLanguage.Detect(),
+            DataFolder = options.DataFolderShown,
+            DeliversReminders = false,
             // As in the window: a game error is logged and play goes on.
             StrictAnimation = false,
             RethrowErrors = false,

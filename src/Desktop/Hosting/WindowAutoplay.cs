@@ -21,6 +21,7 @@ public sealed class WindowAutoplay(AutoplaySession session, Log log)
     public static readonly Vector2 FingerTip = new(0.12f, 0.06f);
 
     private bool active = true;
+    private bool fingerShown;
     private bool held;
     private Vector2 position;
 
@@ -60,6 +61,9 @@ public sealed class WindowAutoplay(AutoplaySession session, Log log)
         // the picture's top left, so that its fingertip lands on the pointer (screen y is up)
         var topLeft = position + new Vector2(-FingerTip.X * size, FingerTip.Y * size);
         Add(list, FingerSprite, topLeft - new Vector2(0f, size), size);
+        if (fingerShown) return;
+        fingerShown = true;
+        log.Info($"autoplay: the hand ({FingerSprite}) is drawn over the game");
     }
 
     private static void Add(DrawList list, string sprite, Vector2 bottomLeft, float size)

@@ -13,6 +13,9 @@ public static unsafe class RaylibLog
 {
     private static Log? target;
 
+    /// <summary>Also told each message, on the thread that raised it (the window's opening watches for failures).</summary>
+    public static Action<string>? Watch { get; set; }
+
     public static void SendTo(Log log)
     {
         target = log;
@@ -28,6 +31,7 @@ public static unsafe class RaylibLog
             var message = Logging.GetLogMessage((IntPtr)format, (IntPtr)arguments);
             var kind = level >= (int)TraceLogLevel.Error ? LogLevel.Error : LogLevel.Warning;
             target?.Write(kind, "raylib: " + message);
+            Watch?.Invoke(message);
         }
         catch (Exception)
         {

@@ -1,7 +1,6 @@
 using System.Reflection;
 using System.Reflection.Metadata;
 using System.Reflection.Metadata.Ecma335;
-using System.Reflection.PortableExecutable;
 using System.Text;
 
 namespace Ouchie.Desktop.Rendering;
@@ -33,13 +32,12 @@ public static class GameCharacters
             if (!Rune.IsControl(rune)) set.Add(rune.Value);
     }
 
-    private static void AddLiterals(Assembly assembly, ISet<int> set)
+    private static unsafe void AddLiterals(Assembly assembly, ISet<int> set)
     {
-        // An assembly bundled into a single file has no path of its own; its resources still count.
-        if (string.IsNullOrEmpty(assembly.Location) || !File.Exists(assembly.Location)) return;
-        using var pe = new PEReader(File.OpenRead(assembly.Location));
-        if (!pe.HasMetadata) return;
-        var metadata = pe.GetMetadataReader();
+        // Read from the loaded assembly's own metadata, so an assembly bundled into a single file (which has no
+        // path of its own) counts as well.
+        if (!assembly.TryGetRawMetadata(out var blob, out var length)) return;
+        var metadata = new MetadataReader(blob, length);
         if (metadata.GetHeapSize(HeapIndex.UserString) <= 1) return;
         for (var handle = MetadataTokens.UserStringHandle(1); !handle.IsNil; handle = metadata.GetNextHandle(handle))
             Add(metadata.GetUserString(handle), set);

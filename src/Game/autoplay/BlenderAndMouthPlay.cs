@@ -62,12 +62,19 @@ internal sealed class BlenderAndMouthPlay
     private static bool Idle(MagicPotionManager game) =>
         !game.pouringSequenceStarted && (!game.makingPotionAutomatically || game.gameFinished) && game.CheckIfAtLeastOnePotionIsPouring();
 
+    // A tap may meet something else first (the settings drawer's outside closes the drawer), so it is tried again.
     private IEnumerable<PointerFrame> Open(ClickItem launcher, GameObject panel)
     {
         var menu = SceneView.Menu;
-        foreach (var f in finger.WaitUntil(() => launcher.GetComponent<ItemDragScript>() is { Enabled: true, returningToStartPosition: false }, 5f))
-            yield return f;
-        foreach (var f in finger.Tap(() => SceneView.ScreenOf(launcher.GameObject))) yield return f;
+        for (var attempt = 0; attempt < 3 && !SceneView.Shown(panel); attempt++)
+        {
+            // the launcher is at rest, and no pop-up is still closing (one would refuse the press)
+            foreach (var f in finger.WaitUntil(() => launcher.GetComponent<ItemDragScript>() is { Enabled: true, returningToStartPosition: false }
+                                                     && menu is { popupOpened: false, popupFullyOpened: false }, 5f))
+                yield return f;
+            foreach (var f in finger.Tap(() => SceneView.ScreenOf(launcher.GameObject))) yield return f;
+            foreach (var f in finger.WaitUntil(() => SceneView.Shown(panel), 1f)) yield return f;
+        }
         foreach (var f in finger.WaitUntil(() => SceneView.Shown(panel) && menu is { popupFullyOpened: true }, 3f)) yield return f;
     }
 
@@ -133,6 +140,12 @@ internal sealed class BlenderAndMouthPlay
             ? new()
             : game.rootObjectsForBacterias.GetComponentsInChildren<Bacteria>().Where(b => !b.alreadySquashed && b.GameObject.ActiveInHierarchy).ToList();
 
+    private static Vector2 ToWorld(Vector2 screen)
+    {
+        var w = Camera.Main.ScreenToWorldPoint(new Vector3(screen, 0f));
+        return new Vector2(w.X, w.Y);
+    }
+
     // The light is taken by its rim, where no germ is, and its middle brought over the germ.
     private IEnumerable<PointerFrame> LightUp(GameObject light, Bacteria germ, MouthBacteriaItemGameManager game)
     {
@@ -140,7 +153,11 @@ internal sealed class BlenderAndMouthPlay
         var reach = 100f * Screen.CanvasScale;
         var rims = new[] { new Vector2(-reach, 0), new Vector2(reach, 0), new Vector2(0, -reach), new Vector2(0, reach) };
         var germs = Germs(game).Select(b => SceneView.ScreenOf(b.GameObject)).OfType<Vector2>().ToList();
-        var rim = rims.OrderByDescending(r => germs.Count == 0 ? 0f : germs.Min(g => Vector2.Distance(g, centre + r))).First();
+        // only the light over the mouth's window can be taken: left near its edge, the rims beyond the edge are not
+        var window = light.Transform.Parent?.GameObject.RectTransform;
+        bool OverWindow(Vector2 p) => window == null || window.ContainsWorldPoint(ToWorld(p));
+        var rim = rims.Where(r => OverWindow(centre + r)).DefaultIfEmpty(rims[0])
+            .OrderByDescending(r => germs.Count == 0 ? 0f : germs.Min(g => Vector2.Distance(g, centre + r))).First();
         foreach (var f in finger.MoveTo(() => centre + rim)) yield return f;
         foreach (var f in finger.Press()) yield return f;
         foreach (var f in finger.MoveTo(() => SceneView.ScreenOf(germ.GameObject) is { } g ? g + rim : null)) yield return f;

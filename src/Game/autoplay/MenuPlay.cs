@@ -43,8 +43,9 @@ internal sealed class MenuPlay
     private IEnumerable<PointerFrame> Answer(GameObject popUp)
     {
         foreach (var f in finger.Wait(1.3f)) yield return f; // let it open
-        var button = SceneView.Descendant(popUp, "CollectButton") ?? SceneView.Descendant(popUp, "LaterButton")
-                     ?? SceneView.Descendant(popUp, "CloseButton") ?? SceneView.Descendant(popUp, "OkButton");
+        // as a child would: the gift is collected, any other card (the rating card is for grown-ups) is closed
+        var button = SceneView.Descendant(popUp, "CollectButton") ?? SceneView.Descendant(popUp, "CloseButton")
+                     ?? SceneView.Descendant(popUp, "OkButton");
         if (button == null) yield break;
         foreach (var f in finger.Tap(() => SceneView.ScreenOf(button))) yield return f;
         foreach (var f in finger.Wait(1.5f)) yield return f;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Ouchie.Game.State;
+using Ouchie.Game.Util;
 using Ouchie.Platform.Animation;
 using Ouchie.Platform.Core;
 using Ouchie.Platform.Drawing;
@@ -47,6 +49,16 @@ public static class SceneKit
         text.Color = color;
         text.Bold = bold;
         text.Alignment = TextAlign.MiddleCenter;
+        return go;
+    }
+
+    /// <summary>A label whose text is the one of <paramref name="key"/> in the current language, following a change of it.</summary>
+    public static GameObject Say(this GameObject parent, string name, string key, float fontSize, Color color, bool bold = true)
+    {
+        var go = parent.Label(name, Texts.Get(key), fontSize, color, bold);
+        var localized = go.AddComponent<LocalizedLabel>();
+        localized.key = key;
+        localized.shownIn = Languages.Current;
         return go;
     }
 

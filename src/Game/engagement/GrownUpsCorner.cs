@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 using Ouchie.Game.Shell;
 using Ouchie.Game.State;
@@ -9,29 +10,39 @@ using Ouchie.Platform.UI;
 namespace Ouchie.Game.Engagement;
 
 /// <summary>
-/// The grown-ups' corner, behind the gate: sound on or off, the daily reminder on or off, "start over" (patients
-/// locked again and the day run reset, after a confirmation) and the game's version. It sits on its pop-up.
+/// The grown-ups' corner, behind the gate: sound on or off, the music's and the sounds' levels, calm mode, the daily
+/// play-time limit, the language, the daily reminder on or off (where the system shows reminders), "start over"
+/// (patients locked again and the day run reset, after a confirmation), the game's version and where it keeps its
+/// data. It sits on its pop-up.
 /// </summary>
 public sealed class GrownUpsCorner : Behaviour
 {
-    /// <summary>The switch pictures of the sound and reminder rows.</summary>
-    public Image? soundSwitch, reminderSwitch;
+    /// <summary>The switch pictures of the sound, calm and reminder rows.</summary>
+    public Image? soundSwitch, calmSwitch, reminderSwitch;
     public Sprite? switchOn, switchOff;
+    /// <summary>The pips of the music and sound levels, lowest first; lit up to the level.</summary>
+    public Image?[] musicPips = [], soundPips = [];
+    public Color pipOn, pipOff;
+    /// <summary>The values shown at the right of the play-time and language rows.</summary>
+    public Text? playLimitText, languageText;
     /// <summary>The question "start over?" with its yes and no buttons; hidden until "start over" is pressed.</summary>
     public GameObject? confirmStartOver;
     /// <summary>Shown for a moment after the game started over.</summary>
     public GameObject? startedOver;
-    public Text? versionText;
+    public Text? versionText, dataFolderText;
     /// <summary>The column of rows, laid out each time the corner opens.</summary>
     public DynamicContentSize? rows;
+
+    public override void Awake() => Languages.Changed += ShowValues;
+
+    public override void OnDestroy() => Languages.Changed -= ShowValues;
 
     public override void OnEnable()
     {
         confirmStartOver?.SetActive(false);
         startedOver?.SetActive(false);
-        if (versionText != null) versionText.Value = "Version " + Version();
         rows?.SetSizeAndChildern();
-        ShowSwitches();
+        ShowValues();
     }
 
     /// <summary>The game's version, without the build's source mark.</summary>
@@ -47,7 +58,44 @@ public sealed class GrownUpsCorner : Behaviour
     {
         SoundManager.ToggleSound();
         SoundManager.PlaySound("ButtonClick");
-        ShowSwitches();
+        ShowValues();
+    }
+
+    /// <summary>The music one step louder (+1) or softer (-1).</summary>
+    public void StepMusic(int step)
+    {
+        GrownUpSettings.SetMusicLevel(GrownUpSettings.MusicLevel + step);
+        ShowValues();
+    }
+
+    /// <summary>The sounds one step louder (+1) or softer (-1); the click is heard at the new level.</summary>
+    public void StepSound(int step)
+    {
+        GrownUpSettings.SetSoundLevel(GrownUpSettings.SoundLevel + step);
+        SoundManager.PlaySound("ButtonClick");
+        ShowValues();
+    }
+
+    public void ToggleCalm()
+    {
+        GrownUpSettings.SetCalm(!GrownUpSettings.Calm);
+        SoundManager.PlaySound("ButtonClick");
+        ShowValues();
+    }
+
+    /// <summary>Off, 15, 30, 45, 60 minutes a day, and round again.</summary>
+    public void StepPlayLimit()
+    {
+        GrownUpSettings.StepPlayLimit();
+        SoundManager.PlaySound("ButtonClick");
+        ShowValues();
+    }
+
+    /// <summary>The next language; every label changes at once.</summary>
+    public void StepLanguage()
+    {
+        Languages.Choose(Languages.Next());
+        SoundManager.PlaySound("ButtonClick");
     }
 
     /// <summary>Switches the daily reminder; switching it off also drops the one pending, switching it on asks for one.</summary>
@@ -60,7 +108,7 @@ public sealed class GrownUpsCorner : Behaviour
         if (on) NotificationsManager.Send(NotificationsManager.DelaySeconds, NotificationsManager.Message, NotificationsManager.ReminderId);
         else NotificationsManager.Cancel(NotificationsManager.ReminderId);
         SoundManager.PlaySound("ButtonClick");
-        ShowSwitches();
+        ShowValues();
     }
 
     /// <summary>"Start over" asks first.</summary>
@@ -97,9 +145,25 @@ public sealed class GrownUpsCorner : Behaviour
         SoundManager.PlaySound("BigParticle");
     }
 
-    private void ShowSwitches()
+    private void ShowValues()
     {
+        if (IsDestroyed) return;
         if (soundSwitch != null) soundSwitch.Sprite = SoundManager.soundOn == 1 ? switchOn : switchOff;
+        if (calmSwitch != null) calmSwitch.Sprite = GrownUpSettings.Calm ? switchOn : switchOff;
         if (reminderSwitch != null) reminderSwitch.Sprite = NotificationsManager.RemindersOn() ? switchOn : switchOff;
+        LightPips(musicPips, GrownUpSettings.MusicLevel);
+        LightPips(soundPips, GrownUpSettings.SoundLevel);
+        var limit = GrownUpSettings.PlayLimitMinutes;
+        if (playLimitText != null)
+            playLimitText.Value = limit == 0 ? Texts.Get("corner.limit_off") : Texts.Format("corner.limit_minutes", limit.ToString(CultureInfo.InvariantCulture));
+        if (languageText != null) languageText.Value = Texts.Get("language.name");
+        if (versionText != null) versionText.Value = Texts.Format("corner.version", Version());
+        if (dataFolderText != null) dataFolderText.Value = Texts.Format("corner.data_folder", Application.DataFolder ?? Texts.Get("corner.data_in_memory"));
+    }
+
+    private void LightPips(Image?[] pips, int level)
+    {
+        for (var i = 0; i < pips.Length; i++)
+            if (pips[i] is { } pip) pip.Color = i < level ? pipOn : pipOff;
     }
 }

@@ -14,8 +14,9 @@ public sealed class NotificationsManager : Behaviour
 {
     public const int ReminderId = 11223310;
     public const int DelaySeconds = 86400;
-    public const string Message = "Doctor, come quick, little clumsy patients need your help!";
-    public const string Title = "Ouchie Clinic";
+    /// <summary>The reminder's words, in the game's language.</summary>
+    public static string Message => Texts.Get("reminder.message");
+    public static string Title => Texts.Get("reminder.title");
 
     public const string SendMethod = "SendNotification";
     public const string CancelMethod = "CancelNotification";

@@ -10,9 +10,10 @@ using Ouchie.Platform.UI;
 namespace Ouchie.Game.Engagement;
 
 /// <summary>
-/// The rating prompt: every sixth start of the game (never on a Sunday) the main menu opens the rating pop-up with
-/// five stars and a no-thanks button. Four or five stars lead to the store page, behind the grown-ups' gate; any
-/// answer ends the prompting for good. This component sits on the pop-up "PopUpRate".
+/// The rating prompt: every sixth start of the game (never on a Sunday) the main menu opens the rating card with
+/// five stars and a no-thanks button, written for grown-ups. Every answer waits behind the grown-ups' gate; once
+/// through it, four or five stars lead to the store page, and any answer ends the prompting for good. A child can
+/// only close the card, and then the prompting goes on. This component sits on the pop-up "PopUpRate".
 /// </summary>
 public sealed class Rate : Behaviour
 {
@@ -37,7 +38,7 @@ public sealed class Rate : Behaviour
     public string rateUrlIOS = "", rateUrlWinPhone = "", rateUrlWinStore = "", rateUrlMAC = "";
     /// <summary>A star was pressed in this pop-up.</summary>
     public bool rateClicked;
-    /// <summary>The grown-ups' gate that stands before the store page.</summary>
+    /// <summary>The grown-ups' gate that stands before every answer.</summary>
     public GrownUpsGate? gate;
 
     /// <summary>
@@ -62,7 +63,14 @@ public sealed class Rate : Behaviour
 
     public override void Start() => rateURL = StoreLink.FromWebAddress(rateUrlAndroid);
 
-    /// <summary>A star button: lights stars 1 to <paramref name="number"/>; four or five ask the gate for the store page.</summary>
+    /// <summary>An answer button: the answer runs once a grown-up is through the gate (at once when the card has no gate).</summary>
+    public void Answer(Action answer)
+    {
+        if (gate != null) gate.Ask(answer);
+        else answer();
+    }
+
+    /// <summary>A star, answered through the gate: lights stars 1 to <paramref name="number"/>; four or five open the store page.</summary>
     public void RateClicked(int number)
     {
         if (rateClicked) return;
@@ -79,8 +87,7 @@ public sealed class Rate : Behaviour
             SoundManager.PlaySound("SmallParticle");
             if (number >= 4)
             {
-                var link = rateURL;
-                if (link != null) gate?.Ask(() => Application.OpenUrl(link));
+                if (rateURL is { } link) Application.OpenUrl(link);
             }
             yield return new WaitForSeconds(CloseAfterSeconds);
             HideRateMenu(GameObject);

@@ -54,6 +54,25 @@ public sealed class BonePartScript : Behaviour, IPointerDownHandler, IPointerUpH
 
     public void ReturnToStartPosition() => returning = StartCoroutine(ReturnMovement());
 
+    /// <summary>
+    /// The panel was put away with the piece in the finger or on its way (its routines stop with it): a loose piece is
+    /// on its start again, a matched one in its slot, so the puzzle goes on where it was when the panel opens again.
+    /// </summary>
+    public override void OnDisable()
+    {
+        if (!part || GameObject.ActiveInHierarchy) return;
+        if (boneMatched)
+        {
+            if (snapTarget is { } slot) Transform.LocalPosition = slot;
+            return;
+        }
+        holdingThisPart = false;
+        if (GetComponent<BoxCollider2D>() is { } collider) collider.Enabled = false;
+        Transform.LocalPosition = startPosition;
+    }
+
+    private Vector3? snapTarget;
+
     public override void OnTriggerEnter2D(Collider2D other)
     {
         if (!part || boneMatched) return;
@@ -81,6 +100,7 @@ public sealed class BonePartScript : Behaviour, IPointerDownHandler, IPointerUpH
 
     private IEnumerator SnapMovement(Vector3 target)
     {
+        snapTarget = target;
         var first = true;
         var seconds = SnapEvery; // the first step is taken at once
         while (true)

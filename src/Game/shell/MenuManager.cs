@@ -28,8 +28,9 @@ public sealed class MenuManager : Behaviour
     public const float ArrivingSeconds = 2f;
     /// <summary>The curtain uncovers the new scene within this time; input stays blocked until then.</summary>
     public const float DepartingSeconds = 1f;
-    /// <summary>A pop-up's opening time, and the close delay of every pop-up but the nail panels.</summary>
+    /// <summary>A pop-up's opening time, and its close delay unless the pop-up has a quicker one of its own.</summary>
     public const float PopUpSeconds = 1.2f;
+    /// <summary>The close delay of a pop-up with a short closing animation (the nail panels).</summary>
     public const float NailPanelCloseSeconds = 0.2f;
 
     private const string CantLoadScene = "Can't load scene: ";
@@ -96,12 +97,9 @@ public sealed class MenuManager : Behaviour
             return;
         }
 
-        if (popupOpened && popupFullyOpened && currentPopUpMenu != null && IsToolPopUp(currentPopUpMenu.Name))
+        if (popupOpened && popupFullyOpened && currentPopUpMenu is { closesOnBackKey: true })
             ClosePopUpMenu(currentPopUpMenu.GameObject);
     }
-
-    // The tool pop-ups of the treatment scene are the only ones the back key closes.
-    private static bool IsToolPopUp(string name) => name is "PlastersPopup" or "ThermometersPopup" or "HammerPopup";
 
     // ---- scene changes -----------------------------------------------------------------------------------
 
@@ -156,8 +154,8 @@ public sealed class MenuManager : Behaviour
     {
         if (loadingHolder == null) yield break;
         SetCurtainBlocking(true);
-        CurtainAnimator()?.Play(LoadingArrivingState, 0, 0f);
-        yield return new WaitForSeconds(ArrivingSeconds);
+        PlayCurtain(LoadingArrivingState);
+        yield return new WaitForSeconds(ArrivingSeconds / CurtainPace);
         SceneManager.LoadScene(sceneName);
     }
 
@@ -169,8 +167,8 @@ public sealed class MenuManager : Behaviour
     {
         if (loadingHolder == null || !GlobalVariables.playLoadingDepart) yield break;
         SetCurtainBlocking(true);
-        CurtainAnimator()?.Play(LoadingDepartingState, 0, 0f);
-        yield return new WaitForSeconds(DepartingSeconds);
+        PlayCurtain(LoadingDepartingState);
+        yield return new WaitForSeconds(DepartingSeconds / CurtainPace);
         if (!GlobalVariables.playCharacterUnlockAnimation) SetCurtainBlocking(false);
     }
 
@@ -190,7 +188,7 @@ public sealed class MenuManager : Behaviour
             LoadSceneWithLoading(SceneNames.CharacterSelect);
             return;
         }
-        if (s >= 0 && s <= 3) locks[s + 1] = StoredKeys.UnlockedTokens[s + 1];
+        if (s >= 0 && s + 1 < locks.Length) locks[s + 1] = StoredKeys.UnlockedTokens[s + 1];
         if (u + 1 >= locks.Length)
         {
             LoadSceneWithLoading(SceneNames.CharacterSelect);
@@ -264,15 +262,19 @@ public sealed class MenuManager : Behaviour
 
     // ---- pop-ups -----------------------------------------------------------------------------------------
 
-    /// <summary>Opens <paramref name="menu"/> as the pop-up unless one is open or opening (requests are not queued).</summary>
-    public void ShowPopUpMenu(GameObject menu)
+    /// <summary>
+    /// Opens <paramref name="menu"/> as the pop-up unless one is open, opening or still closing (requests are not
+    /// queued); true when it opened, so a caller that was refused can leave everything as it was.
+    /// </summary>
+    public bool ShowPopUpMenu(GameObject menu)
     {
-        if (popupOpened || popupFullyOpened) return;
+        if (popupOpened || popupFullyOpened) return false;
         popupOpened = true;
         menu.SetActive(true);
         currentPopUpMenu = menu.GetComponent<Menu>();
         if (currentPopUpMenu != null) currentPopUpMenu.IsOpen = true;
         StartCoroutine(PopUpOpening());
+        return true;
     }
 
     private IEnumerator PopUpOpening()
@@ -281,19 +283,28 @@ public sealed class MenuManager : Behaviour
         if (popupOpened) popupFullyOpened = true;
     }
 
-    /// <summary>Plays the pop-up's closing animation, then clears the pop-up state and hides it.</summary>
+    /// <summary>
+    /// Plays the pop-up's closing animation, then clears the pop-up state and hides it. A pop-up already on its way
+    /// out is not closed a second time: that later close would clear the state of, and hide, whatever opened after the
+    /// first close ended (the same pop-up again, or another), leaving its tool waiting for it for good.
+    /// </summary>
     public void ClosePopUpMenu(GameObject menu)
     {
         Log("ClosePopUpMenu");
-        StartCoroutine(HidePopUp(menu));
+        if (closingUntil.TryGetValue(menu, out var until) && Time.TimeSinceStartPrecise < until) return;
+        var delay = menu.GetComponent<Menu>()?.closeSeconds ?? PopUpSeconds;
+        closingUntil[menu] = Time.TimeSinceStartPrecise + delay;
+        StartCoroutine(HidePopUp(menu, delay));
     }
 
-    private IEnumerator HidePopUp(GameObject menu)
+    // When each pop-up's close (if one runs) ends.
+    private readonly Dictionary<GameObject, double> closingUntil = new();
+
+    private IEnumerator HidePopUp(GameObject menu, float delay)
     {
         var panel = menu.GetComponent<Menu>();
         if (panel != null) panel.IsOpen = false;
-        // The nail panels have a short closing animation.
-        yield return new WaitForSeconds(menu.Name.Contains("NailPanel", StringComparison.Ordinal) ? NailPanelCloseSeconds : PopUpSeconds);
+        yield return new WaitForSeconds(delay);
         popupOpened = false;
         popupFullyOpened = false;
         menu.SetActive(false);
@@ -365,6 +376,17 @@ public sealed class MenuManager : Behaviour
 
     /// <summary>The loading curtain takes every press right now.</summary>
     public bool CurtainBlocksInput => loadingHolder?.GetComponent<CanvasGroup>() is { BlocksRaycasts: true };
+
+    /// <summary>The curtain's pace: in calm mode it draws at a gentle speed, and its waits grow to match.</summary>
+    public const float CalmCurtainPace = 0.6f;
+    public static float CurtainPace => GrownUpSettings.Calm ? CalmCurtainPace : 1f;
+
+    private void PlayCurtain(string state)
+    {
+        if (CurtainAnimator() is not { } curtain) return;
+        curtain.Speed = CurtainPace;
+        curtain.Play(state, 0, 0f);
+    }
 
     private Animator? CurtainAnimator() => FirstChildComponent<Animator>(loadingHolder);
 

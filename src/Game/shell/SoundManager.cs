@@ -20,6 +20,9 @@ public sealed class SoundManager : Behaviour
     /// <summary>The sound switch: play, stop and ask work only while it is exactly 1.</summary>
     public static int soundOn = 1;
 
+    /// <summary>The music rests, whatever its level (the clinic is closed for the day).</summary>
+    public static bool musicHushed;
+
     /// <summary>Kept for scenes that set it; no operation reads it.</summary>
     public static bool forceTurnOff;
 
@@ -124,9 +127,32 @@ public sealed class SoundManager : Behaviour
 
         Screen.KeepAwake(true);
         SceneManager.SceneLoaded += OnSceneLoaded;
+        GrownUpSettings.Changed += ApplyLevels;
+        ApplyLevels();
     }
 
-    public override void OnDestroy() => SceneManager.SceneLoaded -= OnSceneLoaded;
+    // the sources are the manager's children, made after it
+    public override void Start() => ApplyLevels();
+
+    public override void OnDestroy()
+    {
+        SceneManager.SceneLoaded -= OnSceneLoaded;
+        GrownUpSettings.Changed -= ApplyLevels;
+    }
+
+    /// <summary>The grown-ups' levels onto the sources: the music's onto the music, the sounds' onto every other source.</summary>
+    public void ApplyLevels()
+    {
+        if (IsDestroyed) return;
+        var music = musicHushed ? 0f : GrownUpSettings.Gain(GrownUpSettings.MusicLevel);
+        var sounds = GrownUpSettings.Gain(GrownUpSettings.SoundLevel);
+        var t = Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var source = t.GetChild(i).GameObject.GetComponent<AudioSource>();
+            if (source != null) source.Level = source == menuMusic || source == gameplayMusic ? music : sounds;
+        }
+    }
 
     // The menu scenes sit at positions 1 to 3 of the scene list; only they start the music, and never restart it.
     private static void OnSceneLoaded(string sceneName, int index)
@@ -276,6 +302,7 @@ public sealed class SoundManager : Behaviour
         musicOn = 1;
         soundOn = 1;
         forceTurnOff = false;
+        musicHushed = false;
         instance = null;
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using Ouchie.Platform.Animation;
 using Ouchie.Platform.Scene;
 using Ouchie.Platform.UI;
@@ -21,16 +22,29 @@ public sealed class ClickItem : Behaviour, IPointerDownHandler
         miniGameNotPlayedGraphics?.SetActive(true);
     }
 
-    /// <summary>A press opens the mini-game, once a group step has let the tool move.</summary>
+    /// <summary>
+    /// A press opens the mini-game, once a group step has let the tool move. A press the pop-ups refuse (one is still
+    /// open or closing) changes nothing, so the next press can open the game.
+    /// </summary>
     public void OnPointerDown(PointerEventData eventData)
     {
         var drag = GetComponent<ItemDragScript>();
         if (miniGameCompleted || drag == null || !drag.Enabled) return;
+        if (miniGamePanel == null || GetComponent<TreatmentTool>()?.levelManager?.menuManager is not { } menu || !menu.ShowPopUpMenu(miniGamePanel)) return;
         drag.Enabled = false;
         drag.isHoldingItem = false;
         drag.returningToStartPosition = true;
         if (GetComponent<HoldItemOverItem>() is { } hold) hold.Enabled = false;
-        if (miniGamePanel != null) LevelManager.levelManager?.menuManager?.ShowPopUpMenu(miniGamePanel);
+        StartCoroutine(PressableWhenClosed(miniGamePanel));
+    }
+
+    /// <summary>However the game's panel was closed, a launcher whose game is not won yet can be pressed again.</summary>
+    private IEnumerator PressableWhenClosed(GameObject panel)
+    {
+        while (!panel.IsDestroyed && panel.ActiveInHierarchy) yield return null;
+        if (miniGameCompleted || GetComponent<ItemDragScript>() is not { Enabled: false } drag) yield break;
+        drag.Enabled = true;
+        drag.returningToStartPosition = true;
     }
 
     /// <summary>The game is won: the real picture shows and the tool is dragged and held like every hold tool.</summary>

@@ -38,6 +38,32 @@ public static class DragLimit
         return Vector3.Lerp(current, w, PerFrame.ShareAtRate(speed, Time.DeltaTime));
     }
 
+    /// <summary>
+    /// Puts the object at a world position, unless its parent is shrunk to nothing (a panel's closing shrinks it away
+    /// while it is still shown): no local position can show it there, so it stays where it is instead of getting lost.
+    /// </summary>
+    public static void MoveTo(Transform transform, Vector3 world)
+    {
+        var before = transform.LocalPosition;
+        transform.Position = world;
+        if (!IsFinite(transform.LocalPosition)) transform.LocalPosition = before;
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    /// <summary>
+    /// The nearest place to <paramref name="local"/> (in the area's own space) where an object of
+    /// <paramref name="size"/> lies wholly inside <paramref name="area"/> (its middle, when it is larger than the area).
+    /// </summary>
+    public static Vector3 Inside(RectTransform area, Vector3 local, Vector2 size)
+    {
+        var (min, areaSize) = area.Rect;
+        var margin = Vector2.Min(size * 0.5f, areaSize * 0.5f);
+        var low = min + margin;
+        var high = min + areaSize - margin;
+        return new Vector3(Math.Clamp(local.X, low.X, high.X), Math.Clamp(local.Y, low.Y, high.Y), local.Z);
+    }
+
     /// <summary>Closer than this to home, a glide ends exactly there.</summary>
     public const float ArrivalDistance = 0.2f;
 
@@ -45,9 +71,12 @@ public static class DragLimit
     /// One frame of gliding home to (start x, start y, <paramref name="homeZ"/>) in local coordinates, a fixed share of
     /// the way at <paramref name="speed"/> / 1.5; true when it has arrived, snapped exactly home.
     /// </summary>
-    public static bool GlideHome(Transform transform, Vector3 start, float homeZ, float speed)
+    public static bool GlideHome(Transform transform, Vector3 start, float homeZ, float speed) =>
+        GlideTo(transform, new Vector3(start.X, start.Y, homeZ), speed);
+
+    /// <summary>One frame of the same glide to any local point; true when it has arrived there exactly.</summary>
+    public static bool GlideTo(Transform transform, Vector3 home, float speed)
     {
-        var home = new Vector3(start.X, start.Y, homeZ);
         var position = Vector3.Lerp(transform.LocalPosition, home, PerFrame.ShareAtRate(speed / 1.5f, Time.DeltaTime));
         transform.LocalPosition = position;
         if (Vector3.Distance(position, home) >= ArrivalDistance) return false;

@@ -60,6 +60,21 @@ public sealed class ItemDragScript : Behaviour, IPointerDownHandler, IPointerUpH
     /// <summary>Pausing or resuming drops whatever is held, as lifting the finger would.</summary>
     public override void OnApplicationPause(bool paused) => ReleaseDrag();
 
+    /// <summary>
+    /// Put away with its panel while it was held or on its way home (the finger's lift then goes nowhere): it is home
+    /// at its own size, so the panel opens again with it in its place. A tool merely frozen by a working tool stays
+    /// as that tool left it, and so does a parked one.
+    /// </summary>
+    public override void OnDisable()
+    {
+        if (GameObject.ActiveInHierarchy || !(isHoldingItem || (returnToStartPosition && returningToStartPosition))) return;
+        isHoldingItem = false;
+        returningToStartPosition = false;
+        Transform.LocalPosition = new Vector3(startPosition.X, startPosition.Y, HomeZ);
+        Transform.LocalScale = originalScale;
+        DragLimit.ShowRestingLook(GameObject, tapTools: true);
+    }
+
     private bool CanBePickedUp()
     {
         if (GameObject.GetComponent<HoldItemOverItem>() is { } hold && !hold.CheckIfAllItemsAreFinished()) return true;
@@ -73,7 +88,7 @@ public sealed class ItemDragScript : Behaviour, IPointerDownHandler, IPointerUpH
         if (isHoldingItem)
         {
             topLimit = DragLimit.TopLimit(GameObject.Name == LowerLimitItemName);
-            Transform.Position = DragLimit.Follow(Transform.Position, offsetVector, topLimit.Y, FollowDepth, draggingSpeed);
+            DragLimit.MoveTo(Transform, DragLimit.Follow(Transform.Position, offsetVector, topLimit.Y, FollowDepth, draggingSpeed));
             if (isHoldingItem) return;
         }
         if (!returnToStartPosition || !returningToStartPosition) return;

@@ -14,6 +14,7 @@ public sealed class AudioSource : Behaviour
     private AudioSystem? system;
     private int voice = -1;
     private float volume = 1f;
+    private float level = 1f;
     private bool mute;
     private bool playing;
     private bool playingLoop;
@@ -28,9 +29,25 @@ public sealed class AudioSource : Behaviour
         get => volume;
         set
         {
-            var v = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            var v = Unit(value);
             if (v == volume) return;
             volume = v;
+            SendGain();
+        }
+    }
+
+    /// <summary>
+    /// 0..1, the mixer's level for the source's kind of sound (music, effects), set apart from <see cref="Volume"/>
+    /// so that fades and restores of the volume keep it. The device hears volume times level.
+    /// </summary>
+    public float Level
+    {
+        get => level;
+        set
+        {
+            var v = Unit(value);
+            if (v == level) return;
+            level = v;
             SendGain();
         }
     }
@@ -52,8 +69,10 @@ public sealed class AudioSource : Behaviour
 
     public bool IsPlaying => playing && (playingLoop || Time.timeNow < endTime);
 
+    private static float Unit(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+
     /// <summary>What the device is told: nothing when muted.</summary>
-    private float Gain => mute ? 0f : volume;
+    private float Gain => mute ? 0f : volume * level;
 
     /// <summary>Starts the clip from its beginning (restarting it when it plays). Nothing happens without a clip or while switched off.</summary>
     public void Play()

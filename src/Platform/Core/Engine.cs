@@ -175,7 +175,7 @@ public sealed class Engine
 
         // 7. late update, then the draw list
         ForEachBehaviour(LifecycleHooks.LateUpdate, static b => b.LateUpdate());
-        Canvases.Build(DrawList);
+        if (Options.BuildDrawList) Canvases.Build(DrawList);
 
         // 8. end of frame: routines, destroys, scene load
         Routines.ResumeEndOfFrame(Time.frameCount);

@@ -38,7 +38,11 @@ public sealed class HeadlessHost : IHost
             ResourceAssemblies = options.ResourceAssemblies,
             StrictAnimation = options.StrictAnimation,
             RethrowErrors = options.RethrowErrors,
+            BuildDrawList = options.BuildDrawList,
             PackageIdentifier = options.PackageIdentifier,
+            SystemLanguage = options.SystemLanguage,
+            DataFolder = options.DataFolder,
+            DeliversReminders = options.DeliversReminders,
         });
         FrameTime = options.FrameTime;
     }

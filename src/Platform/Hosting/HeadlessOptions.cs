@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using Ouchie.Platform.Core;
 using Ouchie.Platform.Scene;
 using Ouchie.Platform.Services;
 
@@ -21,6 +22,12 @@ public sealed class HeadlessOptions
     public IReadOnlyList<Assembly> ResourceAssemblies { get; init; } = Array.Empty<Assembly>();
     public bool StrictAnimation { get; init; } = true;
     public bool RethrowErrors { get; init; } = true;
+    /// <summary>False: frames build no draw list (for runs that never look at the picture).</summary>
+    public bool BuildDrawList { get; init; } = true;
     public Log? Log { get; init; }
-    public string PackageIdentifier { get; init; } = "clinic.ouchie.game";
+    public string PackageIdentifier { get; init; } = AppIdentity.Id;
+    public string? SystemLanguage { get; init; }
+    public string? DataFolder { get; init; }
+    /// <summary>As a phone host with its reminder service: the bridge's requests are the reminders.</summary>
+    public bool DeliversReminders { get; init; } = true;
 }

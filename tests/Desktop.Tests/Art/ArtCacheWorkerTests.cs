@@ -52,6 +52,19 @@ public sealed class ArtCacheWorkerTests : IDisposable
         Assert.DoesNotContain(log.Lines, l => l.Contains("art: 400 of 400"));
     }
 
+    [Fact]
+    public void A_killed_worker_s_half_written_pictures_are_removed_and_no_one_else_s()
+    {
+        var cache = Directory.CreateDirectory(Path.Combine(folder, "cache")).FullName;
+        string[] names = ["a-8x8-01.px.4242-7.tmp", "a-8x8-01.px.4242-12.tmp", "a-8x8-01.px.424-7.tmp", "b-8x8-02.px.99-7.tmp", "a-8x8-01.px"];
+        foreach (var name in names) File.WriteAllText(Path.Combine(cache, name), "");
+
+        RasterDiskCache.RemoveUnfinished(cache, 4242);
+
+        Assert.Equal(["a-8x8-01.px", "a-8x8-01.px.424-7.tmp", "b-8x8-02.px.99-7.tmp"],
+            Directory.GetFiles(cache).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
     private static bool Running(int pid)
     {
         try

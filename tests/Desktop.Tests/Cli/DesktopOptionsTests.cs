@@ -23,9 +23,13 @@ public class DesktopOptionsTests
         { "--fps --clock 2026-12-25T10:00", new DesktopOptions { Fps = true, Clock = new DateTime(2026, 12, 25, 10, 0, 0, DateTimeKind.Local) } },
         { "--clock=2027-03-01T23:59:30", new DesktopOptions { Clock = new DateTime(2027, 3, 1, 23, 59, 30, DateTimeKind.Local) } },
         { "--clock 2028-02-29", new DesktopOptions { Clock = new DateTime(2028, 2, 29, 0, 0, 0, DateTimeKind.Local) } },
+        { "--clock 9998-12-31T23:59:59", new DesktopOptions { Clock = new DateTime(9998, 12, 31, 23, 59, 59, DateTimeKind.Local) } },
         // Help answers even next to options it would otherwise refuse.
         { "--help", new DesktopOptions { Help = true } },
         { "--bogus -h", new DesktopOptions { Help = true } },
+        { "--version", new DesktopOptions { Version = true } },
+        { "--headless --version --bogus", new DesktopOptions { Version = true } },
+        { "--version --help", new DesktopOptions { Help = true } },
     };
 
     [Theory]
@@ -65,6 +69,8 @@ public class DesktopOptionsTests
     [InlineData("--clock tomorrow", "--clock needs a local date and time")]
     [InlineData("--clock 25.12.2026", "--clock needs a local date and time")]
     [InlineData("--clock 2027-02-29", "--clock needs a local date and time")]
+    [InlineData("--clock 9999-12-31T23:59:59", "--clock needs a date no later than 9998-12-31")]
+    [InlineData("--clock 9999-01-01", "--clock needs a date no later than 9998-12-31")]
     [InlineData("--seed 1 --seed 2", "--seed given twice")]
     [InlineData("--patient 5", "--patient needs a patient number from 0 to 4")]
     [InlineData("--patient -1", "--patient needs")]
@@ -85,7 +91,7 @@ public class DesktopOptionsTests
         string[] options =
         [
             "--data-dir", "--fullscreen", "--window-height", "--seed", "--quit-after",
-            "--screenshot", "--headless", "--autoplay", "--stats", "--bench", "--fps", "--clock", "--help",
+            "--screenshot", "--headless", "--autoplay", "--stats", "--bench", "--fps", "--clock", "--version", "--help",
         ];
 
         foreach (var option in options)

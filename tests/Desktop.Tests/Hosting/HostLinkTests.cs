@@ -18,9 +18,10 @@ public sealed class HostLinkTests : IDisposable
     public void Dispose() => Directory.Delete(bin, recursive: true);
 
     [Theory]
-    [InlineData("https://play.google.com/store/apps/details?id=clinic.ouchie.game", true)]
+    [InlineData("https://flathub.org/apps/clinic.ouchie.game", true)]
     [InlineData("https://example.org/help", false)]
-    [InlineData("https://play.google.com/store/apps/details?id=x&then=elsewhere", false)]
+    [InlineData("https://flathub.org/apps/x?then=elsewhere", false)]
+    [InlineData("https://play.google.com/store/apps/details?id=clinic.ouchie.game", false)] // no phone store on a desktop
     public void The_window_opens_no_link_but_the_games_store_page(string link, bool opened)
     {
         var opener = Path.Combine(bin, "xdg-open");

@@ -20,6 +20,18 @@ public sealed class GameCharactersTests
     }
 
     [Fact]
+    public void An_assembly_without_a_file_of_its_own_still_gives_its_texts_characters()
+    {
+        // Loaded from bytes, an assembly has no path, as one bundled into a single-file executable has none.
+        var bundled = System.Reflection.Assembly.Load(File.ReadAllBytes(typeof(GameCharactersTests).Assembly.Location));
+        Assert.Empty(bundled.Location);
+
+        var characters = GameCharacters.Of([bundled]).ToHashSet();
+
+        foreach (var c in Label) Assert.Contains(c, characters);
+    }
+
+    [Fact]
     public void The_game_needs_far_fewer_glyphs_than_a_whole_european_alphabet()
     {
         var game = GameCharacters.Of([typeof(Ouchie.Game.GameSetup).Assembly]);

@@ -45,7 +45,9 @@ public sealed class AutoplayTests : IDisposable
         var finger = File.ReadAllLines(Path.Combine(Data, "ouchie.log")).Single(l => l.Contains("autoplay: the finger was at", StringComparison.Ordinal));
         Assert.Matches(@"on tool \w+$", finger); // the first row's tools are in use by then
         Assert.Contains("art: ", File.ReadAllText(Path.Combine(Data, "ouchie.log")));
-        Assert.Contains(WindowAutoplay.FingerSprite, File.ReadAllText(Path.Combine(Data, "ouchie.log"))); // the hand was drawn
+        // The hand went into the picture (whether or not a frame had to wait for its sprite, which depends on how
+        // quickly the pictures are made).
+        Assert.Contains($"autoplay: the hand ({WindowAutoplay.FingerSprite}) is drawn over the game", File.ReadAllText(Path.Combine(Data, "ouchie.log")));
     }
 
     [WindowFact]

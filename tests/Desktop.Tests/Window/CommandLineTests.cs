@@ -20,6 +20,17 @@ public sealed class CommandLineTests : IDisposable
         Assert.Empty(result.Stderr);
     }
 
+    [Fact]
+    public void Version_prints_the_name_and_the_release_version_and_exits_0()
+    {
+        var result = GameProcess.Run(["--version"]);
+
+        Assert.Equal(0, result.ExitCode);
+        // The version of the repo's VERSION file (or the one a release build was given), without a commit mark.
+        Assert.Matches(@"^Ouchie Clinic \d+\.\d+\.\d+(-[0-9A-Za-z.-]+)?$", result.Stdout.Trim());
+        Assert.Empty(result.Stderr);
+    }
+
     [Theory]
     [InlineData("--bogus", "unknown option '--bogus'")]
     [InlineData("--window-height 5", "--window-height needs")]

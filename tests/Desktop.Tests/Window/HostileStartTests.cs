@@ -51,7 +51,7 @@ public sealed class HostileStartTests : IDisposable
     }
 
     [Fact]
-    public void A_second_copy_on_the_same_data_folder_says_so_and_leaves_the_first_one_playing()
+    public void A_second_copy_on_the_same_data_folder_asks_the_first_for_its_window_and_leaves_it_playing()
     {
         if (!OperatingSystem.IsLinux()) return;
         var first = GameProcess.Start(["--headless", "--data-dir", Data], null, out var stdout, out var stderr);
@@ -60,16 +60,35 @@ public sealed class HostileStartTests : IDisposable
 
         var second = GameProcess.Run(["--headless", "--data-dir", Data, "--quit-after", "5"]);
 
-        Assert.Equal(1, second.ExitCode);
-        Assert.Equal($"Ouchie.Desktop: the game is already running with the data folder {Data}", second.Stderr.Trim());
+        Assert.True(second.ExitCode == 0, second.Stderr);
+        Assert.Empty(second.Stderr);
+        Assert.Equal("Ouchie.Desktop: the game is already running; its window was brought to the front", second.Stdout.Trim());
+        Assert.True(GameProcess.WaitForText(LogFile, "single copy: a second copy was started", PlayLimit, first), "the first copy did not hear the second");
         Assert.Equal(1, GameProcess.Read(LogFile).Split("start: ").Length - 1); // the second never wrote in the log
         kill(first.Id, 15);
         var firstResult = GameProcess.Finish(first, stdout, stderr);
         Assert.True(firstResult.ExitCode == 0, firstResult.Stderr);
         Assert.Empty(firstResult.Stderr);
+        Assert.False(File.Exists(Path.Combine(Data, "ouchie.sock"))); // the first took its socket away
         // Only the first copy's start was counted and saved.
         using var json = JsonDocument.Parse(File.ReadAllText(SettingsFile));
         Assert.Equal(1, json.RootElement.GetProperty("appStartedNumber").GetInt32());
+    }
+
+    [Fact]
+    public void A_second_copy_that_gets_no_answer_from_the_holder_of_the_lock_says_so_with_exit_code_1()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Directory.CreateDirectory(Data);
+        // The lock held by something that does not answer (a copy stuck before it listens): no socket to knock on.
+        using var held = new FileStream(Path.Combine(Data, "ouchie.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+
+        var second = GameProcess.Run(["--headless", "--data-dir", Data, "--quit-after", "1"]);
+
+        Assert.Equal(1, second.ExitCode);
+        Assert.Equal($"Ouchie.Desktop: the game is already running with the data folder {Data}", second.Stderr.Trim());
+        Assert.Empty(second.Stdout);
+        Assert.False(File.Exists(LogFile));
     }
 
     // The cases that stop at once: the exit code and the one line each prints.
@@ -77,6 +96,7 @@ public sealed class HostileStartTests : IDisposable
     [InlineData("--data-dir=", "", 2, "Ouchie.Desktop: --data-dir needs a folder")]
     [InlineData("--data-dir|", "", 2, "Ouchie.Desktop: --data-dir needs a folder")]
     [InlineData("--screenshot||--data-dir|DATA", "", 2, "Ouchie.Desktop: --screenshot needs a file name")]
+    [InlineData("--clock|9999-12-31T23:59:59|--data-dir|DATA", "", 2, "Ouchie.Desktop: --clock needs a date no later than 9998-12-31")]
     [InlineData("--headless|--data-dir|/proc", "", 1, "Ouchie.Desktop: cannot write in the data folder /proc: ")]
     [InlineData("--headless|--data-dir|/sys/kernel", "", 1, "Ouchie.Desktop: cannot write in the data folder /sys/kernel: ")]
     [InlineData("--data-dir|DATA|--quit-after|1", "", 1, "Ouchie.Desktop: no display: set DISPLAY or run under xvfb-run")]

@@ -37,14 +37,15 @@ public sealed class MenuPlayTests
     }
 
     [Fact]
-    public void The_rating_prompt_is_answered_no_thanks_and_no_link_is_opened()
+    public void The_rating_card_is_closed_as_a_child_would_leaving_it_unanswered_and_no_link_is_opened()
     {
         var settings = new MemorySettingsStore();
         settings.SetInt(StoredKeys.AppStartedNumber, Rate.StartsBeforePrompt + 1);
         var host = GameRun.Start(settings);
 
         Assert.True(ReachesTheSelection(host));
-        Assert.Equal(1, settings.GetInt(StoredKeys.AlreadyRated));
+        Assert.False(settings.HasKey(StoredKeys.AlreadyRated), "the card is for a grown-up to answer");
+        Assert.False(host.FindAny("Canvas/PopUps/PopUpGate")?.ActiveSelf ?? false);
         Assert.Empty(host.OpenedUrls);
     }
 }

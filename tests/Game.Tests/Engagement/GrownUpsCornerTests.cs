@@ -2,7 +2,9 @@ using Ouchie.Game.Content;
 using Ouchie.Game.Engagement;
 using Ouchie.Game.Shell;
 using Ouchie.Game.State;
+using Ouchie.Game.Content.Scenes;
 using Ouchie.Platform.Hosting;
+using Ouchie.Platform.Scene;
 using Ouchie.Platform.Services;
 using Ouchie.Platform.UI;
 using Xunit;
@@ -82,16 +84,123 @@ public sealed class GrownUpsCornerTests
     }
 
     [Fact]
-    public void The_corner_shows_the_version_and_lays_its_rows_out_in_a_column()
+    public void The_corner_shows_the_version_and_the_data_folder_and_lays_its_rows_out_in_a_column()
     {
         var host = OpenCorner(new MemorySettingsStore());
 
         var version = host.Canvas("PopUps/PopUpGrownUps/AnimationHolder/Body/Version").Get<Text>().Value;
         Assert.Matches(@"^Version \d+\.\d+", version);
-        var ys = new[] { "SoundRow", "ReminderRow", "StartOverRow" }
+        Assert.Equal("Saved in this session only", host.Canvas("PopUps/PopUpGrownUps/AnimationHolder/Body/DataFolder").Get<Text>().Value);
+        var ys = new[] { "SoundRow", "MusicRow", "SoundLevelRow", "CalmRow", "PlayTimeRow", "LanguageRow", "ReminderRow", "StartOverRow" }
             .Select(r => host.Canvas("PopUps/PopUpGrownUps/AnimationHolder/Body/Rows/" + r).Transform.LocalPosition.Y).ToArray();
-        Assert.Equal(134f, ys[0], 0.01f);
-        Assert.Equal(0f, ys[1], 0.01f);
-        Assert.Equal(-134f, ys[2], 0.01f);
+        var step = ys[0] - ys[1];
+        Assert.True(step > 70f, "rows do not overlap");
+        for (var i = 1; i < ys.Length; i++) Assert.Equal(step, ys[i - 1] - ys[i], 0.01f);
+        Assert.Equal(0f, (ys[0] + ys[^1]) / 2f, 0.01f);
+    }
+
+    [Fact]
+    public void A_host_that_shows_no_reminders_offers_no_reminder_row_and_the_bridge_still_hears_the_requests()
+    {
+        GameSetup.ResetStatics();
+        var settings = new MemorySettingsStore();
+        settings.SetInt(StoredKeys.AlreadyRated, 1);
+        var host = new HeadlessHost(new HeadlessOptions
+        {
+            Scenes = GameSetup.CreateScenes(),
+            ResourceAssemblies = GameSetup.ResourceAssemblies,
+            Settings = settings,
+            DeliversReminders = false,
+            DataFolder = "/home/parent/.local/share/ouchie-clinic",
+        }).Start();
+        host.Load("MainScene");
+
+        Assert.Null(host.FindAny("Canvas/PopUps/PopUpGrownUps/AnimationHolder/Body/Rows/ReminderRow"));
+        Assert.Contains(host.BridgeCalls, c => c.Method == "SendNotification");
+        host.Menu().ShowPopUpMenu(host.Canvas("PopUps/PopUpGrownUps"));
+        host.RunSeconds(1.3f);
+        Assert.Equal("Saved in /home/parent/.local/share/ouchie-clinic", host.Canvas("PopUps/PopUpGrownUps/AnimationHolder/Body/DataFolder").Get<Text>().Value);
+    }
+
+    [Fact]
+    public void The_music_and_sound_levels_step_are_stored_and_are_heard_after_a_restart()
+    {
+        var settings = new MemorySettingsStore();
+        var host = OpenCorner(settings);
+        var music = GameRun.Sounds.menuMusic!;
+        var click = GameRun.Sounds.buttonClick!;
+        Assert.Equal((1f, 1f), (music.Level, click.Level));
+
+        Tap(host, "Rows/MusicRow/Softer");
+        Tap(host, "Rows/MusicRow/Softer");
+        Tap(host, "Rows/SoundLevelRow/Softer");
+        Tap(host, "Rows/SoundLevelRow/Louder"); // already full: stays
+        Tap(host, "Rows/SoundLevelRow/Louder");
+        Tap(host, "Rows/SoundLevelRow/Softer");
+        Tap(host, "Rows/SoundLevelRow/Softer");
+        Tap(host, "Rows/SoundLevelRow/Softer");
+
+        Assert.Equal((2, 1), (settings.GetInt(StoredKeys.MusicLevel), settings.GetInt(StoredKeys.SoundLevel)));
+        Assert.Equal((0.5f, 0.25f), (music.Level, click.Level));
+        var pips = Enumerable.Range(1, 4).Select(n => host.Canvas($"PopUps/PopUpGrownUps/AnimationHolder/Body/Rows/MusicRow/Pip{n}").Get<Image>().Color).ToArray();
+        Assert.Equal(pips[0], pips[1]);
+        Assert.NotEqual(pips[1], pips[2]);
+
+        var again = GameRun.Start(settings);
+        again.Load("MainScene");
+        again.RunSeconds(0.5f);
+        Assert.Equal((0.5f, 0.25f), (GameRun.Sounds.menuMusic!.Level, GameRun.Sounds.buttonClick!.Level));
+        var musicVoice = again.Audio.Voices.Single(v => v.Clip == GameRun.Sounds.menuMusic!.Clip && v.Playing);
+        Assert.Equal(PersistentObjects.MusicVolume * 0.5f, musicVoice.Gain, 3);
+    }
+
+    [Fact]
+    public void Calm_mode_is_stored_and_slows_the_curtain_after_a_restart()
+    {
+        var settings = new MemorySettingsStore();
+        var host = OpenCorner(settings);
+        Assert.Equal("switch_off", SwitchOf(host, "CalmRow"));
+
+        Tap(host, "Rows/CalmRow");
+
+        Assert.Equal(1, settings.GetInt(StoredKeys.CalmMode));
+        Assert.Equal("switch_on", SwitchOf(host, "CalmRow"));
+        var again = GameRun.Start(settings);
+        again.Load("MainScene");
+        again.Menu().LoadSceneWithLoading("CharacterSelect");
+        again.Frame();
+        Assert.Equal(MenuManager.CalmCurtainPace, again.Canvas("LoadingHolder/LoadingAnimation").Get<Ouchie.Platform.Animation.Animator>().Speed);
+        again.RunSeconds(MenuManager.ArrivingSeconds + 0.1f);
+        Assert.Equal("MainScene", SceneManager.ActiveSceneName);
+        again.RunSeconds(MenuManager.ArrivingSeconds);
+        Assert.Equal("CharacterSelect", SceneManager.ActiveSceneName);
+    }
+
+    [Fact]
+    public void The_play_time_and_language_rows_step_through_their_choices()
+    {
+        var settings = new MemorySettingsStore();
+        var host = OpenCorner(settings);
+        string Value(string row) => host.Canvas($"PopUps/PopUpGrownUps/AnimationHolder/Body/Rows/{row}/Value").Get<Text>().Value;
+        Assert.Equal("No limit", Value("PlayTimeRow"));
+
+        var limits = new List<int>();
+        for (var i = 0; i < 5; i++)
+        {
+            Tap(host, "Rows/PlayTimeRow");
+            limits.Add(settings.GetInt(StoredKeys.PlayLimitMinutes));
+        }
+        Assert.Equal([15, 30, 45, 60, 0], limits);
+        Tap(host, "Rows/PlayTimeRow");
+        Assert.Equal("15 min a day", Value("PlayTimeRow"));
+
+        Assert.Equal("English", Value("LanguageRow"));
+        Tap(host, "Rows/LanguageRow");
+        Assert.Equal("de", settings.GetString(StoredKeys.Language));
+        Assert.Equal("Deutsch", Value("LanguageRow"));
+        Assert.Equal("15 Min. am Tag", Value("PlayTimeRow"));
+        Assert.Equal("Für Erwachsene", host.Canvas("PopUps/PopUpGrownUps/AnimationHolder/Body/HeaderHolder/TextHeader").Get<Text>().Value);
+        Assert.Equal("Musik", host.Canvas("PopUps/PopUpGrownUps/AnimationHolder/Body/Rows/MusicRow/Label").Get<Text>().Value);
+        Assert.Equal("Ouchie Clinic", host.Canvas("MainMenu/TitleBanner/Title").Get<Text>().Value);
     }
 }

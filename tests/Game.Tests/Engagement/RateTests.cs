@@ -1,6 +1,7 @@
 using Ouchie.Game.Content;
 using Ouchie.Game.Engagement;
 using Ouchie.Game.State;
+using Ouchie.Platform.Core;
 using Ouchie.Platform.Hosting;
 using Ouchie.Platform.Scene;
 using Ouchie.Platform.Services;
@@ -72,7 +73,7 @@ public sealed class RateTests
     [InlineData(3, false)]
     [InlineData(4, true)]
     [InlineData(5, true)]
-    public void A_star_lights_the_stars_up_to_it_ends_the_prompting_and_four_or_five_ask_the_gate(int stars, bool asksGate)
+    public void A_star_waits_for_the_gate_then_lights_the_stars_up_to_it_ends_the_prompting_and_four_or_five_open_the_store(int stars, bool opensStore)
     {
         var settings = new MemorySettingsStore();
         settings.SetInt(StoredKeys.AppStartedNumber, 6);
@@ -80,32 +81,56 @@ public sealed class RateTests
         host.RunSeconds(1.5f);
 
         host.Tap(host.Canvas($"PopUps/PopUpRate/AnimationHolder/Body/ContentHolder/StarsHolder/StarBG{stars}"));
+        Assert.True(Gate(host).IsOpen);
+        Assert.False(settings.HasKey(StoredKeys.AlreadyRated));
+        Assert.False(host.Canvas($"PopUps/PopUpRate/AnimationHolder/Body/ContentHolder/StarsHolder/StarBG1/Star1").ActiveSelf);
+        host.RunSeconds(0.5f);
+        GrownUpsGateTests.TypeOnKeys(host, Gate(host).Entry.Product.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
         for (var n = 1; n <= 5; n++)
             Assert.Equal(n <= stars, host.Canvas($"PopUps/PopUpRate/AnimationHolder/Body/ContentHolder/StarsHolder/StarBG{n}/Star{n}").ActiveSelf);
         Assert.Equal(1, settings.GetInt(StoredKeys.AlreadyRated));
-        Assert.Equal(asksGate, Gate(host).IsOpen);
-        Assert.Empty(host.OpenedUrls); // the gate comes first
-
-        host.RunSeconds(0.45f);
-        Assert.True(RatePopUp(host).GetComponent<Ouchie.Game.Shell.Menu>()!.IsOpen);
-        host.RunSeconds(0.1f);
+        Assert.Equal(opensStore ? [StoreLink.ForPackage(GlobalVariables.applicationID)!] : [], host.OpenedUrls);
+        host.RunSeconds(0.6f);
         Assert.False(RatePopUp(host).GetComponent<Ouchie.Game.Shell.Menu>()!.IsOpen);
         Assert.True(host.HasLine("ClosePopUpMenu"));
         host.RunSeconds(1.5f);
         Assert.False(RatePopUp(host).ActiveSelf);
-        Assert.Equal(asksGate, Gate(host).IsOpen);
-
-        if (asksGate)
-        {
-            Gate(host).Answer(Gate(host).rightAnswer);
-            Assert.Equal([StoreLink.ForPackage(GlobalVariables.applicationID)!], host.OpenedUrls);
-        }
 
         // answered for good: a later sixth start asks nothing
         settings.SetInt(StoredKeys.AppStartedNumber, 12);
         var later = OpenMenu(settings, Monday);
         Assert.False(RatePopUp(later).ActiveSelf);
+    }
+
+    [Theory]
+    // how a child leaves the card: every way keeps the prompting going
+    [InlineData("close the card")]
+    [InlineData("star, close the gate, close the card")]
+    [InlineData("no thanks, wrong answer, close the gate, close the card")]
+    public void A_child_can_only_close_the_card_and_the_prompting_goes_on(string way)
+    {
+        var settings = new MemorySettingsStore();
+        settings.SetInt(StoredKeys.AppStartedNumber, 6);
+        var host = OpenMenu(settings, Monday);
+        host.RunSeconds(1.5f);
+        const string body = "PopUps/PopUpRate/AnimationHolder/Body/";
+
+        if (way.StartsWith("star")) host.Tap(host.Canvas(body + "ContentHolder/StarsHolder/StarBG5"));
+        if (way.StartsWith("no thanks")) host.Tap(host.Canvas(body + "LaterButton"));
+        if (way.Contains("wrong answer"))
+            GrownUpsGateTests.TypeOnKeys(host, (Gate(host).Entry.Product % 90 + 10).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        host.RunSeconds(0.5f);
+        if (way.Contains("close the gate")) host.Tap(host.Canvas("PopUps/PopUpGate/AnimationHolder/Body/CloseButton"));
+        host.RunSeconds(0.5f);
+        host.Tap(host.Canvas(body + "CloseButton"));
+        host.RunSeconds(1.5f);
+
+        Assert.False(RatePopUp(host).ActiveSelf);
+        Assert.False(settings.HasKey(StoredKeys.AlreadyRated));
+        Assert.Empty(host.OpenedUrls);
+        settings.SetInt(StoredKeys.AppStartedNumber, 6);
+        Assert.True(RatePopUp(OpenMenu(settings, Monday)).ActiveSelf, "the card comes again");
     }
 
     [Fact]
@@ -140,6 +165,9 @@ public sealed class RateTests
         host = OpenMenu(settings, Monday);
         host.RunSeconds(1.5f);
         host.Tap(host.Canvas("PopUps/PopUpRate/AnimationHolder/Body/LaterButton"));
+        Assert.False(settings.HasKey(StoredKeys.AlreadyRated), "a grown-up answers it");
+        host.RunSeconds(0.5f);
+        GrownUpsGateTests.TypeOnKeys(host, Gate(host).Entry.Product.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal(1, settings.GetInt(StoredKeys.AlreadyRated));
         host.RunSeconds(1.3f);
         Assert.False(RatePopUp(host).ActiveSelf);
@@ -147,28 +175,41 @@ public sealed class RateTests
     }
 
     [Theory]
-    // the web address the scene gives, the link the pop-up opens (null: none)
-    [InlineData("https://play.google.com/store/apps/details?id=clinic.ouchie.game", "https://play.google.com/store/apps/details?id=clinic.ouchie.game")]
-    [InlineData("https://example.org/page?x=1&id=a%20b%26c", "https://play.google.com/store/apps/details?id=a%20b%26c")]
-    [InlineData("https://play.google.com/store/apps/details", null)] // no "?"
-    [InlineData("https://play.google.com/store/apps/details?ref=menu", null)] // names no package
+    // the web address the scene gives, the link the card opens on Linux (null: none)
+    [InlineData("https://flathub.org/apps/?id=clinic.ouchie.game", "https://flathub.org/apps/clinic.ouchie.game")]
+    [InlineData("https://example.org/page?x=1&id=a%20b%26c", "https://flathub.org/apps/a%20b%26c")]
+    [InlineData("https://flathub.org/apps/clinic.ouchie.game", null)] // no "?"
+    [InlineData("https://flathub.org/apps/?ref=menu", null)] // names no package
     public void The_link_is_the_store_address_with_the_package_the_query_names(string webAddress, string? expected)
     {
-        Assert.Equal(expected, StoreLink.FromWebAddress(webAddress));
+        Assert.Equal(expected, StoreLink.FromWebAddress(webAddress, DesktopSystem.Linux));
     }
 
     [Theory]
-    [InlineData("https://play.google.com/store/apps/details?id=clinic.ouchie.game", true)]
-    [InlineData("https://play.google.com/store/apps/details?id=a%20b%26c", true)]
-    [InlineData("http://play.google.com/store/apps/details?id=clinic.ouchie.game", false)]
-    [InlineData("https://play.google.com.example.org/store/apps/details?id=x", false)]
-    [InlineData("https://play.google.com/store/apps/details?id=x&y=1", false)]
-    [InlineData("https://play.google.com/store/apps/details?id=x#top", false)]
-    [InlineData("https://play.google.com/store/apps/details?id=", false)]
-    [InlineData("https://example.org/", false)]
-    public void Only_the_store_page_is_a_store_link(string link, bool accepted)
+    // each system has its one page; an id that tries to leave it is encoded into it
+    [InlineData(DesktopSystem.Linux, "https://flathub.org/apps/a%2Fb%3Fc%3Dd%23e")]
+    [InlineData(DesktopSystem.Windows, "https://apps.microsoft.com/detail/a%2Fb%3Fc%3Dd%23e")]
+    [InlineData(DesktopSystem.MacOS, "https://apps.apple.com/app/a%2Fb%3Fc%3Dd%23e")]
+    public void Each_system_has_one_fixed_https_store_page_with_the_id_encoded_into_it(DesktopSystem system, string expected)
     {
-        Assert.Equal(accepted, StoreLink.IsStorePage(link));
-        Assert.Equal("https://play.google.com/store/apps/details?id=a%2Fb%3Fc%3Dd%23e", StoreLink.ForPackage("a/b?c=d#e"));
+        Assert.Equal(expected, StoreLink.ForPackage("a/b?c=d#e", system));
+        Assert.True(StoreLink.IsStorePage(expected, system));
+        Assert.StartsWith("https://", StoreLink.PageOf(system));
+    }
+
+    [Theory]
+    [InlineData("https://flathub.org/apps/clinic.ouchie.game", true)]
+    [InlineData("https://flathub.org/apps/a%20b%26c", true)]
+    [InlineData("http://flathub.org/apps/clinic.ouchie.game", false)]
+    [InlineData("https://flathub.org.example.org/apps/x", false)]
+    [InlineData("https://flathub.org/apps/x/../../evil", false)]
+    [InlineData("https://flathub.org/apps/x?y=1", false)]
+    [InlineData("https://flathub.org/apps/x#top", false)]
+    [InlineData("https://flathub.org/apps/", false)]
+    [InlineData("https://apps.microsoft.com/detail/clinic.ouchie.game", false)] // another system's page
+    [InlineData("https://example.org/", false)]
+    public void Only_this_systems_store_page_is_a_store_link(string link, bool accepted)
+    {
+        Assert.Equal(accepted, StoreLink.IsStorePage(link, DesktopSystem.Linux));
     }
 }

@@ -208,4 +208,26 @@ public sealed class BonePuzzleTests
             Assert.Equal(seen.Y, now.Y, 2);
         }
     }
+    [Fact]
+    public void A_piece_held_while_the_panel_closes_is_back_on_its_start_when_the_panel_opens_again_and_the_puzzle_can_be_won()
+    {
+        var b = BonePuzzleRig.Start();
+        b.Open();
+        var start = b.PieceScript(3).startPosition;
+        b.Drag(3, b.ScreenOf(b.Piece(3)) + new Vector2(-60f, 40f), release: false);
+        b.Rig.Menu.ClosePopUpMenu(b.Panel);
+        b.Rig.Seconds(1.5f); // the finger stays down while the panel shrinks away
+        b.Rig.Release();
+        var p = b.Piece(3).Transform.LocalPosition;
+        Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z), $"the piece is at {p}");
+
+        b.Open();
+        Assert.Equal(new Vector2(start.X, start.Y), new Vector2(b.Piece(3).Transform.LocalPosition.X, b.Piece(3).Transform.LocalPosition.Y));
+        for (var k = 0; k < 4; k++)
+        {
+            b.Drag(k, b.ScreenOf(b.Slot(k)));
+            b.Rig.Seconds(1f);
+        }
+        Assert.Equal(4, BonePuzzleManager.points);
+    }
 }

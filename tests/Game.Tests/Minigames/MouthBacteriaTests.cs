@@ -219,4 +219,36 @@ public sealed class MouthBacteriaTests
         m.Room.Host.Release();
         m.Room.Host.RunSeconds(0.5f);
     }
+    [Theory]
+    // where the light is carried, in canvas units from the mouth window's centre (the light is 280 across)
+    [InlineData(420f, 0f)]
+    [InlineData(-380f, -300f)]
+    [InlineData(0f, -420f)]
+    public void The_light_let_go_outside_the_mouth_window_glides_back_inside_and_can_be_taken_again(float x, float y)
+    {
+        var m = Mouth.Open(spawning: false);
+        m.StartGame();
+        var scale = Ouchie.Platform.Devices.Screen.CanvasScale;
+        var rim = m.Room.At(m.Light) + new Vector2(-90f, 0f) * scale;
+        m.Room.Host.Press(rim);
+        for (var k = 1; k <= 30; k++) m.Room.Host.MoveTo(rim + new Vector2(x, y) * (k / 30f) * scale);
+        m.Room.Host.RunSeconds(0.5f);
+        m.Room.Host.Release();
+        m.Room.Host.RunSeconds(1.5f);
+        // the middle half of the light is over the window
+        var window = m.Light.Transform.Parent!.GameObject.RectTransform!.Size;
+        var p = m.Light.Transform.LocalPosition;
+        Assert.InRange(p.X, -window.X / 2 + 70f, window.X / 2 - 70f);
+        Assert.InRange(p.Y, -window.Y / 2 + 70f, window.Y / 2 - 70f);
+
+        // taken by its rim on the window's side, it follows the finger back to the middle
+        var before = p;
+        var towardsMiddle = Vector2.Normalize(-new Vector2(p.X, p.Y));
+        rim = m.Room.At(m.Light) + towardsMiddle * 90f * scale;
+        m.Room.Host.Press(rim);
+        for (var k = 1; k <= 20; k++) m.Room.Host.MoveTo(Vector2.Lerp(rim, rim - new Vector2(p.X, p.Y) * scale, k / 20f));
+        m.Room.Host.RunSeconds(0.5f);
+        m.Room.Host.Release();
+        Assert.True(Vector3.Distance(before, m.Light.Transform.LocalPosition) > 40f, $"the light stayed at {m.Light.Transform.LocalPosition}");
+    }
 }

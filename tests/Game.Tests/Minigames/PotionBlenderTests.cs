@@ -218,4 +218,20 @@ public sealed class PotionBlenderTests
         b.Room.Host.RunSeconds(1.6f);
         Assert.Equal(PotionPanel.LiquidColours[potion].R, b.Game.liquidImage1!.Color.R, 0.02f);
     }
+    [Fact]
+    public void The_potion_maker_pressed_while_its_panel_is_still_closing_stays_pressable_and_opens_once_the_close_is_over()
+    {
+        var b = Blender.Open();
+        b.Room.Host.Tap(b.Room.At(b.Game.closeButton!));
+        b.Room.Host.RunSeconds(0.6f);
+        // the close takes 1.2 s: this press is refused, and must leave the launcher as it was
+        b.Room.Host.Tap(b.Room.At(b.Tool));
+        b.Room.Host.RunSeconds(1.5f);
+        Assert.False(b.Game.GameObject.ActiveInHierarchy);
+        Assert.True(b.Tool.GetComponent<ItemDragScript>()!.Enabled);
+
+        b.Room.Host.Tap(b.Room.At(b.Tool));
+        b.Room.Host.RunSeconds(1.5f);
+        Assert.True(b.Game.GameObject.ActiveInHierarchy, "a later press opens the blender");
+    }
 }

@@ -86,6 +86,27 @@ public sealed class PopupChoiceTests
     }
 
     [Fact]
+    public void A_drop_while_the_last_pop_up_is_still_closing_treats_nothing_so_the_next_drop_opens_the_choice_and_it_counts()
+    {
+        var (rig, plaster, _, popUp, entry) = Start(cuts: 2);
+        DropOn(rig, plaster, plaster.targetItems[0]!);
+        rig.Host.Tap(entry.GameObject);
+        rig.Seconds(0.5f); // the pop-up takes 1.2 s to close: it can't open again yet
+        var second = plaster.targetItems[1]!;
+        rig.Grab(plaster);
+        rig.MoveOnto(second);
+        rig.Hold(1);
+        rig.Release();
+        Assert.False(plaster.itemsDone[1]);
+
+        rig.Seconds(1f);
+        DropOn(rig, plaster, second);
+        Assert.True(popUp.ActiveSelf);
+        rig.Host.Tap(entry.GameObject);
+        Assert.Equal(1, rig.Controller.phaseQuestsCompleted[0]);
+    }
+
+    [Fact]
     public void A_second_tap_on_a_choice_while_its_pop_up_closes_counts_nothing_more()
     {
         var (rig, plaster, _, popUp, entry) = Start(cuts: 1);

@@ -10,8 +10,8 @@ using Ouchie.Platform.UI;
 namespace Ouchie.Game.Content.Scenes;
 
 /// <summary>
-/// The patient selection, a cheerful waiting room: the five patients as cards on a sideways strip that snaps to
-/// the centred one, arrows below it, home and sound buttons at the top, floating bubbles, the curtain.
+/// The patient selection, a cheerful waiting room: the patients of the patient table as cards on a sideways strip
+/// that snaps to the centred one, arrows below it, home and sound buttons at the top, floating bubbles, the curtain.
 /// <code>
 /// Canvas/SelectMenu/Carousel            scroll view (drags anywhere across the strip)
 ///   Window                              one cell large, the centre of the strip
@@ -45,7 +45,7 @@ public static class CharacterSelectBuilder
         var props = TappableProps.WaitingRoomProps(panel);
         panel.Ambient();
         panel.PhotoLine(pegY: 556); // under the bunting, clear of the banner
-        panel.TitleBanner("Choose a patient", 390, width: 560, fontSize: 46);
+        panel.TitleBanner("select.title", 390, width: 560, fontSize: 46);
 
         var (carousel, cards) = panel.Carousel();
         TappableProps.WaitingRoomHotspots(panel.Transform.Find("Carousel")!.GameObject, StripY, props);

@@ -15,13 +15,14 @@ public static class IntroBuilder
     {
         PersistentObjects.GameState();
         PersistentObjects.Sound();
+        PersistentObjects.ClosedClinic();
         PersistentObjects.FrameCounter();
 
         var canvas = SceneKit.RootCanvas().With<IntroLoading>();
         canvas.Background("intro_bg");
         canvas.Image("Ambulance", "intro_ambulance").At(IntroAnimation.StartX, IntroAnimation.RoadY).Size(420, 260).NoRaycast();
-        canvas.Label("Title", "Ouchie Clinic", 92, Palette.Ink).At(0, 380).Size(680, 140).Scale(0f);
-        canvas.Label("Subtitle", "Doctor on the way!", 48, Palette.Ink, bold: false).At(0, 270).Size(640, 80).Scale(0f);
+        canvas.Say("Title", "game.title", 92, Palette.Ink).At(0, 380).Size(680, 140).Scale(0f);
+        canvas.Say("Subtitle", "intro.subtitle", 48, Palette.Ink, bold: false).At(0, 270).Size(640, 80).Scale(0f);
         // on the canvas itself, so that the intro's last event reaches IntroLoading there
         canvas.Animated(IntroAnimation.Controller);
     }

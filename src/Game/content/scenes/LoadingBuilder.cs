@@ -10,7 +10,7 @@ public static class LoadingBuilder
         var (canvas, menu) = SceneParts.MenuCanvas();
         canvas.Background("loading_bg");
         canvas.Image("Spinner", "loading_spinner").At(0, 40).Size(200, 200).NoRaycast().Animated(LoopAnimation.Spin);
-        canvas.Label("Text", "Loading...", 56, Palette.Ink).At(0, -140).Size(600, 90);
+        canvas.Say("Text", "loading.text", 56, Palette.Ink).At(0, -140).Size(600, 90);
         canvas.BackButton(menu);
         canvas.Curtain(menu);
     }

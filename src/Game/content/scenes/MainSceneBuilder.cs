@@ -25,7 +25,7 @@ public static class MainSceneBuilder
 
         var panel = canvas.MainPanel(menu, "MainMenu");
         TappableProps.MenuProps(panel);
-        panel.TitleBanner("Ouchie Clinic", 540, width: 600, fontSize: 62);
+        panel.TitleBanner("game.title", 540, width: 600, fontSize: 62);
         // placed by its feet, which also keep their place while it sways
         var mascot = panel.Image("Mascot", "doctor_mascot").Animated(PropAnimation.Mascot(new Vector2(30, FloorY)));
         mascot.RectTransform!.Pivot = new Vector2(0.5f, MascotFeet);

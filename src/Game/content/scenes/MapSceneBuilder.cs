@@ -7,7 +7,7 @@ public static class MapSceneBuilder
     {
         var (canvas, menu) = SceneParts.MenuCanvas();
         canvas.Background("map_bg");
-        canvas.TitleBanner("Town map", 430, width: 520, fontSize: 50);
+        canvas.TitleBanner("map.title", 430, width: 520, fontSize: 50);
         canvas.BackButton(menu);
         canvas.SoundButton(menu, 280, 570, size: 120);
 

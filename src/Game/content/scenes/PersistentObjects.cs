@@ -1,4 +1,5 @@
 using Ouchie.Game.Content.Sounds;
+using Ouchie.Game.Engagement;
 using Ouchie.Game.Shell;
 using Ouchie.Game.State;
 using Ouchie.Game.Util;
@@ -86,6 +87,31 @@ public static class PersistentObjects
         manager.musicOffImageHolder = Sprite.Named(SpriteNames.SoundOnBackground);
         manager.musicOffSprite = Sprite.Named(SpriteNames.SoundOffIcon);
         return go;
+    }
+
+    /// <summary>
+    /// The closed clinic over every scene (under the frame counter): a night picture of the clinic with its lights out,
+    /// the sleepy doctor and "see you tomorrow"; hidden while the clinic is open. Its shade takes every touch.
+    /// </summary>
+    public static GameObject ClosedClinic()
+    {
+        var canvas = SceneKit.RootCanvas("ClosedClinic");
+        canvas.Get<Canvas>().SortingOrder = 900;
+        var closing = canvas.AddComponent<ClinicClosing>();
+        var picture = canvas.Node("Closed").With<CanvasGroup>();
+        picture.Flat("Shade", Palette.Ink);
+        picture.Background("clinic_closed");
+        var doctor = picture.Image("Doctor", "doctor_sleepy").NoRaycast();
+        doctor.RectTransform!.Pivot = new System.Numerics.Vector2(0.5f, 0f);
+        doctor.At(190, -600).Size(210, 280);
+        picture.Label("Sleepy", "z Z z", 52, Palette.White).At(250, -250).Size(200, 80);
+        picture.Image("TitleBoard", "closed_card").At(0, 320).Size(620, 270).NoRaycast();
+        picture.Say("Title", "closed.title", 64, Palette.Ink).At(0, 390).Size(580, 90).Get<Text>().ShrinkToFit = true;
+        picture.Say("Text", "closed.text", 32, Palette.Ink, bold: false).At(0, 280).Size(580, 150);
+        closing.closedPicture = picture.Hidden();
+        closing.pictureGroup = picture.Get<CanvasGroup>();
+        closing.doctor = doctor.Transform;
+        return canvas;
     }
 
     /// <summary>

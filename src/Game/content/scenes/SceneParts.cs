@@ -36,13 +36,13 @@ public static class SceneParts
     }
 
     /// <summary>The ribbon banner with a title on it.</summary>
-    public static GameObject TitleBanner(this GameObject parent, string title, float y, float width = 640f, float fontSize = 60f)
+    public static GameObject TitleBanner(this GameObject parent, string titleKey, float y, float width = 640f, float fontSize = 60f)
     {
         var height = width * 200f / 640f;
         var banner = parent.Image("TitleBanner", SpriteNames.TitleBanner).At(0, y).Size(width, height).NoRaycast();
         // the ribbon's band sits a little above the picture's middle
         // a long title gets smaller rather than breaking off the ribbon
-        var label = banner.Label("Title", title, fontSize, Palette.White).At(0, height * 0.08f).Size(width * 0.66f, height * 0.5f);
+        var label = banner.Say("Title", titleKey, fontSize, Palette.White).At(0, height * 0.08f).Size(width * 0.66f, height * 0.5f);
         label.Get<Text>().ShrinkToFit = true;
         return banner;
     }
@@ -87,18 +87,21 @@ public static class SceneParts
     /// <summary>The holder of the scene's pop-ups.</summary>
     public static GameObject PopUps(this GameObject canvas) => canvas.Node("PopUps");
 
+    /// <summary>The width of the flat band of a pop-up's ribbon (520 wide with its folded ends), where its title sits.</summary>
+    public const float RibbonBandWidth = 370f;
+
     /// <summary>
     /// The frame every pop-up shares: the pop-up object (inactive, with its panel and state machine), a shade that
     /// catches the pointer, and "AnimationHolder/Body" with the panel picture. Returns the pop-up and its body.
     /// </summary>
-    public static (GameObject PopUp, GameObject Body) PopUpFrame(this GameObject popUps, MenuManager menu, string name, string title)
+    public static (GameObject PopUp, GameObject Body) PopUpFrame(this GameObject popUps, MenuManager menu, string name, string titleKey)
     {
         var popUp = popUps.Node(name).Animated(PopUpAnimation.Controller).With<Menu>();
         popUp.Flat("Shade", Palette.Shade);
         var body = popUp.Node("AnimationHolder").Image("Body", SpriteNames.PopUpPanel).Size(620, 760);
         var header = body.Image("HeaderHolder", SpriteNames.PopUpHeader).At(0, 330).Size(520, 130).NoRaycast();
         // a long title gets smaller rather than breaking off the ribbon
-        header.Label("TextHeader", title, 46, Palette.White).At(0, 16).Size(440, 70).Get<Text>().ShrinkToFit = true;
+        header.Say("TextHeader", titleKey, 46, Palette.White).At(0, 16).Size(RibbonBandWidth, 70).Get<Text>().ShrinkToFit = true;
         body.Image("CloseButton", SpriteNames.Close).At(262, 330).Size(100, 100).OnClick(() =>
         {
             menu.PlayButtonClickSound();
@@ -111,7 +114,7 @@ public static class SceneParts
     /// <summary>The shared message pop-up: a title, a message and an OK button that closes it.</summary>
     public static GameObject MessagePopUp(this GameObject popUps, MenuManager menu)
     {
-        var (popUp, body) = popUps.PopUpFrame(menu, "PopUpMessage", "Hello!");
+        var (popUp, body) = popUps.PopUpFrame(menu, "PopUpMessage", "message.title");
         var content = body.Node("ContentHolder");
         content.Image("TextBG", SpriteNames.White).At(0, 20).Size(500, 380).Tint(Palette.Cream).NoRaycast()
             .Label("TextMessage", "", 42, Palette.Ink).Size(460, 340);
@@ -124,22 +127,25 @@ public static class SceneParts
     }
 
     /// <summary>
-    /// The rating pop-up, laid out: five stars, a question and a no-thanks button ("LaterButton"). Each star button "StarBG{n}" holds
-    /// its lit star "Star{n}" (off until pressed) at "ContentHolder/StarsHolder/StarBG{n}/Star{n}" below the body.
+    /// The rating card, written for grown-ups: the grown-ups' lock, a question to the parent, five stars and a
+    /// no-thanks button ("LaterButton"); the close button is the only answer a child needs. Each star button
+    /// "StarBG{n}" holds its lit star "Star{n}" (off until pressed) at "ContentHolder/StarsHolder/StarBG{n}/Star{n}"
+    /// below the body.
     /// </summary>
     public static GameObject RatePopUp(this GameObject popUps, MenuManager menu)
     {
-        var (popUp, body) = popUps.PopUpFrame(menu, "PopUpRate", "Do you like it?");
-        body.Image("Mascot", "doctor_mascot").At(0, 120).Size(180, 240).NoRaycast();
-        body.Label("TextMessage", "Give the doctor some stars!", 38, Palette.Ink).At(0, -60).Size(500, 80);
-        var stars = body.Node("ContentHolder").Node("StarsHolder").At(0, -150).Size(540, 100);
+        var (popUp, body) = popUps.PopUpFrame(menu, "PopUpRate", "rate.title");
+        body.Image("Lock", "gate_lock").At(0, 200).Size(70, 82).NoRaycast();
+        body.Image("TextBG", SpriteNames.White).At(0, 40).Size(540, 220).Tint(Palette.Cream).NoRaycast()
+            .Say("TextMessage", "rate.message", 32, Palette.Ink, bold: false).Size(510, 200);
+        var stars = body.Node("ContentHolder").Node("StarsHolder").At(0, -130).Size(540, 100);
         for (var n = 1; n <= 5; n++)
         {
             stars.Image("StarBG" + n, "star_empty").At((n - 3) * 104f, 0).Size(96, 96).With<Button>()
                 .Image("Star" + n, "star_full").Fill().NoRaycast().Hidden();
         }
         body.Image("LaterButton", SpriteNames.Later).At(0, -280).Size(260, 110).With<Button>()
-            .Label("Label", "No, thanks", 40, Palette.White).At(0, 4).Size(220, 80);
+            .Say("Label", "rate.no_thanks", 40, Palette.White).At(0, 4).Size(220, 80).Get<Text>().ShrinkToFit = true;
         return popUp;
     }
 
