@@ -83,10 +83,10 @@ public static class ToolPopUps
             new Vector2(100, 80), Color.Hex("#ffd9e6"));
 
         // the big file rests under the fingertip and its done-mark beside its foot, both on the card's cream (which
-        // ends 332 below the card's middle), the file over the fingertip's faded end
+        // ends 332 below the card's middle), the file over the fingertip's faded end; it files with its pink side
         var items = new GameObject("Items", body.Transform, rect: true).At(0, -185);
         ToolKit.RubbingSubTool(items, name + "File", file.GameObject, spots, "nail_panel_file", new Vector2(72, 240),
-            c => c.Size = new Vector2(70, 200), Color.Hex("#ffd9e6"), "FillingSound", rubSpeed, new Vector2(82, -100));
+            new Vector2(0, 38), new Vector2(70, 152), Vector2.Zero, Color.Hex("#ffd9e6"), "FillingSound", rubSpeed, new Vector2(82, -100));
 
         var buttons = body.Node("Button");
         buttons.Image("CloseButton", SpriteNames.Close).At(262, 330).Size(100, 100).OnClick(() =>
