@@ -174,7 +174,8 @@ public static class PatientAnimation
 
     /// <summary>
     /// The spoon comes in from the side to the open, smiling mouth, tips the syrup in and goes; the patient shuts
-    /// mouth and eyes for a big gulp (a squash down and up), then beams and gives a little hop of "yum".
+    /// the eyes for a big gulp (a squash down and up), then beams and gives a little hop of "yum". The mouth keeps
+    /// its smile throughout (a baby's resting mouth is a dummy, which has no place beside a spoon).
     /// </summary>
     private static AnimationClip GulpClip(int n) => Face(new AnimationClip(Gulp, ToolLookSeconds), n, "open", "happy", spoon: true)
         .Position(SpoonPath, Keyframe.At(0f, new Vector2(150, -30)), Keyframe.At(0.35f, Vector2.Zero, Ease.Out),
@@ -184,8 +185,7 @@ public static class PatientAnimation
         .Alpha(SpoonPath, Keyframe.At(0f, 0f), Keyframe.At(0.12f, 1f), Keyframe.At(0.75f, 1f), Keyframe.At(0.95f, 0f))
         .Active(SpoonPath, 0.95f, false)
         .Sprite(EyesPath, 0.3f, PatientSprites.Eyes(n, "happy"))
-        .Sprite(MouthPath, 0.58f, PatientSprites.Mouth(n, "idle")).Sprite(EyesPath, 0.58f, PatientSprites.Eyes(n, "closed"))
-        .Sprite(MouthPath, 1.05f, PatientSprites.Mouth(n, "happy")).Sprite(EyesPath, 1.05f, PatientSprites.Eyes(n, "happy"))
+        .Sprite(EyesPath, 0.58f, PatientSprites.Eyes(n, "closed")).Sprite(EyesPath, 1.05f, PatientSprites.Eyes(n, "happy"))
         .Position(FigurePath, Keyframe.At(0f, Vector2.Zero), Keyframe.At(1.05f, Vector2.Zero), Keyframe.At(1.25f, new Vector2(0, 22), Ease.Out),
             Keyframe.At(1.45f, Vector2.Zero, Ease.In))
         .Scale(FigurePath, Keyframe.At(0f, Vector2.One), Keyframe.At(0.58f, Vector2.One), Keyframe.At(0.7f, new Vector2(1.05f, 0.94f), Ease.Out),
