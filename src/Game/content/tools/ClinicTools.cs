@@ -13,14 +13,16 @@ public static class ClinicTools
     /// <summary>Only strokes to the right or up count, so a rubbing tool works faster while one does: a second and a half of rubbing to and fro.</summary>
     private static readonly ToolTimings Rubbing = new(ProgressTime: 1.5f, ProgressSpeed: 2.5f);
 
-    // Spots on the hand drawing. The back of the hand (and the palm) is a grid of three by three, each spot a clear
-    // step from its neighbours: an injury on one never covers an injury on the next. The finger spots lie half-way
-    // up the fingers, below the nails.
-    private static readonly (float X, float Y) UpperLeft = (195, 320), UpperMiddle = (275, 320), UpperRight = (355, 320);
-    private static readonly (float X, float Y) Left = (195, 400), Middle = (275, 400), Right = (355, 400);
-    private static readonly (float X, float Y) LowerLeft = (195, 480), LowerMiddle = (275, 480), LowerRight = (355, 480);
+    // Spots on the hand drawing. The back of the hand (and the palm) is a grid of three by three, a step apart, so
+    // injuries on neighbouring spots only touch at their rims; the finger spots lie half-way up the fingers, below the
+    // nails. Each patient's tools share out the spots, and the choice at set-up keeps a tool off spots already taken
+    // (a finger and a corner of the grid can be too close for two big injuries). The places a tool only goes to (the
+    // camera's, the syrup's) lie above the grid, at the middle finger's root.
+    private static readonly (float X, float Y) UpperLeft = (190, 320), UpperMiddle = (275, 320), UpperRight = (360, 320);
+    private static readonly (float X, float Y) Left = (190, 400), Middle = (275, 400), Right = (360, 400);
+    private static readonly (float X, float Y) LowerLeft = (190, 480), LowerMiddle = (275, 480), LowerRight = (360, 480);
     private static readonly (float X, float Y) IndexFinger = (175, 215), MiddleFinger = (258, 175), RingFinger = (335, 200),
-        LittleFinger = (405, 265), Thumb = (117, 356);
+        LittleFinger = (405, 265), Thumb = (108, 345);
     private static readonly (float X, float Y) IndexNail = (157, 145), MiddleNail = (253, 100), RingNail = (342, 127),
         LittleNail = (426, 215);
     // the wrist, below the grid's lowest row and above the sleeve
@@ -142,7 +144,7 @@ public static class ClinicTools
         new(18, "Camera", ToolKind.Place)
         {
             Sound = "CameraSound", Timings = Holding,
-            Injuries = new("Photo", "target_photo", null, false, 110f, (262, 330)),
+            Injuries = new("Photo", "target_photo", null, false, 110f, (275, 250)),
             LeavesLook = new("tool_camera_on", 1.3f, target => ToolAnimation.DesignOnTarget(target, hidesPlace: true, fades: true)),
         },
         new(19, "Blanket", ToolKind.Place)
@@ -154,7 +156,7 @@ public static class ClinicTools
         new(20, "Syrup", ToolKind.Place)
         {
             Sound = "SyrupSound", Timings = Holding,
-            Injuries = new("SyrupPlace", "target_syrup", null, false, 110f, (335, 475)),
+            Injuries = new("SyrupPlace", "target_syrup", null, false, 110f, (275, 250)),
             LeavesLook = new("tool_syrup_on", 1.3f, target => ToolAnimation.DesignOnTarget(target, hidesPlace: true, fades: true)),
         },
         // dropped on a broken nail, the file opens that nail's panel, where the child files the rough edges with a
