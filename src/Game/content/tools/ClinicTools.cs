@@ -28,6 +28,10 @@ public static class ClinicTools
     // the wrist, below the grid's lowest row and above the sleeve
     private static readonly (float X, float Y) Wrist = (265, 562), WristLeft = (210, 562), WristRight = (320, 562);
 
+    /// <summary>The palm shows the hand from the other side, its thumb on the right: a spot on the back, mirrored.</summary>
+    private static (float X, float Y)[] OnPalm(params (float X, float Y)[] spots) =>
+        spots.Select(p => (Scenes.ToolKit.HandDrawingWidth - p.X, p.Y)).ToArray();
+
     private static readonly InjurySpots Splinters = new("Splinter", "inj_splinter", "inj_splinter_healed", false, 84f,
         IndexFinger, MiddleFinger, RingFinger, LittleFinger, Thumb);
 
@@ -45,7 +49,7 @@ public static class ClinicTools
         new(2, "DisinfectSpray", ToolKind.Hold)
         {
             Sound = "SpraySound", Treats = 2, Injury = InjuryLook.Fades, Worries = true, Timings = Holding,
-            Injuries = new("Scrape", "inj_scrape", "inj_scrape_healed", true, 84f, UpperMiddle, Left, Right),
+            Injuries = new("Scrape", "inj_scrape", "inj_scrape_healed", true, 84f, OnPalm(UpperMiddle, Left, Right)),
         },
         new(3, "CremeTube", ToolKind.Rub)
         {
@@ -68,7 +72,7 @@ public static class ClinicTools
         new(6, "Sponge", ToolKind.Rub)
         {
             Sound = "SpongeSound", Treats = 3, Timings = Rubbing,
-            Injuries = new("Dirt", "inj_dirt", null, true, 84f, IndexFinger, MiddleFinger, RingFinger, Middle, LittleFinger),
+            Injuries = new("Dirt", "inj_dirt", null, true, 84f, OnPalm(IndexFinger, MiddleFinger, RingFinger, Middle, LittleFinger)),
         },
         // dropped on the ice, the hammer asks which hammer it should be; that one knocks the ice off
         new(7, "IceHammer", ToolKind.Choice)
