@@ -29,6 +29,9 @@ public static class TargetChoice
         return clear.Count == 0 ? Draw(candidates.Count) : clear[Draw(clear.Count)];
     }
 
+    /// <summary>The part of a box, from each edge, that may lie over a neighbour.</summary>
+    public const float Rim = 0.15f;
+
     /// <summary>
     /// Two injuries lie on top of each other: they are on the same side of the hand (the same holder's parent) and
     /// their boxes meet by more than their outer rims (15 % of a box's size on each edge, 30 % of it across, where a
@@ -44,9 +47,6 @@ public static class TargetChoice
         var reach = (aSize + bSize) * (1f - 2f * Rim) / 2f;
         return MathF.Abs(at.X - bt.X) < reach.X && MathF.Abs(at.Y - bt.Y) < reach.Y;
     }
-
-    /// <summary>The part of a box, from each edge, that may lie over a neighbour.</summary>
-    public const float Rim = 0.15f;
 
     // Where an injury sits on its side of the hand (its holder's place plus its own) and its size.
     private static (Vector2 At, Vector2 Size) OnSide(GameObject injury)
