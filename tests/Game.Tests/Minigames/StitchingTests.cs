@@ -93,6 +93,19 @@ public sealed class StitchingTests
     }
 
     [Fact]
+    public void The_waiting_needle_and_its_thread_lie_inside_the_panels_frame()
+    {
+        var s = StitchingRig.Start();
+        s.Open(0);
+        s.Rig.Seconds(1f);
+        var items = s.Rig.Host.DrawList.Items.ToArray();
+        var frame = items.Single(c => c.Source == s.Panel.Transform.Find("AnimationHolder/Body")!.GameObject).Bounds;
+        var needle = items.Single(c => c.Sprite == "needle_big").Bounds;
+        Assert.True(needle.X >= frame.X && needle.Right <= frame.Right && needle.Y >= frame.Y && needle.Top <= frame.Top,
+            $"needle {needle} sticks out of the frame {frame}");
+    }
+
+    [Fact]
     public void A_finger_above_the_top_limit_drives_the_needle_along_the_limits_height_read_every_frame()
     {
         var s = StitchingRig.Start(topLimitY: 100f);
