@@ -10,8 +10,11 @@ switch (mode)
     case "autoplay":
         AutoplayBench.Run();
         break;
+    case "room":
+        RoomBench.Run();
+        break;
     default:
-        Console.Error.WriteLine($"unknown bench '{mode}'; known: runtime, autoplay");
+        Console.Error.WriteLine($"unknown bench '{mode}'; known: runtime, autoplay, room");
         return 2;
 }
 return 0;

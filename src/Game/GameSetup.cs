@@ -27,6 +27,8 @@ public static class GameSetup
     /// <summary>Puts every game static back to its value at process start; call it before each host start.</summary>
     public static void ResetStatics()
     {
+        Content.PatientTable.Reset();
+        Content.Tools.ToolCatalogue.Reset();
         GlobalVariables.ResetStatics();
         SoundManager.ResetStatics();
         Treatment.LevelManager.ResetStatics();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ouchie.Game.Content;
 
 namespace Ouchie.Desktop.Cli;
 
@@ -22,13 +23,16 @@ public sealed record DesktopOptions
     public int? WindowHeight { get; init; }
     public int? Seed { get; init; }
 
-    /// <summary>After the start-up chain, go straight to this patient's treatment (0 to 4).</summary>
+    /// <summary>The highest patient number the command line takes: the patient table's last.</summary>
+    private static int LastPatient => PatientTable.Count - 1;
+
+    /// <summary>After the start-up chain, go straight to this patient's treatment (0 to the last patient).</summary>
     public int? Patient { get; init; }
 
-    /// <summary>After the start-up chain, open the patient selection on this patient (0 to 4).</summary>
+    /// <summary>After the start-up chain, open the patient selection on this patient (0 to the last patient).</summary>
     public int? Select { get; init; }
 
-    /// <summary>After the start-up chain, open the patient selection celebrating this patient as just opened (1 to 4).</summary>
+    /// <summary>After the start-up chain, open the patient selection celebrating this patient as just opened (1 to the last patient).</summary>
     public int? Celebrate { get; init; }
 
     /// <summary>Seconds of game time after which the game quits by itself.</summary>
@@ -40,7 +44,7 @@ public sealed record DesktopOptions
     public bool Headless { get; init; }
     public bool Stats { get; init; }
 
-    /// <summary>The game plays itself through the scripted player's gestures, patients 0 to 4 and around again.</summary>
+    /// <summary>The game plays itself through the scripted player's gestures, every patient in turn and around again.</summary>
     public bool Autoplay { get; init; }
 
     /// <summary>Measuring run: vsync and the frame cap are off, and --stats adds memory and art figures.</summary>
@@ -71,9 +75,9 @@ public sealed record DesktopOptions
         "  --fullscreen           fill the screen instead of opening a window",
         $"  --window-height N      window height in pixels ({MinWindowHeight}-{MaxWindowHeight}); the width follows the portrait shape",
         "  --seed N               seed of the game's random numbers, to repeat a run",
-        "  --patient N            after the start-up, go straight to the treatment of patient N (0-4)",
-        "  --select N             after the start-up, open the patient selection on patient N (0-4)",
-        "  --celebrate N          after the start-up, open the patient selection celebrating patient N as just opened (1-4)",
+        $"  --patient N            after the start-up, go straight to the treatment of patient N (0-{LastPatient})",
+        $"  --select N             after the start-up, open the patient selection on patient N (0-{LastPatient})",
+        $"  --celebrate N          after the start-up, open the patient selection celebrating patient N as just opened (1-{LastPatient})",
         "  --quit-after SECONDS   quit after this much game time",
         "  --screenshot FILE      write the last frame to FILE (PNG) before quitting",
         "  --headless             run the game loop without a window or sound",
@@ -173,21 +177,21 @@ public sealed record DesktopOptions
                     break;
 
                 case "--patient":
-                    if (TakeValue() is { } pt && TryInt(pt, out var patient) && patient is >= 0 and <= 4)
+                    if (TakeValue() is { } pt && TryInt(pt, out var patient) && patient >= 0 && patient <= LastPatient)
                         options = options with { Patient = patient };
-                    else error = "--patient needs a patient number from 0 to 4";
+                    else error = $"--patient needs a patient number from 0 to {LastPatient}";
                     break;
 
                 case "--select":
-                    if (TakeValue() is { } sl && TryInt(sl, out var shown) && shown is >= 0 and <= 4)
+                    if (TakeValue() is { } sl && TryInt(sl, out var shown) && shown >= 0 && shown <= LastPatient)
                         options = options with { Select = shown };
-                    else error = "--select needs a patient number from 0 to 4";
+                    else error = $"--select needs a patient number from 0 to {LastPatient}";
                     break;
 
                 case "--celebrate":
-                    if (TakeValue() is { } cb && TryInt(cb, out var opened) && opened is >= 1 and <= 4)
+                    if (TakeValue() is { } cb && TryInt(cb, out var opened) && opened >= 1 && opened <= LastPatient)
                         options = options with { Celebrate = opened };
-                    else error = "--celebrate needs a patient number from 1 to 4";
+                    else error = $"--celebrate needs a patient number from 1 to {LastPatient}";
                     break;
 
                 case "--quit-after":

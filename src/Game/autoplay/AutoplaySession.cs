@@ -4,7 +4,7 @@ using Ouchie.Platform.Services;
 namespace Ouchie.Game.Autoplay;
 
 /// <summary>
-/// The game playing itself: the scripted player choosing patients 0 to 4 in turn and around again, with the lines a
+/// The game playing itself: the scripted player choosing every patient in turn and around again, with the lines a
 /// watcher (or a soak run) reads: one per treated patient, a summary at the end, and what it was doing when it got
 /// stuck or the game reported an error. Either host feeds <see cref="NextFrame"/> into its input; when
 /// <see cref="Failure"/> is set the host ends the run.

@@ -1,3 +1,4 @@
+using Ouchie.Game.Content;
 using Ouchie.Game.Shell;
 using Ouchie.Game.State;
 using Ouchie.Platform.Scene;
@@ -13,8 +14,6 @@ namespace Ouchie.Game.Autoplay;
 /// </summary>
 public sealed class ScriptedPlayer : IPointerSource
 {
-    public const int PatientCount = 5;
-
     private readonly PlayerOptions options;
     private readonly Finger finger;
     private readonly Random random;
@@ -104,7 +103,7 @@ public sealed class ScriptedPlayer : IPointerSource
         PatientTreated?.Invoke(Patient, finger.Now - started);
     }
 
-    // The next patient of the list; without a list, 0 to 4 and around again.
+    // The next patient of the list; without a list, every patient in turn and around again.
     private int PatientAfter()
     {
         if (options.Patients is { } list)
@@ -116,6 +115,6 @@ public sealed class ScriptedPlayer : IPointerSource
             }
             return list[nextInList++];
         }
-        return nextInList++ % PatientCount;
+        return nextInList++ % PatientTable.Count;
     }
 }

@@ -4,6 +4,7 @@ using Ouchie.Game.Treatment;
 using Ouchie.Platform.Core;
 using Ouchie.Platform.Devices;
 using Ouchie.Platform.Scene;
+using Ouchie.Platform.UI;
 
 namespace Ouchie.Game.Autoplay;
 
@@ -58,6 +59,7 @@ internal sealed class TreatmentPlay
         Problem = "";
         closedOnce.Clear();
         ToolOrder.Clear();
+        strays = 0;
         foreach (var f in finger.WaitUntil(() => Controller != null && !SceneView.CurtainDown, 30f)) yield return f;
         var lm = Controller;
         if (lm == null) yield break;
@@ -66,7 +68,8 @@ internal sealed class TreatmentPlay
         // player goes on with the phase the room shows
         var phase = -1;
         var steps = 0;
-        while (steps++ < 4 * lm.numberOfPhases && (uint)lm.currentPhase < (uint)lm.phaseQuests.Count)
+        // (each step the player takes aside on its own costs two rounds: there and back)
+        while (steps++ < 4 * lm.numberOfPhases + 2 * strays && (uint)lm.currentPhase < (uint)lm.phaseQuests.Count)
         {
             if (phase != lm.currentPhase || ToolOrder.Count == 0) ToolOrder.Add(new List<string>());
             phase = lm.currentPhase;
@@ -85,15 +88,21 @@ internal sealed class TreatmentPlay
                 pending.Remove(tool);
                 ToolOrder[^1].Add(tool.Name);
                 Tool = tool.Name;
-                foreach (var f in TreatTool(lm, tool)) yield return f;
+                foreach (var f in TreatTool(lm, tool, phase)) yield return f;
             }
             Tool = "";
             if (lm.currentPhase != phase) continue;
 
             var last = phase == lm.numberOfPhases - 1;
             var button = last ? lm.nextPatientButton : lm.nextPhaseButton;
-            foreach (var f in finger.WaitUntil(() => SceneView.Shown(button) && lm.phaseQuestsCompleted[phase] >= lm.phaseQuests[phase], 30f))
-                yield return f;
+            // a pop-up still to answer (a walker's, opened after the player turned to the next tool) is answered meanwhile
+            var end = finger.Now + 30f;
+            while (!(SceneView.Shown(button) && lm.phaseQuestsCompleted[phase] >= lm.phaseQuests[phase]) && finger.Now < end)
+            {
+                if (SceneView.OpenPopUp() is { } popUp)
+                    foreach (var f in AnswerPopUp(popUp)) yield return f;
+                else yield return finger.Frame;
+            }
             if (!SceneView.Shown(button))
             {
                 Problem = $"the {(last ? "next-patient" : "next-phase")} button did not show (phase {phase} counts {lm.phaseQuestsCompleted[phase]} of {lm.phaseQuests[phase]})";
@@ -162,7 +171,7 @@ internal sealed class TreatmentPlay
     // The tool's done-mark beside it shows it finished, as the child sees it.
     private static bool ShowsDone(GameObject tool)
     {
-        var mark = tool.GetComponent<HoldItemOverItem>()?.finishedUsingItemMarkHolder ?? tool.GetComponent<TapingItem>()?.finishedUsingItemMarkHolder;
+        var mark = tool.GetComponent<TreatmentTool>()?.finishedUsingItemMarkHolder;
         return mark?.GetComponent<Ouchie.Platform.Animation.Animator>() is { } animator && animator.IsInState(ToolLooks.ItemDoneAnimation);
     }
 
@@ -240,15 +249,54 @@ internal sealed class TreatmentPlay
 
     private static bool AllDone(List<bool>? done) => done == null || done.TrueForAll(d => d);
 
-    private static List<bool>? DoneList(GameObject tool) =>
-        tool.GetComponent<HoldItemOverItem>()?.itemsDone ?? tool.GetComponent<TapingItem>()?.itemsDone;
+    private static List<bool>? DoneList(GameObject tool) => tool.GetComponent<TreatmentTool>()?.itemsDone;
+
+    // ---- the phase in view -------------------------------------------------------------------------------
+
+    /// <summary>Now and then (as the options say), a step to a neighbouring phase that is not the last, and a while there.</summary>
+    private IEnumerable<PointerFrame> MaybeStepAside(LevelManager lm)
+    {
+        if (options.PhaseStepChance <= 0 || random.NextDouble() >= options.PhaseStepChance) yield break;
+        var back = StepShown(lm.previousPhaseButton);
+        // the last phase has no way back, so the player steps forward only to a phase before it
+        var forward = StepShown(lm.nextPhaseButton) && lm.currentPhase + 1 < lm.numberOfPhases - 1;
+        if (back && forward) back = random.Next(2) == 0;
+        if (!back && !forward) yield break;
+        strays++;
+        foreach (var f in Step(lm, back ? lm.previousPhaseButton : lm.nextPhaseButton)) yield return f;
+        // a look around there, while the tool left behind may finish its work
+        foreach (var f in finger.Wait((float)random.NextDouble() * MaxLookAroundSeconds)) yield return f;
+    }
+
+    /// <summary>The longest a wandering player stays in the other phase before it comes back.</summary>
+    private const float MaxLookAroundSeconds = 4f;
+
+    private int strays;
+
+    // One tap of a step button once it shows, then the strip's slide.
+    private IEnumerable<PointerFrame> Step(LevelManager lm, GameObject? button)
+    {
+        foreach (var f in finger.WaitUntil(() => StepShown(button) || SceneView.OpenPopUp() != null, 5f)) yield return f;
+        if (!StepShown(button) || SceneView.OpenPopUp() != null) yield break;
+        var from = lm.currentPhase;
+        foreach (var f in finger.Think()) yield return f;
+        foreach (var f in finger.Tap(() => SceneView.ScreenOf(button))) yield return f;
+        foreach (var f in finger.WaitUntil(() => lm.currentPhase != from, 1f)) yield return f;
+        foreach (var f in finger.Wait(StripSlideSeconds)) yield return f;
+    }
+
+    /// <summary>How long the strip takes to slide from one phase to the next.</summary>
+    private const float StripSlideSeconds = 1.1f;
+
+    // A step button the finger can press: shown, and not faded out.
+    private static bool StepShown(GameObject? button) =>
+        SceneView.Shown(button) && button!.GetComponent<CanvasGroup>() is not ({ Interactable: false } or { BlocksRaycasts: false });
 
     // ---- one tool ----------------------------------------------------------------------------------------
 
-    /// <summary>Uses a tool until the phase counts it (or the time is up).</summary>
-    private IEnumerable<PointerFrame> TreatTool(LevelManager lm, GameObject tool)
+    /// <summary>Uses a tool until its phase counts it (or the time is up).</summary>
+    private IEnumerable<PointerFrame> TreatTool(LevelManager lm, GameObject tool, int phase)
     {
-        var phase = lm.currentPhase;
         var start = lm.phaseQuestsCompleted[phase];
         var end = finger.Now + ToolLimitSeconds;
         bool Counted() => lm.phaseQuestsCompleted[phase] > start;
@@ -260,6 +308,7 @@ internal sealed class TreatmentPlay
                 foreach (var f in AnswerPopUp(popUp)) yield return f;
                 continue;
             }
+            if (lm.currentPhase != phase) break; // another phase is in view: the player goes on there, and comes back
             if (tool.GetComponent<ClickItem>() is { miniGameCompleted: false } launcher)
             {
                 foreach (var f in PlayMiniGame(launcher)) yield return f;
@@ -285,6 +334,7 @@ internal sealed class TreatmentPlay
             }
             foreach (var f in finger.Think()) yield return f;
             foreach (var f in UseOn(tool, target)) yield return f;
+            foreach (var f in MaybeStepAside(lm)) yield return f;
         }
         foreach (var f in finger.Release()) yield return f;
         if (!Counted() && !tool.IsDestroyed) Problem = $"{tool.Name} was not counted after {ToolLimitSeconds} s: {Describe(tool)}";
@@ -373,7 +423,7 @@ internal sealed class TreatmentPlay
     /// </summary>
     private static Vector2? Approach(GameObject tool, GameObject target)
     {
-        var others = (tool.GetComponent<HoldItemOverItem>()?.targetItems ?? tool.GetComponent<TapingItem>()?.targetItems ?? new())
+        var others = (tool.GetComponent<TreatmentTool>()?.targetItems ?? new())
             .Where(t => t != null && t != target).Select(SceneView.ScreenOf).OfType<Vector2>().ToList();
         if (others.Count == 0 || SceneView.ScreenOf(tool) is not { } from || SceneView.ScreenOf(target) is not { } to) return null;
         var reach = 190f * Screen.CanvasScale;

@@ -32,7 +32,7 @@ public sealed class ClinicClosing : Behaviour
     /// <summary>The doctor who yawns before the clinic closes.</summary>
     public Transform? doctor;
 
-    public enum State { Open, FinishingStep, Closing, Closed }
+    public enum State { Open, FinishingStep, Closing, Closed, GrownUpVisiting }
 
     public State state { get; private set; }
 
@@ -70,6 +70,13 @@ public sealed class ClinicClosing : Behaviour
             case State.Closed:
                 // a new day, or a grown-up lifted the limit
                 if (!PlayTime.UsedUp) Reopen();
+                break;
+            case State.GrownUpVisiting:
+                // once the grown-up has left the question and the corner, the clinic is closed again, unless the
+                // grown-up lifted the limit there
+                if (GrownUpStillThere()) break;
+                if (PlayTime.UsedUp) ShowClosed();
+                else Reopen();
                 break;
         }
     }
@@ -130,6 +137,44 @@ public sealed class ClinicClosing : Behaviour
         SoundManager.musicHushed = hushed;
         SoundManager.Instance?.ApplyLevels();
     }
+
+    /// <summary>
+    /// The grown-ups' button on the closed picture: the picture steps aside and the main menu asks its grown-ups'
+    /// question, which leads to the corner where the play-time limit can be changed. A child who cannot answer is
+    /// back at the closed clinic as soon as the question goes.
+    /// </summary>
+    public void GrownUpVisits()
+    {
+        if (state != State.Closed) return;
+        SoundManager.PlaySound("ButtonClick");
+        state = State.GrownUpVisiting;
+        visitAsked = false;
+        closedPicture?.SetActive(false);
+        if (SceneManager.ActiveSceneName != SceneNames.MainScene) SceneManager.LoadScene(SceneNames.MainScene);
+    }
+
+    private bool visitAsked;
+
+    // The menu's gate or the corner is still open; the question is asked once the menu is there.
+    private bool GrownUpStillThere()
+    {
+        if (SceneManager.ActiveSceneName != SceneNames.MainScene) return true; // the menu is on its way
+        var gate = GameObject.Find("Canvas/PopUps")?.Transform.Find(GatePopUpName)?.GameObject.GetComponent<GrownUpsGate>();
+        var menu = MenuManager.OfScene();
+        if (gate == null || menu == null) return true;
+        if (!visitAsked)
+        {
+            visitAsked = true;
+            // the grown-ups' button of the menu itself, so the question leads where it always does
+            GameObject.Find("Canvas/MainMenu/" + GrownUpsButtonName)?.GetComponent<Button>()?.Click();
+            return true;
+        }
+        return gate.IsOpen || menu.popupOpened;
+    }
+
+    /// <summary>The main menu's grown-ups' button, whose question the closed clinic asks too, and the question's pop-up.</summary>
+    public const string GrownUpsButtonName = "GrownUpsButton";
+    public const string GatePopUpName = "PopUpGate";
 
     private void ShowClosed()
     {

@@ -41,12 +41,10 @@ public sealed class BonePuzzleManager : Behaviour
     /// </summary>
     public override void OnDisable()
     {
-        if (LevelManager.levelManager == null || rendgenItem == null || rendgenItem.IsDestroyed) return;
+        if (rendgenItem == null || rendgenItem.IsDestroyed || rendgenItem.levelManager == null) return;
         if (completing && !marked) Finish();
         completing = false;
-        rendgenItem.buttonsHolder?.SetActive(true);
-        rendgenItem.tutorialObjectHolder?.SetActive(false);
-        rendgenItem.EnableMovementForAllItems();
+        rendgenItem.GiveToolsBack();
     }
 
     public void StartGame() => StartCoroutine(StartRoutine());
@@ -119,13 +117,10 @@ public sealed class BonePuzzleManager : Behaviour
             Engine.Current.Log.Info("Bone puzzle finished without a bone of its tool");
             return;
         }
-        tool.itemsDone[k] = true;
         closeButtonFinishedAnimationHolder?.SetActive(true);
         // the mended bone shows on the hand, as a stitched cut does
         if (tool.playFinishedItemUsingParticle) ToolLooks.Particles(openedTarget)?.Play();
         if (tool.hideTargetGraphics) ToolLooks.AnimationHolderOf(openedTarget)?.SetActive(false);
-        if (!tool.CheckIfAllItemsAreFinished()) return;
-        ToolLooks.PlayOnFirstChild(tool.tutorialCheckImageObjectHolder, ToolLooks.CheckIconFinished);
-        ToolLooks.PlayDoneMark(tool.finishedUsingItemMarkHolder);
+        tool.FinishTarget(k);
     }
 }

@@ -196,7 +196,7 @@ public sealed class MagicPotionManager : Behaviour
 
     private IEnumerator CompletionRoutine()
     {
-        Particles(LevelManager.levelManager?.successParticleHolder)?.Play();
+        Particles(item?.levelManager?.successParticleHolder)?.Play();
         automaticButtonWanted = false;
         makePotionAutomaticallyButton?.Transform.Parent?.Parent?.GameObject.SetActive(false);
         if (blender?.GetComponent<BoxCollider2D>() is { } collider) collider.Enabled = false;

@@ -4,7 +4,6 @@ using System.Numerics;
 using Ouchie.Game.Treatment;
 using Ouchie.Platform.Animation;
 using Ouchie.Platform.Core;
-using Ouchie.Platform.Effects;
 using Ouchie.Platform.Routines;
 using Ouchie.Platform.Scene;
 using Ouchie.Platform.UI;
@@ -101,22 +100,11 @@ public sealed class MouthBacteriaItemGameManager : Behaviour
             for (var i = 0; i < sub.itemsDone.Count; i++) sub.itemsDone[i] = true;
         checkMark?.GetComponent<Animator>()?.Play(ToolLooks.ItemDoneAnimation);
 
+        // the whole examination is done: every target of the examination tool is finished, and the last makes its report
         if (sub != null && sub.CheckIfAllSubitemsAreDone() && parentItem != null)
         {
-            for (var i = 0; i < parentItem.itemsDone.Count; i++) parentItem.itemsDone[i] = true;
-            var controller = LevelManager.levelManager;
-            if (parentItem.CheckIfAllItemsAreFinished() && controller != null)
-            {
-                controller.AddFinishedItem();
-                ToolLooks.PlayOnFirstChild(parentItem.tutorialCheckImageObjectHolder, ToolLooks.CheckIconFinished);
-                parentItem.finishedUsingItemMarkHolder?.GetComponent<Animator>()?.Play(ToolLooks.ItemDoneAnimation);
-                closeButtonFinishedAnimationHolder?.SetActive(true);
-                if (controller.CheckIfPhaseIsFinished())
-                {
-                    controller.successParticleHolder?.GetComponent<ParticleSystem>()?.Play();
-                    if (controller.currentPhase < controller.phaseQuests.Count - 1) controller.nextPhaseButton?.SetActive(true);
-                }
-            }
+            for (var i = 0; i < parentItem.itemsDone.Count; i++) parentItem.FinishTarget(i);
+            if (parentItem.CheckIfAllItemsAreFinished()) closeButtonFinishedAnimationHolder?.SetActive(true);
         }
         yield return new WaitForSeconds(1.5f);
         yield return new WaitForSeconds(0.45f);
@@ -125,11 +113,5 @@ public sealed class MouthBacteriaItemGameManager : Behaviour
     /// <summary>
     /// The panel's close action, won or not: the button bar shows again and the examination's row can move again.
     /// </summary>
-    public void OnMiniGameClosed()
-    {
-        if (parentItem == null) return;
-        parentItem.buttonsHolder?.SetActive(true);
-        parentItem.tutorialObjectHolder?.SetActive(false);
-        ToolFreeze.Enable(parentItem.Transform);
-    }
+    public void OnMiniGameClosed() => parentItem?.GiveToolsBack();
 }

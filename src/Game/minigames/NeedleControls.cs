@@ -68,7 +68,7 @@ public sealed class NeedleControls : Behaviour
     /// </summary>
     public override void OnDisable()
     {
-        if (LevelManager.levelManager == null || needleItem == null || needleItem.IsDestroyed) return;
+        if (needleItem == null || needleItem.IsDestroyed || needleItem.levelManager == null) return;
         if (completing && !marked) MarkTargetDone();
         completing = false;
         GiveToolsBack();
@@ -134,7 +134,7 @@ public sealed class NeedleControls : Behaviour
     private IEnumerator CompletionRoutine()
     {
         completing = true;
-        var controller = LevelManager.levelManager;
+        var controller = needleItem?.levelManager;
         SoundManager.PlaySound(ToolLooks.BigParticle);
         controller?.successParticleHolder?.GetComponent<ParticleSystem>()?.Play();
         GetComponent<ItemGame>()?.GameFinished();
@@ -162,20 +162,8 @@ public sealed class NeedleControls : Behaviour
             Engine.Current.Log.Info("Stitching finished without a wound of its tool");
             return false;
         }
-        tool.itemsDone[k] = true;
         closeButtonFinishedAnimationHolder?.SetActive(true);
-        var last = tool.CheckIfAllItemsAreFinished();
-        if (last && LevelManager.levelManager is { } controller)
-        {
-            controller.AddFinishedItem();
-            ToolLooks.PlayOnFirstChild(tool.tutorialCheckImageObjectHolder, ToolLooks.CheckIconFinished);
-            ToolLooks.PlayDoneMark(tool.finishedUsingItemMarkHolder);
-            if (controller.CheckIfPhaseIsFinished())
-            {
-                controller.successParticleHolder?.GetComponent<ParticleSystem>()?.Play();
-                if (controller.currentPhase < controller.phaseQuests.Count - 1) controller.nextPhaseButton?.SetActive(true);
-            }
-        }
+        var last = tool.FinishTarget(k);
         var target = openedTarget!;
         if (target.Transform.ChildCount > 0 && target.Transform.GetChild(0) is { ChildCount: > 1 } pictures)
         {
@@ -187,13 +175,7 @@ public sealed class NeedleControls : Behaviour
         return last;
     }
 
-    private void GiveToolsBack()
-    {
-        if (needleItem == null) return;
-        needleItem.buttonsHolder?.SetActive(true);
-        needleItem.tutorialObjectHolder?.SetActive(false);
-        needleItem.EnableMovementForAllItems();
-    }
+    private void GiveToolsBack() => needleItem?.GiveToolsBack();
 
     private int TargetIndex() => needleItem == null || openedTarget == null ? -1 : needleItem.targetItems.IndexOf(openedTarget);
 }

@@ -88,7 +88,7 @@ public sealed class LevelSelectManager : Behaviour
     public void SelectCharacter(int index)
     {
         GlobalVariables.selectedCharacterIndex = index;
-        if (index < 0 || index > 4) return;
+        if (index < 0 || index >= StoredKeys.PatientCount) return;
         var menu = BeginChoice(index, index < listOfLevels.Count ? listOfLevels[index] : null);
         foreach (var effect in particles) effect?.SetActive(false);
         StartCoroutine(CurtainToTreatment(menu));

@@ -12,6 +12,12 @@ public sealed class Menu : Behaviour
     /// <summary>The panel's state machine, taken from its own object when the panel is created.</summary>
     public Animator? _animtor;
 
+    /// <summary>As a pop-up: the back key closes it once it is fully open.</summary>
+    public bool closesOnBackKey;
+
+    /// <summary>As a pop-up: how long its close takes before it is hidden and another pop-up may open.</summary>
+    public float closeSeconds = MenuManager.PopUpSeconds;
+
     public bool IsOpen
     {
         get => Machine()?.GetBool(IsOpenParameter) ?? false;

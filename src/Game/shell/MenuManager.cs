@@ -28,8 +28,9 @@ public sealed class MenuManager : Behaviour
     public const float ArrivingSeconds = 2f;
     /// <summary>The curtain uncovers the new scene within this time; input stays blocked until then.</summary>
     public const float DepartingSeconds = 1f;
-    /// <summary>A pop-up's opening time, and the close delay of every pop-up but the nail panels.</summary>
+    /// <summary>A pop-up's opening time, and its close delay unless the pop-up has a quicker one of its own.</summary>
     public const float PopUpSeconds = 1.2f;
+    /// <summary>The close delay of a pop-up with a short closing animation (the nail panels).</summary>
     public const float NailPanelCloseSeconds = 0.2f;
 
     private const string CantLoadScene = "Can't load scene: ";
@@ -96,12 +97,9 @@ public sealed class MenuManager : Behaviour
             return;
         }
 
-        if (popupOpened && popupFullyOpened && currentPopUpMenu != null && IsToolPopUp(currentPopUpMenu.Name))
+        if (popupOpened && popupFullyOpened && currentPopUpMenu is { closesOnBackKey: true })
             ClosePopUpMenu(currentPopUpMenu.GameObject);
     }
-
-    // The tool pop-ups of the treatment scene are the only ones the back key closes.
-    private static bool IsToolPopUp(string name) => name is "PlastersPopup" or "ThermometersPopup" or "HammerPopup";
 
     // ---- scene changes -----------------------------------------------------------------------------------
 
@@ -190,7 +188,7 @@ public sealed class MenuManager : Behaviour
             LoadSceneWithLoading(SceneNames.CharacterSelect);
             return;
         }
-        if (s >= 0 && s <= 3) locks[s + 1] = StoredKeys.UnlockedTokens[s + 1];
+        if (s >= 0 && s + 1 < locks.Length) locks[s + 1] = StoredKeys.UnlockedTokens[s + 1];
         if (u + 1 >= locks.Length)
         {
             LoadSceneWithLoading(SceneNames.CharacterSelect);
@@ -294,7 +292,7 @@ public sealed class MenuManager : Behaviour
     {
         Log("ClosePopUpMenu");
         if (closingUntil.TryGetValue(menu, out var until) && Time.TimeSinceStartPrecise < until) return;
-        var delay = menu.Name.Contains("NailPanel", StringComparison.Ordinal) ? NailPanelCloseSeconds : PopUpSeconds;
+        var delay = menu.GetComponent<Menu>()?.closeSeconds ?? PopUpSeconds;
         closingUntil[menu] = Time.TimeSinceStartPrecise + delay;
         StartCoroutine(HidePopUp(menu, delay));
     }
@@ -306,7 +304,6 @@ public sealed class MenuManager : Behaviour
     {
         var panel = menu.GetComponent<Menu>();
         if (panel != null) panel.IsOpen = false;
-        // The nail panels have a short closing animation.
         yield return new WaitForSeconds(delay);
         popupOpened = false;
         popupFullyOpened = false;

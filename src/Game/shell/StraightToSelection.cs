@@ -13,7 +13,8 @@ public static class StraightToSelection
 {
     public static void Arm(Engine engine, int patient, bool celebrate)
     {
-        if (patient is < 0 or > 4) throw new ArgumentOutOfRangeException(nameof(patient), patient, "A patient is 0 to 4.");
+        if (patient < 0 || patient >= StoredKeys.PatientCount)
+            throw new ArgumentOutOfRangeException(nameof(patient), patient, $"A patient is 0 to {StoredKeys.PatientCount - 1}.");
         void OnLoaded(string scene, int index)
         {
             if (scene != SceneNames.MainScene) return;

@@ -11,7 +11,7 @@ namespace Ouchie.Game.State;
 /// </summary>
 public sealed class GlobalVariables : Behaviour
 {
-    /// <summary>Patient chosen for the treatment scene, 0 to 4.</summary>
+    /// <summary>Patient chosen for the treatment scene, a character index of the patient table.</summary>
     public static int selectedCharacterIndex;
 
     /// <summary>Highest patient unlocked by play.</summary>
@@ -56,7 +56,8 @@ public sealed class GlobalVariables : Behaviour
             return;
         }
 
-        characterLocks = StoredKeys.SplitLocks(settings.GetString(StoredKeys.Karakteri));
+        // read as one entry per patient; the stored list itself is left as it is until an unlock writes it
+        characterLocks = StoredKeys.ReadLocks(settings.GetString(StoredKeys.Karakteri));
         for (var i = 0; i < characterLocks.Length; i++)
         {
             if (characterLocks[i] != StoredKeys.LockedToken) continue;

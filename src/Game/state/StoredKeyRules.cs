@@ -16,8 +16,8 @@ public static class StoredKeyRules
         SettingsRule.IntRange(StoredKeys.AlreadyRated, 0, 1),
         SettingsRule.IntRange(StoredKeys.AppStartedNumber, 0, int.MaxValue),
         SettingsRule.IntRange(StoredKeys.LevelReward, 0, 6),
-        SettingsRule.Text(StoredKeys.Karakteri, $"{StoredKeys.PatientCount} entries",
-            s => StoredKeys.SplitLocks(s).Length == StoredKeys.PatientCount),
+        // any number of entries: a list from a game with other patients is read padded or cut to this game's patients
+        SettingsRule.Text(StoredKeys.Karakteri, "a lock list", _ => true),
         SettingsRule.Text(StoredKeys.VremeQuit, "a date and time", _ => true),
         SettingsRule.Text(StoredKeys.LastTime, "a date and time", _ => true),
         SettingsRule.Text(StoredKeys.Language, "a language code", s => Languages.Codes.Contains(s)),

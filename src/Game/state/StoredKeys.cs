@@ -1,3 +1,5 @@
+using Ouchie.Game.Content;
+
 namespace Ouchie.Game.State;
 
 /// <summary>
@@ -6,7 +8,10 @@ namespace Ouchie.Game.State;
 /// </summary>
 public static class StoredKeys
 {
-    /// <summary>String: the lock list, five entries joined by single commas. Written as <see cref="NewLockList"/> when the game state is created and it is absent.</summary>
+    /// <summary>
+    /// String: the lock list, one entry per patient joined by single commas. Written as <see cref="NewLockList"/>
+    /// when the game state is created and it is absent, and by an unlock; a start never rewrites a present one.
+    /// </summary>
     public const string Karakteri = "Karakteri";
 
     /// <summary>Int: 1 sound on, 0 off. Written as 1 (with "MusicOn" = 1) when the sound manager starts and it is absent.</summary>
@@ -75,18 +80,30 @@ public static class StoredKeys
     public const string LockedToken = "nein";
 
     /// <summary>The lock list of a new player: only patient 0 is open.</summary>
-    public const string NewLockList = "ja,nein,nein,nein,nein";
+    public static string NewLockList => JoinLocks(PatientTable.Current.Select((p, i) => i == 0 ? p.UnlockToken : LockedToken));
 
     public const char LockSeparator = ',';
 
     /// <summary>Number of patients, and so of entries in the lock list.</summary>
-    public const int PatientCount = 5;
+    public static int PatientCount => PatientTable.Count;
 
     /// <summary>The token each patient's entry holds once it is unlocked, by character index.</summary>
-    public static IReadOnlyList<string> UnlockedTokens { get; } = ["ja", "sugi", "bugi", "botko", "smotko"];
+    public static IReadOnlyList<string> UnlockedTokens => PatientTable.Current.Select(p => p.UnlockToken).ToArray();
 
     /// <summary>Splits a stored lock list into its entries (not validated: the game only writes well-formed lists).</summary>
     public static string[] SplitLocks(string stored) => stored.Split(LockSeparator);
+
+    /// <summary>
+    /// A stored lock list read as one entry per patient: a list from a game with fewer patients gets locked
+    /// entries for the new ones (the player keeps what was opened); a longer one keeps its first entries.
+    /// </summary>
+    public static string[] ReadLocks(string stored)
+    {
+        var entries = SplitLocks(stored);
+        var locks = new string[PatientCount];
+        for (var i = 0; i < locks.Length; i++) locks[i] = i < entries.Length ? entries[i] : LockedToken;
+        return locks;
+    }
 
     /// <summary>The stored form of a lock list: entries joined by single commas, no spaces, no trailing comma.</summary>
     public static string JoinLocks(IEnumerable<string> locks) => string.Join(LockSeparator, locks);

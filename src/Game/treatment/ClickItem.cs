@@ -30,7 +30,7 @@ public sealed class ClickItem : Behaviour, IPointerDownHandler
     {
         var drag = GetComponent<ItemDragScript>();
         if (miniGameCompleted || drag == null || !drag.Enabled) return;
-        if (miniGamePanel == null || LevelManager.levelManager?.menuManager is not { } menu || !menu.ShowPopUpMenu(miniGamePanel)) return;
+        if (miniGamePanel == null || GetComponent<TreatmentTool>()?.levelManager?.menuManager is not { } menu || !menu.ShowPopUpMenu(miniGamePanel)) return;
         drag.Enabled = false;
         drag.isHoldingItem = false;
         drag.returningToStartPosition = true;

@@ -19,7 +19,7 @@ public sealed class DressingItem : Behaviour
     /// <summary>The patient's animator: the first child of the placed figure under the controller's figure holder.</summary>
     public override void Start()
     {
-        var holder = LevelManager.levelManager?.characterHolder?.Transform;
+        var holder = GetComponent<TreatmentTool>()?.levelManager?.characterHolder?.Transform;
         if (holder != null && holder.ChildCount > 0 && holder.GetChild(0).ChildCount > 0)
             characterAnimator = holder.GetChild(0).GetChild(0).GameObject.GetComponent<Animator>();
         alreadyDressed = false;
@@ -29,15 +29,7 @@ public sealed class DressingItem : Behaviour
     public bool CheckIfLastTwoItemsAreFinished()
     {
         foreach (var item in lastTwoItems)
-        {
-            if (item == null) continue;
-            if (item.GetComponent<HoldItemOverItem>() is { } hold)
-            {
-                if (!hold.CheckIfAllItemsAreFinished()) return false;
-            }
-            else if (item.GetComponent<TapingItem>() is { } tap && !tap.CheckIfAllItemsAreFinished())
-                return false;
-        }
+            if (item?.GetComponent<TreatmentTool>() is { } tool && !tool.CheckIfAllItemsAreFinished()) return false;
         return true;
     }
 
@@ -53,15 +45,7 @@ public sealed class DressingItem : Behaviour
             return;
         }
         foreach (var item in lastTwoItems)
-        {
-            if (item == null) continue;
-            if (item.GetComponent<HoldItemOverItem>() is { } hold)
-            {
-                if (!hold.CheckIfAllItemsAreFinished()) hold.anim?.Play(ToolLooks.ItemBlinking);
-            }
-            else if (item.GetComponent<TapingItem>() is { } tap && !tap.CheckIfAllItemsAreFinished())
-                tap.anim?.Play(ToolLooks.ItemBlinking);
-        }
+            if (item?.GetComponent<TreatmentTool>() is { } tool && !tool.CheckIfAllItemsAreFinished()) tool.anim?.Play(ToolLooks.ItemBlinking);
     }
 
     /// <summary>Leaving the place ends the blinking of the hold tools.</summary>

@@ -14,21 +14,14 @@ namespace Ouchie.Game.Treatment;
 /// <summary>
 /// The tool held over its injuries. One class serves every such tool; what a tool does (hold, rub, drop, wait,
 /// open a pop-up or a panel, walk onto the injury, wait for another tool, be one of a panel's sub-items) is
-/// chosen by the values its scene object gives to these fields.
+/// chosen by these switches, which the tool's kind in the tool catalogue sets.
 /// </summary>
-public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerUpHandler
+public sealed class HoldItemOverItem : TreatmentTool, IPointerDownHandler, IPointerUpHandler
 {
     // ---- targets and progress --------------------------------------------------------------------------
-    public List<GameObject?> allTargetItems = new();
-    public int targetItemsCountMin = 1;
-    public int targetItemsCountMax = 1;
-    public List<GameObject?> targetItems = new();
     public float progressTime = 1f;
     public List<float> progressTimeByItem = new();
-    public List<bool> itemsDone = new();
     public float itemsProgressSpeed = 1f;
-    private List<int> targetIndices = new();
-    public GameObject? activeGameobject;
 
     // ---- how the tool is used --------------------------------------------------------------------------
     public bool justDragToAppropriatePlace;
@@ -36,7 +29,6 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
     public bool needsWaitTime;
     public float waitTime;
     private bool alreadyWaiting;
-    public bool animateWhenJustDragIsTrue;
     public bool graphicsDissappearWhenTargetReached;
     public bool goesToAppropriatePositionAndAnimate;
 
@@ -60,21 +52,9 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
     public int subItemIndex;
 
     // ---- feedback on the tool and the patient ----------------------------------------------------------
-    public bool itemAnimatedWhenOverItem;
-    public Animator? anim;
-    public string animationName = "";
     public bool itemParticlePlayWhenOverItem;
-    public bool itemParticlePlayWhenGrabed;
-    public bool playAnimationWhenGrabbed;
-    public string grabbedAnimationName = "";
-    public bool swapItemGraphics;
-    public GameObject? activeItemGraphicsHolder;
-    public GameObject? inactiveItemGraphicsHoler;
     public bool soundNeedsToPlayWhenOnTarget;
     public string soundName = "";
-    public bool thisItemMakesCharacterSad;
-    public bool showAdditionalItem;
-    public GameObject? additionalObjectHolder;
     public bool needsToShowClockAnimation;
 
     // ---- feedback on the targets -----------------------------------------------------------------------
@@ -82,28 +62,8 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
     public bool scale;
     public List<Image?> allFadeoutImages = new();
     public List<Image?> fadeoutImages = new();
-    public List<GameObject?> allIndicatorImagesObjectHolders = new();
-    public List<GameObject?> indicatorImagesObjects = new();
-    public bool hideTargetGraphics;
-    public bool playFinishedItemUsingParticle;
     public bool needSpriteSetAndAnimationPlay;
     public Sprite? spriteThatNeedsToBeSet;
-
-    // ---- hint panel and done-mark ----------------------------------------------------------------------
-    public GameObject? tutorialObjectHolder;
-    public GameObject? buttonsHolder;
-    public Image? tutorialImageHolder;
-    public Sprite? thisItemTutorialImage;
-    public GameObject? tutorialCheckImageObjectHolder;
-    public GameObject? finishedUsingItemMarkHolder;
-
-    // Read by nothing; kept so scenes can carry them.
-    public bool additionalObjectAppearWhenItemIsActive;
-    public bool additionalObjectWhenItemActiveAnimated;
-    public Animator? additionalObjectAnimator;
-
-    /// <summary>The draws of the target choice, in order (replayed on the dependent tool).</summary>
-    public IReadOnlyList<int> TargetIndices => targetIndices;
 
     /// <summary>A placement wait is running.</summary>
     public bool AlreadyWaiting => alreadyWaiting;
@@ -114,7 +74,7 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
     /// Chooses this tool's injuries at random; the unchosen ones vanish. A tool that waits for a prerequisite
     /// chooses nothing: it gets the prerequisite's choice in its first frame.
     /// </summary>
-    public void SetItemAwake()
+    public override void SetItemAwake()
     {
         if (itemNeedsToBeDoneBeforeThisOne) return;
         targetIndices = new List<int>();
@@ -151,10 +111,11 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
 
     // ---- lifecycle -------------------------------------------------------------------------------------
 
-    /// <summary>A sub-item is set up when its panel first appears.</summary>
+    /// <summary>A sub-item is set up when its panel first appears; it reports to its parent's controller.</summary>
     public override void Awake()
     {
         if (!subItem) return;
+        levelManager ??= parentItem?.GetComponent<TreatmentTool>()?.levelManager;
         SetItemAwake();
         Drag?.ItemDragAwake();
     }
@@ -192,11 +153,7 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
 
         ToolLooks.ShowHintFor(tutorialObjectHolder, buttonsHolder, tutorialImageHolder, thisItemTutorialImage, tutorialCheckImageObjectHolder);
 
-        if (itemParticlePlayWhenGrabed) ToolLooks.Particles(GameObject)?.Play();
-        if (playAnimationWhenGrabbed) anim?.Play(grabbedAnimationName);
-        ToolLooks.PatientMood(thisItemMakesCharacterSad ? ToolLooks.CharacterSad : ToolLooks.CharacterIdle);
-        if (showAdditionalItem && additionalObjectHolder != null)
-            ToolLooks.PlayOnFirstChild(additionalObjectHolder, additionalObjectHolder.Name + "Show");
+        ToolLooks.PatientMood(levelManager, thisItemMakesCharacterSad ? ToolLooks.CharacterSad : ToolLooks.CharacterIdle);
 
         ToolLooks.BringInjuriesForward(targetItems);
 
@@ -214,11 +171,7 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
         drag.ReleaseDrag();
         ToolLooks.HideAll(indicatorImagesObjects);
         if (HintPanelGoesAway(drag)) ToolLooks.PutHintAway(tutorialObjectHolder, buttonsHolder);
-        if (itemParticlePlayWhenGrabed) ToolLooks.Particles(GameObject)?.Stop();
-        if (playAnimationWhenGrabbed) anim?.Play(Name + ToolLooks.Idle);
-        if (thisItemMakesCharacterSad) ToolLooks.PatientMood(ToolLooks.CharacterIdle);
-        if (showAdditionalItem && !(needsWaitTime && alreadyWaiting) && additionalObjectHolder != null)
-            ToolLooks.PlayOnFirstChild(additionalObjectHolder, additionalObjectHolder.Name + "Hide");
+        if (thisItemMakesCharacterSad) ToolLooks.PatientMood(levelManager, ToolLooks.CharacterIdle);
         PointToTheOtherSide();
     }
 
@@ -269,9 +222,6 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
     }
 
     // ---- queries ---------------------------------------------------------------------------------------
-
-    /// <summary>Every target is done (also for a tool without targets).</summary>
-    public bool CheckIfAllItemsAreFinished() => itemsDone.TrueForAll(d => d);
 
     /// <summary>One of the per-injury panels is open.</summary>
     public bool CheckIfAppropriatePanelIsOpened()
@@ -364,15 +314,11 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
 
         if (needsWaitTime)
         {
-            if (animateWhenJustDragIsTrue) anim?.Play("JustDragIsTrueAnimation");
-            else
+            TakeFromFinger(drag);
+            if (graphicsDissappearWhenTargetReached)
             {
-                TakeFromFinger(drag);
-                if (graphicsDissappearWhenTargetReached)
-                {
-                    if (GetComponent<CanvasGroup>() is { } group) group.Alpha = 0f;
-                    drag.returnToStartPosition = false; // the invisible tool stays on the injury
-                }
+                if (GetComponent<CanvasGroup>() is { } group) group.Alpha = 0f;
+                drag.returnToStartPosition = false; // the invisible tool stays on the injury
             }
             alreadyWaiting = true;
             StartCoroutine(DisableMovementForAllItemsAfterTime(0.4f));
@@ -475,32 +421,20 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
 
     // ---- finishing -------------------------------------------------------------------------------------
 
-    /// <summary>The last target is done: check icon, release, done-mark, and the done report.</summary>
+    /// <summary>The last target is done: the tool leaves the finger and makes its done report.</summary>
     private void ItemFinishingSequence()
     {
-        ToolLooks.PlayOnFirstChild(tutorialCheckImageObjectHolder, ToolLooks.CheckIconFinished);
         StopHoldingItem();
-        ToolLooks.PlayDoneMark(finishedUsingItemMarkHolder);
-        var controller = LevelManager.levelManager;
-        if (controller == null) return;
-
         if (!subItem)
         {
-            controller.ReportItemDone(full: true);
+            ReportDone();
             return;
         }
-        // A sub-item finishes one target of its parent once the whole group is done; the phase counts the parent
-        // only when that finishes it (until then the phase can't be complete, so there is nothing to celebrate).
-        if (CheckIfAllSubitemsAreDone() && parentItem?.GetComponent<HoldItemOverItem>() is { } parent
-                                        && (uint)subItemIndex < (uint)parent.itemsDone.Count)
-        {
-            parent.itemsDone[subItemIndex] = true;
-            if (parent.CheckIfAllItemsAreFinished())
-            {
-                parent.finishedUsingItemMarkHolder?.GetComponent<Animator>()?.Play(ToolLooks.ItemDoneAnimation, restart: false);
-                controller.ReportItemDone(full: true);
-            }
-        }
+        // A sub-item's own check and mark are the panel's; once the whole group is done it finishes one target of
+        // its parent, and the parent makes the done report when that was its last.
+        ToolLooks.PlayOnFirstChild(tutorialCheckImageObjectHolder, ToolLooks.CheckIconFinished);
+        ToolLooks.PlayDoneMark(finishedUsingItemMarkHolder);
+        if (CheckIfAllSubitemsAreDone() && parentItem?.GetComponent<TreatmentTool>() is { } parent) parent.FinishTarget(subItemIndex);
     }
 
     /// <summary>Asked of a sub-item: are it and its sibling sub-items all finished? Then the panel celebrates and shows its close button.</summary>
@@ -516,7 +450,7 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
                     return false;
 
         SoundManager.PlaySound(ToolLooks.BigParticle);
-        LevelManager.levelManager?.successParticleHolder?.GetComponent<Ouchie.Platform.Effects.ParticleSystem>()?.Play();
+        (parent?.levelManager ?? levelManager)?.successParticleHolder?.GetComponent<Ouchie.Platform.Effects.ParticleSystem>()?.Play();
         var button = group?.Parent?.Find("Button");
         if (button != null && button.ChildCount > 1) button.GetChild(1).GameObject.SetActive(true);
         return true;
@@ -554,7 +488,7 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
                 alreadyWaiting = false; // also without an active injury, so a later release puts the hint away
             }
 
-            var controller = LevelManager.levelManager;
+            var controller = levelManager;
             if (needsToShowClockAnimation && controller != null)
             {
                 controller.StartCoroutine(controller.ClockAnimation());
@@ -571,20 +505,16 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
             var finished = CheckIfAllItemsAreFinished();
             if (finished && controller != null)
             {
-                ToolLooks.PlayOnFirstChild(tutorialCheckImageObjectHolder, ToolLooks.CheckIconFinished);
                 StopHoldingItem();
-                ToolLooks.PlayDoneMark(finishedUsingItemMarkHolder);
-                controller.ReportItemDone(full: true);
+                ReportDone();
                 // A waited treatment that finishes the third phase, with a phase still to come, makes the patient happy.
-                if (controller.CheckIfPhaseIsFinished() && controller.currentPhase < controller.numberOfPhases - 1 && controller.currentPhase == 2)
+                if (controller.IsPhaseFinished(phase) && phase < controller.numberOfPhases - 1 && phase == 2)
                 {
                     controller.characterAnimator?.Play(ToolLooks.CharacterHappy);
                     LevelManager.allItemsDone = true;
                 }
             }
 
-            if (showAdditionalItem && additionalObjectHolder != null)
-                ToolLooks.PlayOnFirstChild(additionalObjectHolder, additionalObjectHolder.Name + "Hide");
             if (target != null)
             {
                 if (playFinishedItemUsingParticle)
@@ -595,7 +525,7 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
                 if (hideTargetGraphics) ToolLooks.AnimationHolderOf(target)?.SetActive(false);
             }
             if (finished && !graphicsDissappearWhenTargetReached) yield return new WaitForSeconds(0.7f);
-            if (thisItemMakesCharacterSad) ToolLooks.PatientMood(ToolLooks.CharacterIdle);
+            if (thisItemMakesCharacterSad) ToolLooks.PatientMood(levelManager, ToolLooks.CharacterIdle);
             ToolLooks.PutHintAway(tutorialObjectHolder, buttonsHolder);
             EnableMovementForAllItems();
         }
@@ -605,11 +535,8 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
         }
     }
 
-    /// <summary>Waits, then freezes every tool of this tool's row and the outer items.</summary>
-    public IEnumerator DisableMovementForAllItemsAfterTime(float seconds) => ToolFreeze.DisableAfter(Transform, seconds, resetScale: true);
-
-    /// <summary>Every tool of the row and the outer items move again and glide home.</summary>
-    public void EnableMovementForAllItems() => ToolFreeze.Enable(Transform);
+    /// <summary>Waits, then freezes every tool of this tool's row and the outer items; the tool takes its own size.</summary>
+    public IEnumerator DisableMovementForAllItemsAfterTime(float seconds) => FreezeRowAfter(seconds, resetScale: true);
 
     /// <summary>The tool walks onto the injury, works there for 2 s, then opens its pop-up.</summary>
     public IEnumerator WalkToTarget(Transform target)
@@ -623,18 +550,7 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
             drag.returnToStartPosition = false;
             drag.isHoldingItem = true; // parked on the injury, still counted as held
 
-            var row = Transform.Parent;
-            var goal = new Vector3(target.LocalPosition.X - (row?.LocalPosition.X ?? 0f), target.LocalPosition.Y - (row?.LocalPosition.Y ?? 0f), 0f);
-            var seconds = PerFrame.ReferenceSeconds; // the first step is taken at once
-            while (Flat(Transform.LocalPosition - goal) > 10f)
-            {
-                Transform.LocalPosition = MoveTowards(Transform.LocalPosition, goal, PerFrame.Step(WalkStepPerFrame, seconds));
-                yield return null;
-                seconds = Time.DeltaTime;
-            }
-            Transform.LocalPosition = goal;
-            var controller = LevelManager.levelManager;
-            controller?.DeactivateInnerItemsMovement();
+            yield return WalkOnto(target, WalkStepPerFrame, WalkArrival);
             if (itemAnimatedWhenOverItem) anim?.Play(animationName);
             yield return new WaitForSeconds(2f);
 
@@ -650,7 +566,6 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
             ToolLooks.IndicateOpenInjuries(indicatorImagesObjects, itemsDone, shown: false);
             // The pop-up's freeze waits for the next frame, so it lands after this unfreeze.
             EnableMovementForAllItems();
-            controller?.ActivateInnerItemsMovement();
         }
         finally
         {
@@ -668,7 +583,7 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
     /// </summary>
     private bool OpenPopUpAndFreeze(GameObject? popup, float freezeAfter, int openWithoutChoice = -1)
     {
-        var menu = LevelManager.levelManager?.menuManager;
+        var menu = levelManager?.menuManager;
         if (popup == null || menu == null) return true; // nothing to open: the drop stands as it is
         if (!menu.ShowPopUpMenu(popup)) return false;
         choiceMade = false;
@@ -707,7 +622,7 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
         if (RowHoldsATool()) yield break;
         ToolLooks.PutHintAway(tutorialObjectHolder, buttonsHolder);
         // the release came while the pop-up was up (and was not heard), so the worried face goes now
-        if (thisItemMakesCharacterSad) ToolLooks.PatientMood(ToolLooks.CharacterIdle);
+        if (thisItemMakesCharacterSad) ToolLooks.PatientMood(levelManager, ToolLooks.CharacterIdle);
     }
 
     // Another tool of the row is in the child's finger (its hint panel is up).
@@ -725,8 +640,6 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
     private int waitingRoutines;
     private bool walking;
 
-    private ItemDragScript? Drag => GetComponent<ItemDragScript>();
-
     /// <summary>Taken from the finger: no longer held, gliding home unless told to stay.</summary>
     private static void TakeFromFinger(ItemDragScript drag)
     {
@@ -736,17 +649,10 @@ public sealed class HoldItemOverItem : Behaviour, IPointerDownHandler, IPointerU
 
     private static bool IsShown(GameObject? go) => go != null && !go.IsDestroyed && go.ActiveInHierarchy;
 
-    private void ShowLook(bool working) => ToolLooks.SwapLook(activeItemGraphicsHolder, inactiveItemGraphicsHoler, working);
-
-    /// <summary>The walk onto the injury, per 60 Hz frame: 1600 units every other frame, as it was tuned.</summary>
-    public const float WalkStepPerFrame = 800f;
-
-    private static float Flat(Vector3 v) => new Vector2(v.X, v.Y).Length();
-
-    private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
-    {
-        var delta = to - from;
-        var length = delta.Length();
-        return length <= maxStep || length == 0f ? to : from + delta / length * maxStep;
-    }
+    /// <summary>
+    /// A walking hold tool's stride, per 60 Hz frame (80 world units: 1600 canvas units every other frame, as it was
+    /// tuned, more than the room is wide), and how near it comes before it stands on the injury.
+    /// </summary>
+    public const float WalkStepPerFrame = 80f;
+    public const float WalkArrival = 1f;
 }

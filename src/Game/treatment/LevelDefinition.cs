@@ -20,6 +20,10 @@ public sealed record LevelDefinition(
     /// <summary>The level id of a patient: its character index plus one, as a plain decimal string.</summary>
     public static string IdOf(int characterIndex) => (characterIndex + 1).ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The level of patient <paramref name="characterIndex"/> in the game's level file, or null when it has none.</summary>
+    public static LevelDefinition? OfPatient(int characterIndex) =>
+        Ouchie.Platform.Core.Engine.Current.Text.Load(ResourceName) is { } xml ? Find(xml, IdOf(characterIndex)) : null;
+
     /// <summary>
     /// The first level in document order whose id equals <paramref name="id"/>, or null when none does. Lists are
     /// split at every comma and not trimmed; the numbers in them may carry white space around them.

@@ -98,12 +98,10 @@ public sealed class LevelManager : Behaviour
         levelManager = this;
     }
 
-    // Steps 2 and 3: the first level with this patient's id; without one the lists stay empty.
+    // The first level with this patient's id; without one the lists stay empty.
     private void ReadLevel()
     {
-        var xml = Engine.Current.Text.Load(LevelDefinition.ResourceName);
-        if (xml == null) return;
-        var level = LevelDefinition.Find(xml, LevelDefinition.IdOf(GlobalVariables.selectedCharacterIndex));
+        var level = LevelDefinition.OfPatient(GlobalVariables.selectedCharacterIndex);
         if (level == null) return;
         numberOfPhases = level.NumberOfPhases;
         itemsPerPhase = level.ItemsPerPhase.ToList();
@@ -112,7 +110,7 @@ public sealed class LevelManager : Behaviour
         itemNeedToBeDoneBeforeIndices.AddRange(level.ItemThatNeedsToBeDoneBeforeThisOne);
     }
 
-    // Step 4: the rows side by side, tools filled strictly in list order.
+    // The rows side by side, tools filled strictly in list order.
     private void LayOutPhases()
     {
         var i = 0;
@@ -137,16 +135,16 @@ public sealed class LevelManager : Behaviour
     {
         var item = ItemAt(listPosition);
         if (item == null) return;
-        var hold = item.GetComponent<HoldItemOverItem>();
-        var tap = item.GetComponent<TapingItem>();
-        var x = distanceBetweenPhases * phase + SlotOffset(count, slot, tapTool: hold == null && tap != null);
+        var tool = item.GetComponent<TreatmentTool>();
+        var x = distanceBetweenPhases * phase + SlotOffset(count, slot, tapTool: tool is TapingItem);
         item.Transform.LocalPosition = new Vector3(x, RowY, 0f);
 
-        if (hold != null) hold.SetItemAwake();
-        else tap?.SetItemAwake();
+        // the tool learns whom it reports to and which phase it counts toward, then chooses its injuries
+        tool?.JoinTreatment(this, phase);
+        tool?.SetItemAwake();
         item.GetComponent<ItemDragScript>()?.ItemDragAwake();
 
-        GiveDoneMark(item, hold, tap, phase, count, slot);
+        GiveDoneMark(item, tool, phase, count, slot);
         HookDressing(count, slot, listPosition);
     }
 
@@ -163,30 +161,22 @@ public sealed class LevelManager : Behaviour
         _ => (slot - 2) * 140f,
     };
 
-    // Step 5. Phase 0's three tools share marks 0 to 2; a lone hold tool (or the first of two) takes mark 3; the
+    // Done-marks: phase 0's three tools share marks 0 to 2; a lone hold tool (or the first of two) takes mark 3; the
     // others keep the mark the scene gave them. Later three-tool rows get their marks when the phase is reached.
-    private void GiveDoneMark(GameObject item, HoldItemOverItem? hold, TapingItem? tap, int phase, int count, int slot)
+    private void GiveDoneMark(GameObject item, TreatmentTool? tool, int phase, int count, int slot)
     {
-        GameObject? mark;
         if (count == 3)
         {
             if (phase != 0) return;
-            mark = Marker(slot);
-            SetDoneMark(hold, tap, mark);
+            if (tool != null) tool.finishedUsingItemMarkHolder = Marker(slot);
+            MoveMarkBeside(Marker(slot), item);
+            return;
         }
-        else if (count == 1 || (count == 2 && slot == 0))
-        {
-            if (hold != null) hold.finishedUsingItemMarkHolder = Marker(3);
-            mark = hold?.finishedUsingItemMarkHolder ?? tap?.finishedUsingItemMarkHolder;
-        }
-        else
-        {
-            mark = hold?.finishedUsingItemMarkHolder ?? tap?.finishedUsingItemMarkHolder;
-        }
-        MoveMarkBeside(mark, item);
+        if ((count == 1 || (count == 2 && slot == 0)) && tool is HoldItemOverItem) tool.finishedUsingItemMarkHolder = Marker(3);
+        MoveMarkBeside(tool?.finishedUsingItemMarkHolder, item);
     }
 
-    // Step 6: the two tools before the dressing are the ones it waits for; the dressing's hint shows the patient's clothes.
+    // The two tools before the dressing are the ones it waits for; the dressing's hint shows the patient's clothes.
     private void HookDressing(int count, int slot, int listPosition)
     {
         if (count != 3) return;
@@ -201,7 +191,8 @@ public sealed class LevelManager : Behaviour
         }
     }
 
-    // Step 7: every tool this patient does not use goes, and its injuries with it.
+    // Every tool this patient does not use goes, and its injuries with it (the room builds only this patient's
+    // tools, so this is for scenes that carry others).
     private void RemoveOtherItems()
     {
         for (var t = 0; t < allItems.Length; t++)
@@ -209,14 +200,13 @@ public sealed class LevelManager : Behaviour
             if (thisCharacterItemsIndices.Contains(t)) continue;
             var item = allItems[t];
             if (item == null) continue;
-            List<GameObject?>? targets = item.GetComponent<HoldItemOverItem>()?.allTargetItems ?? item.GetComponent<TapingItem>()?.allTargetItems;
-            if (targets == null) continue; // neither tool behaviour: it stays
-            foreach (var target in targets) GameObject.Destroy(target);
+            if (item.GetComponent<TreatmentTool>() is not { } tool) continue; // not a tool: it stays
+            foreach (var target in tool.allTargetItems) GameObject.Destroy(target);
             GameObject.Destroy(item);
         }
     }
 
-    // Step 8: a copy of the patient's figure under the holder, placed where the template says; the template stays as it is.
+    // A copy of the patient's figure under the holder, placed where the template says; the template stays as it is.
     private void PlaceCharacter()
     {
         var patient = GlobalVariables.selectedCharacterIndex;
@@ -231,7 +221,7 @@ public sealed class LevelManager : Behaviour
         characterAnimator = copy.Transform.ChildCount > 0 ? copy.Transform.GetChild(0).GameObject.GetComponent<Animator>() : null;
     }
 
-    // Step 11: the buttons at their anchored places.
+    // The buttons at their anchored places.
     private void PlaceButtons()
     {
         if (mainButtonsHolder?.RectTransform is { } main && settingsButtonHolder?.RectTransform is { } settings)
@@ -245,36 +235,51 @@ public sealed class LevelManager : Behaviour
     // ---- the done report ---------------------------------------------------------------------------------
 
     /// <summary>
-    /// What a reporter does when one tool of the current phase is finished: the count grows, and a phase that is now
-    /// complete plays the success burst. The full form also plays "BigParticle" and, before the last phase, shows the
-    /// next-phase button; the reduced form (a pop-up choice) plays the burst only.
+    /// The controller's half of a tool's done report (<see cref="TreatmentTool.ReportDone"/>). The tool counts toward the
+    /// phase it belongs to, whatever phase is in view, and it counts once: a tool started before a step back or forward
+    /// and finished afterwards still completes its own row, so the step buttons always agree with the counts. Its
+    /// done-mark shows the check when its row is in view; the shared marks stand beside another row meanwhile, and a
+    /// row that comes back into view shows its finished tools checked.
     /// </summary>
-    public void ReportItemDone(bool full)
+    public void ItemFinished(TreatmentTool tool)
     {
-        AddFinishedItem();
-        CelebrateIfPhaseFinished(full);
+        if (tool.phase == currentPhase || !IsRowPhase(tool.phase)) ToolLooks.PlayDoneMark(tool.finishedUsingItemMarkHolder);
+        // a tool counts once: a second report of the same tool would carry its phase past its number of tools
+        if (!countedTools.Add(tool)) return;
+        CountItemDone(tool.phase, full: true);
     }
 
-    /// <summary>The first half of the done report: one more finished tool in the current phase.</summary>
-    public void AddFinishedItem()
-    {
-        // a report without a phase in view (no level was found) has nothing to count
-        if ((uint)currentPhase < (uint)phaseQuestsCompleted.Count) phaseQuestsCompleted[currentPhase]++;
-    }
+    private readonly HashSet<TreatmentTool> countedTools = new();
 
-    /// <summary>The second half of the done report: the effects of a phase that is now complete.</summary>
-    public void CelebrateIfPhaseFinished(bool full)
+    /// <summary>
+    /// One more finished tool of the phase in view (a report without a tool). The full form also plays "BigParticle"
+    /// and shows the next-phase button; the reduced form plays the burst only.
+    /// </summary>
+    public void ReportItemDone(bool full) => CountItemDone(currentPhase, full);
+
+    /// <summary>
+    /// The count of <paramref name="phase"/> grows by one, and a phase that is now complete celebrates: the success
+    /// burst, with the full form also "BigParticle" and, when that phase is the one in view and not the last, the
+    /// next-phase button. A phase out of view shows its button when the child comes back to it.
+    /// </summary>
+    private void CountItemDone(int phase, bool full)
     {
-        if (!CheckIfPhaseIsFinished()) return;
+        // a report without a phase (no level was found, or a tool outside the rows) has nothing to count
+        if (!IsRowPhase(phase)) return;
+        phaseQuestsCompleted[phase]++;
+        if (!IsPhaseFinished(phase)) return;
         if (full) SoundManager.PlaySound("BigParticle");
         successParticleHolder?.GetComponent<ParticleSystem>()?.Play();
-        if (full && currentPhase < numberOfPhases - 1) nextPhaseButton?.SetActive(true);
+        if (full && phase == currentPhase && phase < numberOfPhases - 1) nextPhaseButton?.SetActive(true);
     }
 
+    private bool IsRowPhase(int phase) => (uint)phase < (uint)phaseQuestsCompleted.Count && (uint)phase < (uint)phaseQuests.Count;
+
     /// <summary>The current phase's count of finished tools has reached its number of tools.</summary>
-    public bool CheckIfPhaseIsFinished() =>
-        (uint)currentPhase < (uint)phaseQuests.Count && (uint)currentPhase < (uint)phaseQuestsCompleted.Count
-        && phaseQuestsCompleted[currentPhase] == phaseQuests[currentPhase];
+    public bool CheckIfPhaseIsFinished() => IsPhaseFinished(currentPhase);
+
+    /// <summary>The phase's count of finished tools has reached its number of tools.</summary>
+    public bool IsPhaseFinished(int phase) => IsRowPhase(phase) && phaseQuestsCompleted[phase] == phaseQuests[phase];
 
     // ---- stepping between phases -------------------------------------------------------------------------
 
@@ -382,24 +387,14 @@ public sealed class LevelManager : Behaviour
     {
         for (var m = 0; m < 3; m++)
         {
-            var item = ItemAt(first + m);
-            if (item == null) continue;
-            var hold = item.GetComponent<HoldItemOverItem>();
-            var tap = item.GetComponent<TapingItem>();
-            if (hold == null && tap == null) continue;
-            SetDoneMark(hold, tap, Marker(m));
+            if (ItemAt(first + m) is not { } item || item.GetComponent<TreatmentTool>() is not { } tool) continue;
+            tool.finishedUsingItemMarkHolder = Marker(m);
             MoveMarkBeside(Marker(m), item);
             // a tool finished before keeps its check: the mark shows the end of its done animation
             var look = Marker(m)?.GetComponent<Animator>();
-            if (hold?.CheckIfAllItemsAreFinished() ?? tap!.CheckIfAllItemsAreFinished()) look?.Play("ItemDoneAnimation", 0, 1f);
+            if (tool.CheckIfAllItemsAreFinished()) look?.Play("ItemDoneAnimation", 0, 1f);
             else look?.Play("ItemNotDone");
         }
-    }
-
-    private static void SetDoneMark(HoldItemOverItem? hold, TapingItem? tap, GameObject? mark)
-    {
-        if (hold != null) hold.finishedUsingItemMarkHolder = mark;
-        else if (tap != null) tap.finishedUsingItemMarkHolder = mark;
     }
 
     private static void MoveMarkBeside(GameObject? mark, GameObject item)
@@ -424,17 +419,10 @@ public sealed class LevelManager : Behaviour
 
     private void SetInnerItemsMovement(bool enabled)
     {
-        if (innerItemsHolder == null) return;
-        var holder = innerItemsHolder.Transform;
-        for (var c = 0; c < holder.ChildCount; c++)
-            if (holder.GetChild(c).GameObject.GetComponent<ItemDragScript>() is { } drag) drag.Enabled = enabled;
+        if (innerItemsHolder != null) ToolFreeze.SetChildren(innerItemsHolder.Transform, enabled);
     }
 
-    public void DeactivateOuterItemsMovement()
-    {
-        foreach (var item in outerItems)
-            if (item?.GetComponent<ItemDragScript>() is { } drag) drag.Enabled = false;
-    }
+    public void DeactivateOuterItemsMovement() => ToolFreeze.SetAll(outerItems, false);
 
     // ---- small controls ----------------------------------------------------------------------------------
 

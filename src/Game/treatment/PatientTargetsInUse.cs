@@ -20,8 +20,7 @@ public sealed class PatientTargetsInUse : Behaviour
         foreach (var index in lm.thisCharacterItemsIndices)
         {
             if ((uint)index >= (uint)lm.allItems.Length || lm.allItems[index] is not { IsDestroyed: false } tool) continue;
-            var targets = tool.GetComponent<HoldItemOverItem>()?.targetItems ?? tool.GetComponent<TapingItem>()?.targetItems;
-            if (targets == null) continue;
+            if (tool.GetComponent<TreatmentTool>()?.targetItems is not { } targets) continue;
             var inUse = tool.GetComponent<ItemDragScript>() is { isHoldingItem: true };
             foreach (var target in targets)
             {

@@ -31,17 +31,11 @@ public sealed class PopupItem : Behaviour
         if (needsWaitTime) tool.WaitForItemToFinishWorking(timeWait);
         else
         {
-            // A choice that finishes its tool reports it like every other finisher: check icon, done-mark, and the
-            // full report, so the phase's next-phase button appears.
-            if (tool.CheckIfAllItemsAreFinished() && LevelManager.levelManager is { } controller)
-            {
-                ToolLooks.PlayOnFirstChild(tool.tutorialCheckImageObjectHolder, ToolLooks.CheckIconFinished);
-                ToolLooks.PlayDoneMark(tool.finishedUsingItemMarkHolder);
-                controller.ReportItemDone(full: true);
-            }
+            // A choice that finishes its tool makes the tool's done report, as every other finisher does.
+            if (tool.CheckIfAllItemsAreFinished()) tool.ReportDone();
             tool.EnableMovementForAllItems();
         }
 
-        if (popup != null) LevelManager.levelManager?.menuManager?.ClosePopUpMenu(popup);
+        if (popup != null) tool.levelManager?.menuManager?.ClosePopUpMenu(popup);
     }
 }

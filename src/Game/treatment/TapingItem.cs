@@ -13,19 +13,8 @@ namespace Ouchie.Game.Treatment;
 /// <summary>
 /// A tool that walks onto its injury by itself and is then tapped a set number of times (the pressure pump).
 /// </summary>
-public sealed class TapingItem : Behaviour, IPointerDownHandler, IPointerUpHandler
+public sealed class TapingItem : TreatmentTool, IPointerDownHandler, IPointerUpHandler
 {
-    // ---- targets ---------------------------------------------------------------------------------------
-    public List<GameObject?> allTargetItems = new();
-    public int targetItemsCountMin = 1;
-    public int targetItemsCountMax = 1;
-    public List<GameObject?> targetItems = new();
-    public List<bool> itemsDone = new();
-    private List<int> targetIndices = new();
-    public List<GameObject?> allIndicatorImagesObjectHolders = new();
-    public List<GameObject?> indicatorImagesObjects = new();
-    public GameObject? activeGameobject;
-
     // ---- tapping ---------------------------------------------------------------------------------------
     public int tapsNeeded = 3;
     public int tapsOnItem;
@@ -36,33 +25,8 @@ public sealed class TapingItem : Behaviour, IPointerDownHandler, IPointerUpHandl
     public string itemSound = "";
     public GameObject? tappingAnimationHolder;
 
-    // ---- hint panel and done-mark ----------------------------------------------------------------------
-    public GameObject? tutorialObjectHolder;
-    public GameObject? buttonsHolder;
-    public Image? tutorialImageHolder;
-    public Sprite? thisItemTutorialImage;
-    public GameObject? tutorialCheckImageObjectHolder;
-    public GameObject? finishedUsingItemMarkHolder;
-
-    // ---- feedback --------------------------------------------------------------------------------------
-    public bool thisItemMakesCharacterSad;
-    public bool itemAnimatedWhenOverItem;
-    public Animator? anim;
-    public string animationName = "";
-    public bool playFinishedItemUsingParticle;
-    public bool ObjectAnimateWhenTargetReached;
-    public bool hideTargetGraphics;
-    public bool swapItemGraphics;
-    public GameObject? activeItemGraphicsHolder;
-    public GameObject? inactiveItemGraphicsHoler;
-    public bool setItemScaleWhenTargetReached;
-    public Vector3 itemReachedScale = Vector3.One;
-
-    /// <summary>The draws of the target choice, in order.</summary>
-    public IReadOnlyList<int> TargetIndices => targetIndices;
-
     /// <summary>Chooses the injuries this tool treats and shows its resting look.</summary>
-    public void SetItemAwake()
+    public override void SetItemAwake()
     {
         targetIndices = new List<int>();
         var n = TargetChoice.Count(targetItemsCountMin, targetItemsCountMax);
@@ -82,9 +46,6 @@ public sealed class TapingItem : Behaviour, IPointerDownHandler, IPointerUpHandl
         if (swapItemGraphics) ShowLook(working: false);
     }
 
-    /// <summary>Every target is done (also when there are none).</summary>
-    public bool CheckIfAllItemsAreFinished() => itemsDone.TrueForAll(d => d);
-
     // ---- pointer ---------------------------------------------------------------------------------------
 
     /// <summary>On the injury a press is a tap; elsewhere it picks the tool up.</summary>
@@ -103,7 +64,7 @@ public sealed class TapingItem : Behaviour, IPointerDownHandler, IPointerUpHandl
         if (drag == null || !drag.Enabled || CheckIfAllItemsAreFinished()) return;
         ToolLooks.IndicateOpenInjuries(indicatorImagesObjects, itemsDone, shown: true);
         ToolLooks.ShowHintFor(tutorialObjectHolder, buttonsHolder, tutorialImageHolder, thisItemTutorialImage, tutorialCheckImageObjectHolder);
-        if (thisItemMakesCharacterSad) ToolLooks.PatientMood(ToolLooks.CharacterSad);
+        if (thisItemMakesCharacterSad) ToolLooks.PatientMood(levelManager, ToolLooks.CharacterSad);
         ToolLooks.BringInjuriesForward(targetItems);
         if (swapItemGraphics) ShowLook(working: true);
     }
@@ -113,7 +74,7 @@ public sealed class TapingItem : Behaviour, IPointerDownHandler, IPointerUpHandl
         if (readyForTapping || Drag is not { Enabled: true }) return;
         ToolLooks.HideAll(indicatorImagesObjects);
         ToolLooks.PutHintAway(tutorialObjectHolder, buttonsHolder);
-        if (thisItemMakesCharacterSad) ToolLooks.PatientMood(ToolLooks.CharacterIdle);
+        if (thisItemMakesCharacterSad) ToolLooks.PatientMood(levelManager, ToolLooks.CharacterIdle);
         // a plain tap on the resting tool: it walks onto its first open injury in sight by itself, as if dropped there
         if (!walking && !eventData.Dragging && (eventData.Position - eventData.PressPosition).Length() < TapSlop
             && !CheckIfAllItemsAreFinished() && FirstOpenInjuryInSight() is { } injury)
@@ -177,9 +138,6 @@ public sealed class TapingItem : Behaviour, IPointerDownHandler, IPointerUpHandl
     // ---- routines --------------------------------------------------------------------------------------
 
     /// <summary>The tool walks onto the injury by itself and waits there to be tapped, every other tool frozen.</summary>
-    /// <summary>The walk to the target, per 60 Hz frame: 0.2 world units every other frame, as it was tuned.</summary>
-    public const float WalkStepPerFrame = 0.1f;
-
     public IEnumerator WalkToTarget(Transform target)
     {
         var drag = Drag!;
@@ -189,29 +147,24 @@ public sealed class TapingItem : Behaviour, IPointerDownHandler, IPointerUpHandl
         drag.returnToStartPosition = false;
         drag.isHoldingItem = true;
 
-        var seconds = PerFrame.ReferenceSeconds; // the first step is taken at once
-        while (new Vector2(Transform.Position.X - target.Position.X, Transform.Position.Y - target.Position.Y).Length() > 10f)
-        {
-            var delta = target.Position - Transform.Position;
-            var step = PerFrame.Step(WalkStepPerFrame, seconds);
-            Transform.Position = delta.Length() <= step ? target.Position : Transform.Position + Vector3.Normalize(delta) * step;
-            yield return null;
-            seconds = Time.DeltaTime;
-        }
+        yield return WalkOnto(target, WalkStepPerFrame, WalkArrival);
 
-        if (ObjectAnimateWhenTargetReached && activeGameobject is { } spot)
-            ToolLooks.AnimationHolderOf(spot)?.GetComponent<Animator>()?.Play(spot.Name + "Active");
         readyForTapping = true;
         walking = false;
         Transform.Position = target.Position;
-        if (setItemScaleWhenTargetReached) Transform.LocalScale = itemReachedScale;
         if (Transform.ChildCount > 1 && Transform.GetChild(1).GameObject is { } shown && !shown.ActiveSelf)
         {
             shown.SetActive(true);
             shownOnArrival = shown;
         }
-        LevelManager.levelManager?.DeactivateInnerItemsMovement();
     }
+
+    /// <summary>
+    /// The tap tool walks slowly, per 60 Hz frame 0.1 world units (0.2 every other frame, as it was tuned), and stands on
+    /// its injury from 10 units away.
+    /// </summary>
+    public const float WalkStepPerFrame = 0.1f;
+    public const float WalkArrival = 10f;
 
     /// <summary>
     /// One tap: its animation and sound, then 0.7 s before the next tap counts (a tap in that time is remembered and
@@ -252,15 +205,9 @@ public sealed class TapingItem : Behaviour, IPointerDownHandler, IPointerUpHandl
 
         if (CheckIfAllItemsAreFinished())
         {
-            ToolLooks.PlayOnFirstChild(tutorialCheckImageObjectHolder, ToolLooks.CheckIconVisible);
-            if (LevelManager.levelManager is { } controller)
-            {
-                ToolLooks.PlayOnFirstChild(tutorialCheckImageObjectHolder, ToolLooks.CheckIconFinished);
-                ToolLooks.PlayDoneMark(finishedUsingItemMarkHolder);
-                controller.ReportItemDone(full: true);
-            }
+            ReportDone();
             ToolLooks.PutHintAway(tutorialObjectHolder, buttonsHolder);
-            if (thisItemMakesCharacterSad) ToolLooks.PatientMood(ToolLooks.CharacterIdle);
+            if (thisItemMakesCharacterSad) ToolLooks.PatientMood(levelManager, ToolLooks.CharacterIdle);
             readyForTapping = false;
             StartCoroutine(PutAwayWhatArrivalShowed());
         }
@@ -283,7 +230,6 @@ public sealed class TapingItem : Behaviour, IPointerDownHandler, IPointerUpHandl
             ToolLooks.Particles(target)?.Play();
         }
         EnableMovementForAllItems();
-        LevelManager.levelManager?.ActivateInnerItemsMovement();
     }
 
     /// <summary>
@@ -301,11 +247,5 @@ public sealed class TapingItem : Behaviour, IPointerDownHandler, IPointerUpHandl
     private GameObject? shownOnArrival;
 
     /// <summary>Waits, then freezes the row and the outer items; the tool keeps the scale it has on the injury.</summary>
-    public IEnumerator DisableMovementForAllItemsAfterTime(float seconds) => ToolFreeze.DisableAfter(Transform, seconds, resetScale: false);
-
-    public void EnableMovementForAllItems() => ToolFreeze.Enable(Transform);
-
-    private ItemDragScript? Drag => GetComponent<ItemDragScript>();
-
-    private void ShowLook(bool working) => ToolLooks.SwapLook(activeItemGraphicsHolder, inactiveItemGraphicsHoler, working);
+    public IEnumerator DisableMovementForAllItemsAfterTime(float seconds) => FreezeRowAfter(seconds, resetScale: false);
 }

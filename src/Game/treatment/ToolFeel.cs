@@ -101,7 +101,7 @@ public sealed class ToolFeel : Behaviour, IPointerDownHandler
 
     private int DoneCount()
     {
-        var done = GetComponent<HoldItemOverItem>()?.itemsDone ?? GetComponent<TapingItem>()?.itemsDone;
+        var done = GetComponent<TreatmentTool>()?.itemsDone;
         return done?.Count(d => d) ?? 0;
     }
 

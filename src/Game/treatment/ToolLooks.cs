@@ -49,10 +49,10 @@ public static class ToolLooks
     }
 
     /// <summary>The patient's face, while the treatment is not over.</summary>
-    public static void PatientMood(string state)
+    public static void PatientMood(LevelManager? controller, string state)
     {
         if (LevelManager.allItemsDone) return;
-        LevelManager.levelManager?.characterAnimator?.Play(state);
+        controller?.characterAnimator?.Play(state);
     }
 
     public static void HideAll(IEnumerable<GameObject?> objects)

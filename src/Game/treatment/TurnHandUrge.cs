@@ -41,8 +41,8 @@ public sealed class TurnHandUrge : Behaviour
         foreach (var tool in lm.allItems)
         {
             if (tool == null || tool.IsDestroyed || tool.GetComponent<ItemDragScript>() is not { isHoldingItem: true }) continue;
-            var targets = tool.GetComponent<HoldItemOverItem>()?.targetItems ?? tool.GetComponent<TapingItem>()?.targetItems;
-            var done = tool.GetComponent<HoldItemOverItem>()?.itemsDone ?? tool.GetComponent<TapingItem>()?.itemsDone;
+            var targets = tool.GetComponent<TreatmentTool>()?.targetItems;
+            var done = tool.GetComponent<TreatmentTool>()?.itemsDone;
             if (targets == null || done == null) return false;
             var open = 0;
             for (var i = 0; i < targets.Count && i < done.Count; i++)

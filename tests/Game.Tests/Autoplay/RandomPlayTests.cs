@@ -80,15 +80,8 @@ public sealed class RandomPlayTests(ITestOutputHelper output)
             driver.Frame();
         }
         var counts = $"counts {string.Join(",", lm.phaseQuestsCompleted)} of {string.Join(",", lm.phaseQuests)}";
-        var elsewhere = lm.phaseQuestsCompleted.Where((count, p) => p < lm.phaseQuests.Count && count > lm.phaseQuests[p]).Any();
-        return (elsewhere ? CountedElsewhere : "") + $"stuck at {player.Where}; {counts}";
+        return $"stuck at {player.Where}; {counts}";
     }
-
-    /// <summary>
-    /// The mark of a seed stranded by a finished tool counted toward the phase showing instead of its own (a step back
-    /// while it worked): that rule is mended beside this harness, so until it lands such seeds are listed, not failed.
-    /// </summary>
-    public const string CountedElsewhere = "a tool counted in another phase: ";
 
     // the scripted player at a brisk pace: the seeds are many
     private static PlayerOptions Quick(int seed, int patient) => new() { Seed = seed, Patients = [patient], FingerSpeed = 3600f, ThinkSeconds = 0.05f };
@@ -113,13 +106,11 @@ public sealed class RandomPlayTests(ITestOutputHelper output)
         }
         output.WriteLine($"patient {patient}: {Seeds} seeds in {clock.Elapsed.TotalSeconds:F1} s; child turns in panels: " +
                          string.Join(", ", panels.GroupBy(p => p).OrderBy(g => g.Key).Select(g => $"{g.Key} {g.Count()}")));
-        foreach (var waiting in failures.Where(f => f.Contains(CountedElsewhere, StringComparison.Ordinal))) output.WriteLine(waiting);
-        failures.RemoveAll(f => f.Contains(CountedElsewhere, StringComparison.Ordinal));
         Assert.True(failures.Count == 0, $"{failures.Count} of {Seeds} seeds stranded patient {patient}:\n" + string.Join("\n", failures.Take(10)));
     }
 
     /// <summary>Seeds the harness found stranded by a tool counted toward the phase showing after a step back.</summary>
-    [Theory(Skip = "expected to pass once a finished tool counts toward its own phase, whatever phase is showing")]
+    [Theory]
     [InlineData(2, 129)]
     public void A_seed_with_a_step_back_while_a_tool_works_is_finished_too(int patient, int seed) => Assert.Null(Run(patient, seed));
 }

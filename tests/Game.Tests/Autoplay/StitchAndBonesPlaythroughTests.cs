@@ -1,5 +1,7 @@
 using Ouchie.Game.Autoplay;
+using Ouchie.Game.Content.Animations;
 using Ouchie.Game.Content.Scenes;
+using Ouchie.Game.Tests.Content;
 using Ouchie.Game.Minigames;
 using Ouchie.Game.Treatment;
 using Ouchie.Platform.Animation;
@@ -21,7 +23,7 @@ public sealed class StitchAndBonesPlaythroughTests
     {
         var (_, player, driver) = PlaythroughTests.InRoom(patient, new PlayerOptions { Seed = 5 });
         var lm = LevelManager.levelManager!;
-        var tool = lm.allItems[needle ? MiniGameTools12.NeedleIndex : MiniGameTools12.XrayIndex]!.GetComponent<HoldItemOverItem>()!;
+        var tool = lm.Tool(needle ? "NeedleThread" : MiniGameAnimation.PlateName)!.GetComponent<HoldItemOverItem>()!;
         var panel = tool.itemPanel!;
         var wound = panel.GetComponent<NeedleControls>()?.woundAnimationHolder?.GetComponent<Animator>();
 

@@ -7,9 +7,7 @@ namespace Ouchie.Game.Tests.Content;
 /// <summary>The real level file, as data: it is embedded, and every patient's level keeps the rules the set-up relies on.</summary>
 public sealed class LevelFileTests
 {
-    public static int ToolCount => Ouchie.Game.Content.Scenes.LevelTools.Count + Ouchie.Game.Content.Scenes.MiniGameTools12.Count
-        + Ouchie.Game.Content.Scenes.MiniGameTools13.Count;
-    public const int DressingIndex = 26;
+    public static int DressingIndex => Ouchie.Game.Content.Tools.ToolCatalogue.IdOf(LevelManager.DressingItemName);
 
     private static string LevelsText()
     {
@@ -43,7 +41,7 @@ public sealed class LevelFileTests
         Assert.Equal(level.ItemsPerPhase.Take(level.NumberOfPhases).Sum(LevelDefinition.Number), level.ItemsList.Count);
         Assert.Equal(10, level.ItemsList.Count);
         Assert.Equal(level.ItemsList.Count, level.ItemsList.Distinct().Count());
-        Assert.All(level.ItemsList, i => Assert.InRange(i, 0, ToolCount - 1));
+        Assert.All(level.ItemsList, i => Assert.NotNull(Ouchie.Game.Content.Tools.ToolCatalogue.Clinic.At(i)));
         Assert.Equal(DressingIndex, level.ItemsList[8]);
         Assert.Equal(level.ItemsList.Count, level.ItemDependsOnThisItemList.Count);
         Assert.Equal(level.ItemsList.Count, level.ItemThatNeedsToBeDoneBeforeThisOne.Count);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ouchie.Game.Content;
 using Ouchie.Game.Content.Animations;
 using Ouchie.Game.Content.Scenes;
+using Ouchie.Game.Content.Tools;
 using Ouchie.Game.State;
 using Ouchie.Game.Treatment;
 using Ouchie.Platform.Animation;
@@ -43,7 +44,7 @@ public sealed class LevelSceneTests
     {
         Room(0, EveryToolUnplaced(), started: false);
         var lm = LevelManager.levelManager!;
-        Assert.Equal(LevelTools.Count + MiniGameTools12.Count + MiniGameTools13.Count, lm.allItems.Length);
+        Assert.Equal(ToolCatalogue.Clinic.Count, lm.allItems.Length);
         Assert.Equal(LevelManager.DressingItemName, lm.allItems[LevelFileTests.DressingIndex]!.Name);
         foreach (var tool in lm.allItems)
         {
@@ -73,13 +74,7 @@ public sealed class LevelSceneTests
     }
 
     /// <summary>A level that lists every tool in no phase: nothing is placed or removed, every tool keeps all its candidates.</summary>
-    private static string EveryToolUnplaced()
-    {
-        var all = string.Join(",", Enumerable.Range(0, LevelTools.Count + MiniGameTools12.Count + MiniGameTools13.Count));
-        var none = string.Join(",", Enumerable.Repeat("-1", LevelTools.Count + MiniGameTools12.Count + MiniGameTools13.Count));
-        return $"<xml><level id=\"1\"><numberOfPhases>0</numberOfPhases><itemsPerPhase>1</itemsPerPhase><itemsList>{all}</itemsList>" +
-               $"<itemDependsOnThisItemList>{none}</itemDependsOnThisItemList><itemThatNeedsToBeDoneBeforeThisOne>{none}</itemThatNeedsToBeDoneBeforeThisOne></level></xml>";
-    }
+    private static string EveryToolUnplaced() => Tools.EveryToolUnplaced();
 
     [Theory]
     [MemberData(nameof(Patients))]
@@ -164,8 +159,9 @@ public sealed class LevelSceneTests
                                                      ?? lm.ItemAt(k)!.GetComponent<TapingItem>()?.finishedUsingItemMarkHolder);
 
         host.Frame();
+        // the room builds only this patient's tools, and keeps them
         for (var t = 0; t < lm.allItems.Length; t++)
-            Assert.Equal(!level.ItemsList.Contains(t), lm.allItems[t]!.IsDestroyed);
+            Assert.Equal(level.ItemsList.Contains(t), lm.allItems[t] is { IsDestroyed: false });
         // the dependent tool has its chooser's injuries by now
         foreach (var p in Enumerable.Range(0, 10))
             if (lm.ItemAt(p)!.GetComponent<HoldItemOverItem>() is { itemNeedsToBeDoneBeforeThisOne: true } dependent)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ouchie.Game.Content.Animations;
 using Ouchie.Game.Content.Scenes;
 using Ouchie.Game.Minigames;
 using Ouchie.Game.State;
@@ -25,12 +26,12 @@ public sealed class MiniGameRoomTests
         return host;
     }
 
-    /// <summary>How many reporters count this tool in the phase: its own drop, the stitching panel, a panel's hook.</summary>
+    /// <summary>How many reporters count this tool in the phase: its own drop, the stitching or bone game, a panel's hook.</summary>
     private static int Reporters(HoldItemOverItem hold)
     {
         var panel = hold.opensPanel ? hold.itemPanel : null;
         var byDrop = !hold.justOpensPopup && !hold.needsWaitTime && !hold.subItem ? 1 : 0;
-        var byStitching = panel?.GetComponent<NeedleControls>() != null ? 1 : 0;
+        var byStitching = panel?.GetComponent<NeedleControls>() != null || panel?.GetComponent<BonePuzzleManager>() != null ? 1 : 0;
         var byHook = panel?.GetComponent<ItemGame>() is { partOfPhase: true } ? 1 : 0;
         return panel == null ? 1 : byDrop + byStitching + byHook;
     }
@@ -46,28 +47,25 @@ public sealed class MiniGameRoomTests
             var hold = lm.allItems[index]!.GetComponent<HoldItemOverItem>();
             if (hold == null) continue;
             Assert.True(Reporters(hold) == 1, $"{hold.Name} is counted by {Reporters(hold)} reporters");
-            if (index != MiniGameTools12.XrayIndex) continue;
-            Assert.Equal(MiniGameTools12.XrayName, hold.Name);
+            if (hold.Name != MiniGameAnimation.PlateName) continue;
             Assert.Single(hold.targetItems);
             Assert.Equal((1, 1), (hold.targetItemsCountMin, hold.targetItemsCountMax));
         }
     }
 
-    private const string BothGamesFirst =
+    private static readonly string BothGamesFirstTools = Tools.Ids("NeedleThread", MiniGameAnimation.PlateName, "DisinfectSpray", "CremeTube",
+        "IcePack", "Plaster", "Sponge", "Stethoscope", LevelManager.DressingItemName, "Camera");
+
+    private static readonly string BothGamesFirst =
         "<xml><level id=\"{0}\"><numberOfPhases>4</numberOfPhases><itemsPerPhase>3,3,3,1</itemsPerPhase>" +
-        "<itemsList>27,28,2,3,4,5,6,17,26,18</itemsList>" +
+        "<itemsList>" + BothGamesFirstTools + "</itemsList>" +
         "<itemDependsOnThisItemList>-1,-1,-1,-1,-1,-1,-1,-1,-1,-1</itemDependsOnThisItemList>" +
         "<itemThatNeedsToBeDoneBeforeThisOne>-1,-1,-1,-1,-1,-1,-1,-1,-1,-1</itemThatNeedsToBeDoneBeforeThisOne></level></xml>";
 
     /// <summary>Presses the tool, carries it onto the target along the row and up, and lets go there.</summary>
     private static void Drop(HeadlessHost host, GameObject tool, GameObject target)
     {
-        var from = host.ScreenPointOf(tool);
-        var to = host.ScreenPointOf(target) - new Vector2(0, 60f * Ouchie.Platform.Devices.Screen.CanvasScale);
-        host.Press(from);
-        var corner = new Vector2(to.X, from.Y);
-        for (var k = 1; k <= 10; k++) host.MoveTo(Vector2.Lerp(from, corner, k / 10f));
-        for (var k = 1; k <= 20; k++) host.MoveTo(Vector2.Lerp(corner, to, k / 20f));
+        host.CarryOnto(tool, target);
         host.RunSeconds(0.1f);
         host.Release();
     }
@@ -78,8 +76,8 @@ public sealed class MiniGameRoomTests
         var host = Room(0, string.Format(BothGamesFirst, 1));
         host.RunSeconds(1.5f);
         var lm = LevelManager.levelManager!;
-        var needle = lm.allItems[MiniGameTools12.NeedleIndex]!.GetComponent<HoldItemOverItem>()!;
-        var xray = lm.allItems[MiniGameTools12.XrayIndex]!.GetComponent<HoldItemOverItem>()!;
+        var needle = lm.Tool("NeedleThread")!.GetComponent<HoldItemOverItem>()!;
+        var xray = lm.Tool(MiniGameAnimation.PlateName)!.GetComponent<HoldItemOverItem>()!;
         var woundPanel = needle.itemPanel!;
         var controls = woundPanel.GetComponent<NeedleControls>()!;
 
@@ -132,7 +130,7 @@ public sealed class MiniGameRoomTests
         Assert.True(xray.CheckIfAllItemsAreFinished());
         Assert.False(broken.Transform.Find("AnimationHolder")!.GameObject.ActiveSelf, "the mended thumb no longer looks broken");
         Assert.Equal(2, lm.phaseQuestsCompleted[0]);
-        Assert.True(lm.allItems[2]!.GetComponent<ItemDragScript>()!.Enabled, "the third tool of the row can be used");
+        Assert.True(lm.Tool("DisinfectSpray")!.GetComponent<ItemDragScript>()!.Enabled, "the third tool of the row can be used");
         Assert.True(needle.buttonsHolder!.ActiveSelf);
     }
 }

@@ -26,11 +26,7 @@ public sealed class ToolContentTests
         var host = GameRun.Start();
         GlobalVariables.selectedCharacterIndex = 0;
         // a level that lists every tool in no phase: nothing is placed or removed, every tool keeps all its candidates
-        var all = string.Join(",", Enumerable.Range(0, LevelTools.Count + MiniGameTools12.Count + MiniGameTools13.Count));
-        var none = string.Join(",", Enumerable.Repeat("-1", LevelTools.Count + MiniGameTools12.Count + MiniGameTools13.Count));
-        host.Engine.Text.Add(LevelDefinition.ResourceName,
-            $"<xml><level id=\"1\"><numberOfPhases>0</numberOfPhases><itemsPerPhase>1</itemsPerPhase><itemsList>{all}</itemsList>" +
-            $"<itemDependsOnThisItemList>{none}</itemDependsOnThisItemList><itemThatNeedsToBeDoneBeforeThisOne>{none}</itemThatNeedsToBeDoneBeforeThisOne></level></xml>");
+        host.Engine.Text.Add(LevelDefinition.ResourceName, Tools.EveryToolUnplaced());
         host.Load("Level");
         var tools = LevelManager.levelManager!.allItems;
 
@@ -83,6 +79,7 @@ public sealed class ToolContentTests
     {
         var host = GameRun.Start();
         GlobalVariables.selectedCharacterIndex = 0;
+        host.Engine.Text.Add(LevelDefinition.ResourceName, Tools.EveryToolUnplaced()); // every tool and its pop-up is built
         host.Load("Level");
         var body = host.FindAny("Canvas/PopUps/" + name + "/AnimationHolder/Body")!.RectTransform!;
         var header = body.Transform.Find("HeaderHolder")!.GameObject.RectTransform!;

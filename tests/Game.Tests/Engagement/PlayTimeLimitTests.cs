@@ -130,4 +130,39 @@ public sealed class PlayTimeLimitTests
         host.RunSeconds(1f + ClinicClosing.FadeSeconds + ClinicClosing.YawnSeconds);
         Assert.Equal(ClinicClosing.State.Closed, Closing(host).state);
     }
+
+    [Fact]
+    public void A_grown_up_can_come_in_while_the_clinic_is_closed_and_a_child_cannot()
+    {
+        var settings = new MemorySettingsStore();
+        settings.SetInt(StoredKeys.PlaySeconds, 16 * 60);
+        settings.SetString(StoredKeys.PlayDay, Evening.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture));
+        var host = Play(settings, Evening);
+        host.Frame();
+        Assert.True(ClosedPictureShown(host));
+
+        // a child presses the grown-ups' button on the closed picture, cannot answer, and the question goes
+        host.Tap(host.FindAny("ClosedClinic/Closed/" + ClinicClosing.GrownUpsButtonName)!);
+        host.RunSeconds(1f);
+        var gate = host.Canvas("PopUps/PopUpGate").GetComponent<GrownUpsGate>()!;
+        Assert.True(gate.IsOpen, "the closed clinic does not ask the grown-ups' question");
+        Assert.False(ClosedPictureShown(host));
+        gate.Close();
+        host.RunSeconds(1f);
+        Assert.True(ClosedPictureShown(host));
+        Assert.Equal(ClinicClosing.State.Closed, Closing(host).state);
+
+        // a grown-up answers and lifts the limit in the corner: the clinic opens
+        host.Tap(host.FindAny("ClosedClinic/Closed/" + ClinicClosing.GrownUpsButtonName)!);
+        host.RunSeconds(1f);
+        gate.Type(gate.Entry.Product.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        host.RunSeconds(1.5f);
+        var corner = host.Canvas("PopUps/PopUpGrownUps").GetComponent<GrownUpsCorner>()!;
+        while (GrownUpSettings.PlayLimitMinutes != 0) corner.StepPlayLimit();
+        Ouchie.Game.Shell.MenuManager.OfScene()!.ClosePopUpMenu(host.Canvas("PopUps/PopUpGrownUps"));
+        host.RunSeconds(2f);
+
+        Assert.False(ClosedPictureShown(host));
+        Assert.Equal(ClinicClosing.State.Open, Closing(host).state);
+    }
 }

@@ -13,19 +13,16 @@ internal sealed class MiniGameRoom
     public HeadlessHost Host = null!;
     public LevelManager Lm => LevelManager.levelManager!;
 
-    /// <summary>
-    /// The treatment of the first patient with <paramref name="tool"/> first in the first row: the room is built once
-    /// to find the tool's place in the catalogue, then loaded with a level that lists it.
-    /// </summary>
+    /// <summary>The treatment of the first patient with <paramref name="tool"/> first in the first row.</summary>
     public static MiniGameRoom Of(string tool, float frameTime = 1f / 60f)
     {
         var room = new MiniGameRoom { Host = GameRun.Start(frameTime: frameTime) };
         GlobalVariables.selectedCharacterIndex = 0;
-        room.Host.Load("Level");
-        var index = Array.FindIndex(room.Lm.allItems, t => t?.Name == tool);
+        var items = Content.Tools.Ids(tool, "DisinfectSpray", "CremeTube", "IcePack", "Plaster", "Sponge", "Powder", "Stethoscope",
+            LevelManager.DressingItemName, "Camera");
         const string none = "-1,-1,-1,-1,-1,-1,-1,-1,-1,-1";
         room.Host.Engine.Text.Add(LevelDefinition.ResourceName,
-            $"<xml><level id=\"1\"><numberOfPhases>4</numberOfPhases><itemsPerPhase>3,3,3,1</itemsPerPhase><itemsList>{index},2,3,4,5,6,12,17,26,18</itemsList>" +
+            $"<xml><level id=\"1\"><numberOfPhases>4</numberOfPhases><itemsPerPhase>3,3,3,1</itemsPerPhase><itemsList>{items}</itemsList>" +
             $"<itemDependsOnThisItemList>{none}</itemDependsOnThisItemList><itemThatNeedsToBeDoneBeforeThisOne>{none}</itemThatNeedsToBeDoneBeforeThisOne></level></xml>");
         room.Host.Load("Level");
         room.Host.RunSeconds(2f);

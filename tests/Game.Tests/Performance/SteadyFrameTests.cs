@@ -12,11 +12,18 @@ public sealed class SteadyFrameTests
 {
     private const int Frames = 120;
 
+    // The fewer bytes of two windows: a one-off allocation of the runtime's own (code tiering up on a busy machine)
+    // spoils only one of them, while garbage made every frame spoils both.
     private static long BytesOver(HeadlessHost host, Action frame)
     {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < Frames; i++) frame();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        var least = long.MaxValue;
+        for (var window = 0; window < 2; window++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < Frames; i++) frame();
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return least;
     }
 
     [Fact]

@@ -1,5 +1,7 @@
 using Ouchie.Game.Content.Animations;
+using Ouchie.Game.Content;
 using Ouchie.Game.Shell;
+using Ouchie.Game.State;
 using Ouchie.Platform.Hosting;
 using Ouchie.Platform.Scene;
 using Ouchie.Platform.UI;
@@ -13,8 +15,27 @@ public sealed class PopUpTests
     private static string Label(HeadlessHost host, string path) => host.Canvas(path).GetComponent<Text>()!.Value;
 
     /// <summary>A pop-up like the treatment scene's tool pop-ups, with its panel and state machine.</summary>
+    /// <summary>
+    /// The game started in <paramref name="scene"/>; a treatment room is that of the first patient whose tools own the
+    /// pop-up <paramref name="popUpName"/>, when one does (a room builds only its patient's tools and their pop-ups).
+    /// </summary>
+    private static HeadlessHost StartIn(string scene, string? popUpName)
+    {
+        if (scene == SceneNames.Level && popUpName != null)
+            for (var patient = 0; patient < PatientTable.Count; patient++)
+            {
+                var host = GameRun.Start();
+                GlobalVariables.selectedCharacterIndex = patient;
+                host.Load(scene);
+                if (host.FindAny("Canvas/PopUps/" + popUpName) != null) return host;
+            }
+        return GameRun.StartIn(scene);
+    }
+
+    /// <summary>The scene's own pop-up of that name, as its content made it; else a plain one added to the scene.</summary>
     private static GameObject AddPopUp(HeadlessHost host, string name)
     {
+        if (host.FindAny("Canvas/PopUps/" + name) is { } own) return own;
         var popUp = new GameObject(name, host.Canvas("PopUps").Transform, rect: true);
         popUp.AddComponent<Ouchie.Platform.Animation.Animator>().Controller = PopUpAnimation.Controller;
         popUp.AddComponent<Menu>();
@@ -66,13 +87,14 @@ public sealed class PopUpTests
     }
 
     [Theory]
-    [InlineData("NailPanel", 0.2f)]
-    [InlineData("NailPanel3", 0.2f)]
+    [InlineData("NailPanel1", 0.2f)]
+    [InlineData("NailPanel2", 0.2f)]
+    [InlineData("BonesPanel", 1.2f)]
     [InlineData("HammerPopup", 1.2f)]
     [InlineData("PopUpMessage", 1.2f)]
     public void A_pop_up_hides_after_its_close_delay(string name, float delay)
     {
-        var host = GameRun.StartIn("Level");
+        var host = StartIn("Level", name);
         var menu = host.Menu();
         var popUp = name == "PopUpMessage" ? host.Canvas("PopUps/PopUpMessage") : AddPopUp(host, name);
         menu.ShowPopUpMenu(popUp);
@@ -186,7 +208,7 @@ public sealed class PopUpTests
     [InlineData("Level", "PopUpMessage", 1.5f, "Level", true)] // not a tool pop-up
     public void The_back_key(string scene, string? popUpName, float openFor, string sceneAfter, bool stillOpen)
     {
-        var host = GameRun.StartIn(scene);
+        var host = StartIn(scene, popUpName);
         var menu = host.Menu();
         var menuBefore = menu;
         GameObject? popUp = null;
@@ -205,5 +227,34 @@ public sealed class PopUpTests
 
         if (sceneAfter == scene) Assert.Same(menuBefore, host.Menu());
         if (popUp != null) Assert.Equal(stillOpen, popUp.ActiveSelf);
+    }
+
+    [Theory]
+    // a pop-up's name means nothing to the shell: its own fields say whether the back key closes it and how long its close takes
+    [InlineData("HammerPopup", false, 1.2f)]
+    [InlineData("AnyPanel", true, 1.2f)]
+    [InlineData("NailPanel1", false, 0.5f)]
+    [InlineData("QuickOne", true, 0.2f)]
+    public void A_pop_up_closes_on_the_back_key_and_in_the_time_its_own_fields_say(string name, bool closesOnBackKey, float closeSeconds)
+    {
+        var host = GameRun.StartIn("MainScene");
+        var menu = host.Menu();
+        var popUp = new GameObject(name, host.Canvas("PopUps").Transform, rect: true);
+        popUp.AddComponent<Ouchie.Platform.Animation.Animator>().Controller = PopUpAnimation.Controller;
+        var panel = popUp.AddComponent<Menu>();
+        panel.closesOnBackKey = closesOnBackKey;
+        panel.closeSeconds = closeSeconds;
+        menu.ShowPopUpMenu(popUp);
+        host.RunSeconds(1.5f);
+
+        host.PressBack();
+        host.Frame();
+        Assert.Equal(closesOnBackKey, !panel.IsOpen);
+        if (!closesOnBackKey) menu.ClosePopUpMenu(popUp);
+        host.RunSeconds(closeSeconds - 0.05f);
+        Assert.True(popUp.ActiveSelf);
+        host.RunSeconds(0.1f);
+        Assert.False(popUp.ActiveSelf);
+        Assert.False(menu.popupOpened);
     }
 }

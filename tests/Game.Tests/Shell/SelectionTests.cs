@@ -49,6 +49,8 @@ public sealed class SelectionTests
     [InlineData("ja,sugi,nein,nein,nein", 0, "ja,sugi,nein,nein,nein", false, -1, 0)]
     [InlineData("ja,sugi,bugi,nein,nein", 2, "ja,sugi,bugi,botko,nein", true, 3, 3)]
     [InlineData("ja,sugi,bugi,botko,smotko", 4, "ja,sugi,bugi,botko,smotko", false, -1, 4)]
+    // a list from a game with fewer patients: the unlock writes it whole
+    [InlineData("ja,sugi,nein,nein", 1, "ja,sugi,bugi,nein,nein", true, 2, 2)]
     public void Finishing_a_patient_opens_the_next_only_when_it_was_the_newest(
         string? stored, int treated, string after, bool saved, int celebrated, int opensOn)
     {

@@ -44,6 +44,31 @@ public sealed class GlobalVariablesTests
         if (logged != null) Assert.True(host.HasLine(logged), $"the log should show {logged}");
     }
 
+    [Theory]
+    // a list from a game with fewer patients keeps what was opened, the new patients locked; a longer one keeps its first entries
+    [InlineData("ja,sugi,nein,nein", "ja,sugi,nein,nein,nein", 1)]
+    [InlineData("ja,sugi", "ja,sugi,nein,nein,nein", 1)]
+    [InlineData("ja,sugi,bugi,botko,smotko,nein", "ja,sugi,bugi,botko,smotko", 4)]
+    [InlineData("ja,sugi,bugi,nein,nein,smotko", "ja,sugi,bugi,nein,nein", 2)]
+    public void A_settings_file_with_a_lock_list_of_another_length_is_read_as_one_entry_per_patient_and_left_as_it_is(
+        string stored, string read, int lastUnlocked)
+    {
+        var folder = Directory.CreateTempSubdirectory("ouchie-locks-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "settings.json");
+            File.WriteAllText(path, $"{{\"Karakteri\": \"{stored}\"}}");
+            var settings = new JsonFileSettingsStore(path, _ => { }, StoredKeyRules.All);
+            GameRun.Start(settings);
+
+            Assert.Equal(read.Split(','), GlobalVariables.characterLocks);
+            Assert.Equal(lastUnlocked, GlobalVariables.lastUnlockedCharacterIndex);
+            settings.Save();
+            Assert.Equal(stored, new JsonFileSettingsStore(path).GetString("Karakteri"));
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
     [Fact]
     public void The_game_state_survives_scene_changes()
     {

@@ -19,8 +19,9 @@ public sealed class StoredKeyRulesTests : IDisposable
     [InlineData("\"SoundOn\": 0", "SoundOn", 0, false)]
     [InlineData("\"appStartedNumber\": -3", "appStartedNumber", 1, true)]
     [InlineData("\"appStartedNumber\": 41", "appStartedNumber", 42, false)]
-    [InlineData("\"Karakteri\": \"ja,nein\"", "Karakteri", "ja,nein,nein,nein,nein", true)]
-    [InlineData("\"Karakteri\": \"ja,sugi,nein,nein,nein,nein\"", "Karakteri", "ja,nein,nein,nein,nein", true)]
+    // a lock list of another length is a list from a game with other patients: kept, and read padded or cut
+    [InlineData("\"Karakteri\": \"ja,nein\"", "Karakteri", "ja,nein", false)]
+    [InlineData("\"Karakteri\": \"ja,sugi,nein,nein,nein,nein\"", "Karakteri", "ja,sugi,nein,nein,nein,nein", false)]
     [InlineData("\"Karakteri\": \"ja,sugi,nein,nein,nein\"", "Karakteri", "ja,sugi,nein,nein,nein", false)]
     public void A_stored_value_out_of_its_range_is_read_as_the_keys_default(string entry, string key, object expected, bool refused)
     {

@@ -10,8 +10,8 @@ namespace Ouchie.Game.Tests.Treatment;
 [Collection("Runtime")]
 public sealed class BandageStepBackTests
 {
-    // Today the wait's report counts toward the phase in view (3, 4, 0, 0); the mend of that rule lands beside this.
-    [Fact(Skip = "expected to pass once a finished tool counts toward its own phase, whatever phase is showing")]
+    // (the wait's report once counted toward the phase in view: 3, 4, 0, 0)
+    [Fact]
     public void The_bandage_finishing_its_wait_after_a_step_back_counts_in_its_own_phase()
     {
         // the second patient's third row holds the bandage

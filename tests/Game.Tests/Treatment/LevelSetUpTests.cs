@@ -53,8 +53,10 @@ public sealed class LevelSetUpTests
         {
             Assert.Equal(new Vector3(xs[i], -600, 0), f.LocalOf(f.Tools[i]));
             var mark = f.MarkOf(i);
-            // a lone hold tool and the first of two hold tools take mark 3; the others keep their own mark
-            var expected = !taps.Contains(i) && (xs.Length == 1 || (xs.Length == 2 && i == 0)) ? f.Marks[3] : mark;
+            // a lone hold tool and the first of two hold tools take mark 3; the others keep their own mark (the
+            // fixture gives one to each tap tool, none to a hold tool)
+            var own = taps.Contains(i) ? f.Strip.Transform.Find("OwnMark" + i)!.GameObject : null;
+            var expected = !taps.Contains(i) && (xs.Length == 1 || (xs.Length == 2 && i == 0)) ? f.Marks[3] : own;
             Assert.Same(expected, mark);
             if (mark != null) Assert.Equal(new Vector3(xs[i] + 45, -635, 0), f.LocalOf(mark));
         }

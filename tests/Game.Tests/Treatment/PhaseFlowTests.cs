@@ -45,6 +45,33 @@ public sealed class PhaseFlowTests
         Assert.Equal(1, m.phaseQuestsCompleted[m.currentPhase]);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_finished_tool_counts_once_toward_its_own_phase_whatever_phase_is_showing(int showing)
+    {
+        var f = LevelFixture.Start(LevelFixture.StandardLevels);
+        var m = f.Manager;
+        m.phaseQuestsCompleted[1] = 2; // two of phase 1's three tools are done
+        m.currentPhase = showing;
+        var tool = f.Tools[3].GetComponent<HoldItemOverItem>()!;
+        Assert.Equal(1, tool.phase);
+
+        tool.itemsDone = tool.itemsDone.Select(_ => true).ToList();
+        tool.ReportDone();
+        tool.ReportDone(); // a second report of the same tool changes nothing
+        Assert.Equal(new[] { 0, 3, 0, 0 }, m.phaseQuestsCompleted);
+        Assert.True(BurstPlays(f));
+        Assert.Equal(showing == 1, f.NextPhase.ActiveSelf); // the button belongs to the phase in view
+
+        // coming to phase 1 from either side, its next-phase button is there: the row is complete
+        if (showing == 0) m.NextPhaseClicked();
+        if (showing == 2) m.PreviousPhaseClicked();
+        Assert.Equal(1, m.currentPhase);
+        Assert.True(f.NextPhase.ActiveSelf);
+    }
+
     [Fact]
     public void Stepping_forward_hands_the_shared_marks_to_each_new_row_and_never_passes_the_last_phase()
     {

@@ -165,6 +165,8 @@ public sealed class PropsTests
         {
             game = r.PopUp("WoundPanel").AddComponent<ItemGame>();
             game.partOfPhase = partOfPhase;
+            game.tool = r.HoldTool("Needle", 0, r.Injury("Cut", 0, 100));
+            r.SetUp(game.tool);
         });
         rig.Patient.Play(ToolLooks.CharacterSad);
         game.GameFinished();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ouchie.Game.Content;
+using Ouchie.Game.Shell;
 using Ouchie.Game.Treatment;
 using Ouchie.Platform.Animation;
 using Ouchie.Platform.Physics;
@@ -30,6 +31,7 @@ public sealed class RoutineTests
         });
         rig.Controller.currentPhase = 2;
         rig.Controller.phaseQuestsCompleted[2] = 2;
+        bandage.phase = 2; // the bandage stands in the third row
 
         rig.Grab(bandage);
         rig.MoveOnto(wrist);
@@ -180,6 +182,7 @@ public sealed class RoutineTests
         ToolRig r, string name, HoldItemOverItem parent, string first, string? second)
     {
         var panel = r.PopUp(name);
+        panel.GetComponent<Menu>()!.closeSeconds = MenuManager.NailPanelCloseSeconds; // a nail panel's quick close, as the room's
         var items = new GameObject("Items", panel.Transform, rect: true).At(0, -300);
         var button = panel.Node("Button");
         button.Node("Frame");

@@ -167,8 +167,11 @@ internal sealed class ToolRig
     {
         foreach (var t in tools)
         {
-            if (t is HoldItemOverItem h) h.SetItemAwake();
-            if (t is TapingItem p) p.SetItemAwake();
+            if (t is TreatmentTool tool)
+            {
+                tool.JoinTreatment(Controller, 0);
+                tool.SetItemAwake();
+            }
             t.GetComponent<ItemDragScript>()!.ItemDragAwake();
         }
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ouchie.Game.Content.Scenes;
+using Ouchie.Game.Content.Tools;
 using Ouchie.Game.State;
 using Ouchie.Game.Treatment;
 using Ouchie.Platform.Animation;
@@ -33,7 +34,7 @@ public sealed class ToolsInRoomTests
             return room;
         }
 
-        public GameObject Tool(int index) => Lm.allItems[index]!;
+        public GameObject Tool(string name) => Lm.allItems[ToolCatalogue.IdOf(name)]!;
 
         public Vector2 At(GameObject go) => Host.ScreenPointOf(go);
 
@@ -80,10 +81,28 @@ public sealed class ToolsInRoomTests
     private static HoldItemOverItem Hold(GameObject tool) => tool.GetComponent<HoldItemOverItem>()!;
 
     [Fact]
+    public void A_bruise_on_the_hand_takes_about_a_second_and_a_half_of_rubbing_to_and_fro_with_the_creme()
+    {
+        var room = Room.Of(patient: 0, phase: 1);
+        var creme = Hold(room.Tool("CremeTube"));
+        var bruise = creme.targetItems[0]!;
+        room.Carry(creme.GameObject, bruise, 0.05f);
+        // small strokes to and fro: only those to the right or up count
+        var centre = Ouchie.Platform.Devices.Input.MousePosition;
+        var frames = 0;
+        for (; frames < 600 && !creme.itemsDone[0]; frames++)
+            room.Host.MoveTo(centre + new Vector2(frames % 2 == 0 ? 4 : -4, frames % 4 < 2 ? 3 : -3));
+        room.Host.Release();
+
+        Assert.True(creme.itemsDone[0], "the bruise never went");
+        Assert.InRange(frames * room.Host.FrameTime, 1.2f, 1.7f);
+    }
+
+    [Fact]
     public void The_plaster_asks_for_a_design_and_puts_the_chosen_one_on_the_cut()
     {
         var room = Room.Of(patient: 0, phase: 1);
-        var plaster = room.Tool(LevelTools.PlasterIndex);
+        var plaster = room.Tool("Plaster");
         var cut = Hold(plaster).targetItems[0]!;
         room.Drop(plaster, cut);
         room.Host.RunSeconds(1.3f);
@@ -98,14 +117,14 @@ public sealed class ToolsInRoomTests
         Assert.Equal(1, room.Lm.phaseQuestsCompleted[1]);
         room.Host.RunSeconds(1.5f);
         Assert.False(popUp.ActiveInHierarchy);
-        Assert.True(room.Tool(3).GetComponent<ItemDragScript>()!.Enabled);
+        Assert.True(room.Tool("CremeTube").GetComponent<ItemDragScript>()!.Enabled);
     }
 
     [Fact]
     public void The_thermometer_walks_under_the_thumb_then_the_chosen_thermometer_climbs_and_counts_the_tool_once()
     {
         var room = Room.Of(patient: 2, phase: 1);
-        var thermometer = room.Tool(LevelTools.ThermometerIndex);
+        var thermometer = room.Tool("Thermometer");
         var place = Hold(thermometer).targetItems[0]!;
         room.Drop(thermometer, place);
         room.Host.RunSeconds(0.3f);
@@ -133,7 +152,7 @@ public sealed class ToolsInRoomTests
             room.Tap(button);
             room.Host.RunSeconds(1f);
         }
-        var thermometer = room.Tool(LevelTools.ThermometerIndex);
+        var thermometer = room.Tool("Thermometer");
         Assert.Equal(!turnedAway, Hold(thermometer).targetItems[0]!.ActiveInHierarchy);
         var from = room.At(thermometer);
         room.Host.Press(from);
@@ -152,13 +171,13 @@ public sealed class ToolsInRoomTests
     }
 
     [Theory]
-    [InlineData(3, 18)] // camera
-    [InlineData(2, 19)] // blanket
-    [InlineData(1, 20)] // syrup
-    public void A_place_tools_look_flashes_on_its_place_and_leaves_the_hand_free(int patient, int index)
+    [InlineData(3, "Camera")]
+    [InlineData(2, "Blanket")]
+    [InlineData(1, "Syrup")]
+    public void A_place_tools_look_flashes_on_its_place_and_leaves_the_hand_free(int patient, string name)
     {
         var room = Room.Of(patient, phase: 3);
-        var tool = room.Tool(index);
+        var tool = room.Tool(name);
         var place = Hold(tool).targetItems[0]!;
         room.Show(place);
         room.Drop(tool, place);
@@ -174,7 +193,7 @@ public sealed class ToolsInRoomTests
     public void The_thermometer_shows_its_reading_a_moment_then_leaves_the_hand_free()
     {
         var room = Room.Of(patient: 2, phase: 1);
-        var thermometer = room.Tool(LevelTools.ThermometerIndex);
+        var thermometer = room.Tool("Thermometer");
         var place = Hold(thermometer).targetItems[0]!;
         room.Drop(thermometer, place);
         room.Host.RunSeconds(3.3f);
@@ -194,7 +213,7 @@ public sealed class ToolsInRoomTests
     public void The_patient_stops_worrying_once_the_hammers_pop_up_has_closed(bool choose)
     {
         var room = Room.Of(patient: 2);
-        var hammer = room.Tool(LevelTools.IceHammerIndex);
+        var hammer = room.Tool("IceHammer");
         var face = room.Lm.characterAnimator!;
         var ice = Hold(hammer).targetItems[0]!;
         room.Host.RunSeconds(1f);
@@ -214,18 +233,20 @@ public sealed class ToolsInRoomTests
     public void The_ice_hammer_knocks_off_each_ice_with_the_hammer_chosen_for_it()
     {
         var room = Room.Of(patient: 2);
-        var hammer = room.Tool(LevelTools.IceHammerIndex);
+        var hammer = room.Tool("IceHammer");
         var hold = Hold(hammer);
-        foreach (var ice in hold.targetItems.ToList())
+        for (var guard = 0; guard < hold.targetItems.Count + 2 && !hold.CheckIfAllItemsAreFinished(); guard++)
         {
             room.Host.RunSeconds(1f);
-            room.Drop(hammer, ice!);
+            room.Drop(hammer, hold.targetItems[hold.itemsDone.IndexOf(false)]!);
             room.Host.RunSeconds(1.3f);
+            // the hammer asks for the first ice it touched on its way up
+            var ice = hold.activeGameobject!;
             var popUp = room.Host.FindAny("Canvas/PopUps/HammerPopup")!;
             Assert.True(popUp.ActiveInHierarchy);
             room.Tap(popUp.Transform.Find("AnimationHolder/Body/Choice1")!.GameObject);
             room.Host.RunSeconds(1.6f);
-            Assert.False(ice!.Transform.Find("AnimationHolder/Injury")!.GameObject.ActiveSelf); // knocked off
+            Assert.False(ice.Transform.Find("AnimationHolder/Injury")!.GameObject.ActiveSelf); // knocked off
         }
         Assert.True(hold.CheckIfAllItemsAreFinished());
         Assert.Equal(1, room.Lm.phaseQuestsCompleted[0]);
@@ -235,7 +256,7 @@ public sealed class ToolsInRoomTests
     public void The_nail_file_opens_the_nail_panel_where_the_big_file_smooths_the_nail_and_done_mends_it_on_the_hand()
     {
         var room = Room.Of(patient: 1, phase: 1);
-        var file = room.Tool(LevelTools.NailFileIndex);
+        var file = room.Tool("NailFile");
         var hold = Hold(file);
         var trail = new List<string>();
         for (var guard = 0; guard < 4 && !hold.CheckIfAllItemsAreFinished(); guard++)
@@ -262,14 +283,14 @@ public sealed class ToolsInRoomTests
         }
         Assert.True(hold.CheckIfAllItemsAreFinished(), string.Join(" | ", trail));
         Assert.Equal(1, room.Lm.phaseQuestsCompleted[1]);
-        Assert.True(room.Tool(12).GetComponent<ItemDragScript>()!.Enabled); // the row moves again
+        Assert.True(room.Tool("Powder").GetComponent<ItemDragScript>()!.Enabled); // the row moves again
     }
 
     [Fact]
     public void The_pump_walks_onto_the_cuff_and_four_squeezes_measure_with_a_changing_read_out()
     {
         var room = Room.Of(patient: 1, phase: 2);
-        var pump = room.Tool(16);
+        var pump = room.Tool("PressurePump");
         var tap = pump.GetComponent<TapingItem>()!;
         room.Show(tap.targetItems[0]!);
         room.Drop(pump, tap.targetItems[0]!);
@@ -296,7 +317,7 @@ public sealed class ToolsInRoomTests
     public void The_bandage_wraps_the_wrist_while_the_clock_runs_and_then_counts()
     {
         var room = Room.Of(patient: 1, phase: 2);
-        var bandage = room.Tool(13);
+        var bandage = room.Tool("Bandage");
         var sprain = Hold(bandage).targetItems[0]!;
         room.Drop(bandage, sprain);
         room.Host.RunSeconds(1f);
@@ -307,6 +328,6 @@ public sealed class ToolsInRoomTests
         room.Host.RunSeconds(5f);
         Assert.True(Hold(bandage).CheckIfAllItemsAreFinished());
         Assert.Equal(1, room.Lm.phaseQuestsCompleted[2]);
-        Assert.True(room.Tool(16).GetComponent<ItemDragScript>()!.Enabled);
+        Assert.True(room.Tool("PressurePump").GetComponent<ItemDragScript>()!.Enabled);
     }
 }

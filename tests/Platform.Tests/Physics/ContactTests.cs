@@ -151,12 +151,18 @@ public sealed class ContactTests
         });
         host.FrameTime = Time.FixedStep;
         host.RunFrames(30);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(120);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // two windows: a one-off allocation of the runtime's own (code tiering up on a busy machine) spoils only one,
+        // while an allocation in every step spoils both
+        var allocated = long.MaxValue;
+        for (var window = 0; window < 2; window++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrames(120);
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
         Assert.Equal(0, allocated);
         Assert.Equal(50, host.Engine.Physics.ContactCount);
-        Assert.All(recorders, r => Assert.True(r.Stays >= 120));
+        Assert.All(recorders, r => Assert.True(r.Stays >= 240));
     }
 }

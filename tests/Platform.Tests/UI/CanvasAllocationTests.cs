@@ -48,8 +48,14 @@ public sealed class CanvasAllocationTests
     private static long Measure(HeadlessHost host, Action frame)
     {
         for (var i = 0; i < 10; i++) frame();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) frame();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        // the fewer bytes of two windows: a one-off allocation of the runtime's own spoils only one
+        var least = long.MaxValue;
+        for (var window = 0; window < 2; window++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 100; i++) frame();
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return least;
     }
 }

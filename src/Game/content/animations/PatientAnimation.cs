@@ -40,16 +40,12 @@ public static class PatientAnimation
     /// <summary>How far the tear runs down the cheek, in canvas units.</summary>
     private static readonly Vector2 TearRun = new(0, -46);
 
-    private static readonly Lazy<AnimatorController>[] controllers =
-        Enumerable.Range(0, PatientSprites.Count).Select(i => new Lazy<AnimatorController>(() => Build(i))).ToArray();
+    // one controller per drawing set: patients that share their art share it
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, Lazy<AnimatorController>> controllers = new();
 
-    /// <summary>The shared controller of patient <paramref name="index"/> (0 to 4).</summary>
-    public static AnimatorController For(int index)
-    {
-        ArgumentOutOfRangeException.ThrowIfNegative(index);
-        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, PatientSprites.Count);
-        return controllers[index].Value;
-    }
+    /// <summary>The shared controller of patient <paramref name="index"/>.</summary>
+    public static AnimatorController For(int index) =>
+        controllers.GetOrAdd(PatientTable.At(index).Art, _ => new Lazy<AnimatorController>(() => Build(index))).Value;
 
     private static AnimatorController Build(int n) => new AnimatorController()
         .State(Idle, IdleClip(n))

@@ -88,7 +88,7 @@ public static class BonePuzzlePanel
             m.closeButtonFinishedAnimationHolder = highlight;
         });
         // the X-ray tool leaves its report to the panel
-        panel.With<ItemGame>(g => g.partOfPhase = true);
+        panel.With<ItemGame>(g => { g.partOfPhase = false; g.tool = xrayTool; });
         panel.Hidden();
         return panel;
     }

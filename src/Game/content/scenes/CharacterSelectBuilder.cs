@@ -10,8 +10,8 @@ using Ouchie.Platform.UI;
 namespace Ouchie.Game.Content.Scenes;
 
 /// <summary>
-/// The patient selection, a cheerful waiting room: the five patients as cards on a sideways strip that snaps to
-/// the centred one, arrows below it, home and sound buttons at the top, floating bubbles, the curtain.
+/// The patient selection, a cheerful waiting room: the patients of the patient table as cards on a sideways strip
+/// that snaps to the centred one, arrows below it, home and sound buttons at the top, floating bubbles, the curtain.
 /// <code>
 /// Canvas/SelectMenu/Carousel            scroll view (drags anywhere across the strip)
 ///   Window                              one cell large, the centre of the strip

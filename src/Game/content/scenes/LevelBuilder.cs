@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ouchie.Game.Content.Animations;
+using Ouchie.Game.Content.Tools;
 using Ouchie.Game.Shell;
+using Ouchie.Game.State;
 using Ouchie.Game.Treatment;
 using Ouchie.Platform.Animation;
 using Ouchie.Platform.Core;
@@ -13,8 +15,8 @@ namespace Ouchie.Game.Content.Scenes;
 
 /// <summary>
 /// The treatment room. Back to front: the room; the patient beside the big hand with its injuries; the hint card and
-/// the side buttons; the strip of phase rows at the bottom with every patient's tools, which the controller sorts
-/// into this patient's rows; the step buttons; the top bar with the settings drawer; pop-ups and the curtain.
+/// the side buttons; the strip of phase rows at the bottom with this patient's tools, which the controller sorts
+/// into their rows; the step buttons; the top bar with the settings drawer; pop-ups and the curtain.
 /// </summary>
 public static class LevelBuilder
 {
@@ -43,8 +45,9 @@ public static class LevelBuilder
         party.GameObject.With<CameraPhoto>();
         var popUps = canvas.PopUps();
         var room = new TreatmentRoom(handFront, handBack, patientPlace, strip, hintPanel, hintImage, hintCheck, mainButtons, popUps, menu);
-        GameObject[] tools = [.. LevelTools.Build(room), .. MiniGameTools12.Build(room), .. MiniGameTools13.Build(room)];
-        foreach (var tool in tools) tool.AddComponent<ToolFeel>(); // every tool squashes when taken and wiggles when it did nothing
+        // only the tools this patient's level lists (and those they wait for), each in its slot of the tool list
+        var (tools, built) = RoomTools.Build(room, LevelDefinition.OfPatient(GlobalVariables.selectedCharacterIndex)?.ItemsList ?? []);
+        foreach (var b in built) b.Tool.AddComponent<ToolFeel>(); // every tool squashes when taken and wiggles when it did nothing
         canvas.With<PatientTargetsInUse>(p => p.patientPlace = patientPlace);
         // mark 3 lies under mark 0: in the last phase both may sit beside the same tool, and the one in use must show
         var marks = new GameObject?[4];
@@ -65,7 +68,7 @@ public static class LevelBuilder
         lm.distanceBetweenPhases = DistanceBetweenPhases;
         lm.characters = characters;
         lm.characterHolder = characterHolder;
-        lm.sewingWoundColours = [Color.Hex("#f2a7a0"), Color.Hex("#a8614a"), Color.Hex("#f0b5ad"), Color.Hex("#e9b08f"), Color.Hex("#d99a7a")];
+        lm.sewingWoundColours = PatientTable.Current.Select(p => p.WoundTint).ToArray();
         lm.dressingSprites = PerPatient(PatientSprites.Dressing);
         lm.mainButtonsHolder = mainButtons;
         lm.settingsButtonHolder = settings;
@@ -98,13 +101,13 @@ public static class LevelBuilder
         outside.OnClick(lm.CloseSettings);
 
         popUps.MessagePopUp(menu);
-        LevelTools.BuildPopUps(popUps, menu, tools);
+        RoomTools.BuildPopUps(built);
         canvas.HintHand();
         popUps.Transform.SetAsLastSibling(); // the pop-ups cover the whole room
         canvas.Curtain(menu);
     }
 
-    /// <summary>The patient stands beside the hand: five figure templates (off), the holder of the chosen one's copy, and where the clothes go.</summary>
+    /// <summary>The patient stands beside the hand: a figure template per patient (off), the holder of the chosen one's copy, and where the clothes go.</summary>
     private static (GameObject?[] Templates, GameObject Holder, GameObject Place) Patient(GameObject canvas)
     {
         var area = canvas.Node("PatientArea");

@@ -23,7 +23,7 @@ public static class MouthPanel
     public const string GameName = "BacteriaGame";
     public const float Target = 5f;
 
-    public static MouthBacteriaItemGameManager Build(TreatmentRoom room, HoldItemOverItem examination)
+    public static MouthBacteriaItemGameManager Build(TreatmentRoom room, HoldItemOverItem examination, float brushSpeed)
     {
         var menu = room.Menu;
         var panel = room.PopUps.Node(PanelName).Animated(PopUpAnimation.Controller).With<ShellMenu>();
@@ -37,7 +37,7 @@ public static class MouthPanel
 
         var items = new GameObject("Items", body.Transform, rect: true).At(0, -270);
         ToolKit.RubbingSubTool(items, BrushName, examination.GameObject, spots, "mouth_toothbrush", new Vector2(100, 250),
-            c => { c.Size = new Vector2(70, 90); c.Offset = new Vector2(0, 80); }, Color.Hex("#dff6ff"), "SpongeSound", 1f,
+            c => { c.Size = new Vector2(70, 90); c.Offset = new Vector2(0, 80); }, Color.Hex("#dff6ff"), "SpongeSound", brushSpeed,
             new Vector2(-60, -110)).At(-140, 0);
 
         // the lamp: a press opens the bacteria game; it is finished by that game

@@ -5,7 +5,7 @@ using Ouchie.Platform.Scene;
 namespace Ouchie.Game.Content.Scenes;
 
 /// <summary>
-/// The five patient figures, built as templates that the treatment room and the patient selection copy:
+/// The patient figures, built as templates that the treatment room and the patient selection copy:
 /// <code>
 /// PatientN                 (template root, 400 × 560; scale it to resize)
 ///   Character              (first child: the Animator with the mood states of PatientAnimation)
@@ -28,22 +28,11 @@ public static class PatientFigures
     private const float MouthWidth = 120f, MouthHeight = 80f;
     private const float TearWidth = 40f, TearHeight = 60f;
 
-    /// <summary>Where each patient's eyes and mouth are centred on the drawing (the art is drawn to these).</summary>
-    private static readonly (Vector2 Eyes, Vector2 Mouth)[] faces =
-    [
-        (new(200, 208), new(200, 256)),
-        (new(200, 204), new(200, 250)),
-        (new(200, 186), new(200, 246)),
-        (new(200, 200), new(200, 244)),
-        (new(200, 236), new(200, 290)),
-    ];
-
-    /// <summary>Builds the figure template of patient <paramref name="index"/> (0 to 4) under <paramref name="parent"/> and returns its root.</summary>
+    /// <summary>Builds the figure template of patient <paramref name="index"/> under <paramref name="parent"/> and returns its root.</summary>
     public static GameObject Build(GameObject parent, int index)
     {
-        ArgumentOutOfRangeException.ThrowIfNegative(index);
-        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, PatientSprites.Count);
-        var (eyes, mouth) = faces[index];
+        // the eyes and mouth sit where the patient's art is drawn to have them
+        var (eyes, mouth) = (PatientTable.At(index).Eyes, PatientTable.At(index).Mouth);
 
         var root = new GameObject($"Patient{index}", parent.Transform, rect: true).Size(Width, Height);
         var character = root.Node(CharacterName);

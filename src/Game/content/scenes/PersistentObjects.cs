@@ -108,6 +108,8 @@ public static class PersistentObjects
         picture.Image("TitleBoard", "closed_card").At(0, 320).Size(620, 270).NoRaycast();
         picture.Say("Title", "closed.title", 64, Palette.Ink).At(0, 390).Size(580, 90).Get<Text>().ShrinkToFit = true;
         picture.Say("Text", "closed.text", 32, Palette.Ink, bold: false).At(0, 280).Size(580, 150);
+        // a grown-up's way in, in the corner where the menu has it: its question leads to the corner's limit
+        picture.Image(ClinicClosing.GrownUpsButtonName, "btn_grownups").At(318, 598).Size(72, 72).OnClick(closing.GrownUpVisits);
         closing.closedPicture = picture.Hidden();
         closing.pictureGroup = picture.Get<CanvasGroup>();
         closing.doctor = doctor.Transform;

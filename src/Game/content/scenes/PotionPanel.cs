@@ -159,7 +159,7 @@ public static class PotionPanel
         manager.makePotionAutomaticallyIcon = autoButton.Get<Image>();
         manager.makePotionAutomaticallyReadySprite = Sprite.Named("btn_auto_potion_ready");
         // the finished tool counts when it is used on the patient, not when the potion is made
-        panel.With<ItemGame>(g => g.partOfPhase = false);
+        panel.With<ItemGame>(g => { g.partOfPhase = false; g.tool = tool; });
 
         autoButton.OnClick(() =>
         {

@@ -85,7 +85,7 @@ public static class StitchingPanel
         controls.needleLook = look.Get<CanvasGroup>();
         controls.needleMovementSpeed = 40f;
         // the needle tool reports itself when its last cut is stitched
-        panel.With<ItemGame>(g => g.partOfPhase = false);
+        panel.With<ItemGame>(g => { g.partOfPhase = false; g.tool = needleTool; });
         panel.Hidden();
         return panel;
     }

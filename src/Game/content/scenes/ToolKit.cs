@@ -143,10 +143,11 @@ public static class ToolKit
 
     /// <summary>
     /// The hold behaviour of a tool over its candidate injuries, with the room's hint card and the tool's own looks.
-    /// An injury that fades or shrinks while treated is hidden once done, leaving its healed mark.
+    /// An injury that fades or shrinks while treated is hidden once done, leaving its healed mark. The tool's kind
+    /// and its numbers are set by its catalogue entry.
     /// </summary>
     public static HoldItemOverItem Hold(TreatmentRoom room, GameObject tool, TargetSet targets, int chosen, string sound,
-        bool fade = false, bool shrink = false, Action<HoldItemOverItem>? setup = null)
+        bool fade = false, bool shrink = false)
     {
         var hold = tool.AddComponent<HoldItemOverItem>();
         hold.allTargetItems = new(targets.Targets);
@@ -157,8 +158,6 @@ public static class ToolKit
         if (fade || shrink) hold.allFadeoutImages = new(targets.Pictures);
         hold.allIndicatorImagesObjectHolders = new(targets.Indicators);
         hold.targetItemsCountMin = hold.targetItemsCountMax = chosen;
-        hold.progressTime = 1.5f;
-        hold.itemsProgressSpeed = 1f;
         hold.soundNeedsToPlayWhenOnTarget = sound != "";
         hold.soundName = sound;
         hold.playFinishedItemUsingParticle = true;
@@ -171,7 +170,6 @@ public static class ToolKit
         hold.swapItemGraphics = working != null;
         hold.inactiveItemGraphicsHoler = resting;
         hold.activeItemGraphicsHolder = working;
-        setup?.Invoke(hold);
         return hold;
     }
 

@@ -1,0 +1,66 @@
+using System.Diagnostics;
+using Ouchie.Game;
+using Ouchie.Game.Content;
+using Ouchie.Game.State;
+using Ouchie.Platform.Hosting;
+using Ouchie.Platform.Scene;
+
+namespace Ouchie.Bench;
+
+/// <summary>
+/// The treatment room of each patient, loaded again and again in the headless host: how many objects it holds once
+/// set up, and the wall-clock time from the load to the room's first frame (median over the loads).
+/// </summary>
+internal static class RoomBench
+{
+    public static void Run()
+    {
+        GameSetup.ResetStatics();
+        var host = new HeadlessHost(new HeadlessOptions
+        {
+            Scenes = GameSetup.CreateScenes(),
+            ResourceAssemblies = GameSetup.ResourceAssemblies,
+            StrictAnimation = false,
+            RethrowErrors = false,
+        }).Start();
+        host.Audio.RecordStarts = false;
+
+        const int loads = 40;
+        var all = new List<double>();
+        for (var patient = 0; patient < PatientTable.Count; patient++)
+        {
+            var times = new List<double>();
+            var objects = 0;
+            for (var k = 0; k < loads; k++)
+            {
+                GlobalVariables.selectedCharacterIndex = patient;
+                var clock = Stopwatch.StartNew();
+                SceneManager.LoadScene("Level");
+                host.Frame(); // built at the end of this frame
+                host.Frame(); // set up, and the first frame of its behaviours
+                times.Add(clock.Elapsed.TotalMilliseconds);
+                objects = CountObjects(host);
+            }
+            times.Sort();
+            all.AddRange(times.Skip(loads / 4));
+            Console.WriteLine($"room patient {patient} objects: {objects}");
+            Console.WriteLine($"room patient {patient} load ms median: {times[loads / 2]:F2}");
+        }
+        all.Sort();
+        Console.WriteLine($"room load ms median: {all[all.Count / 2]:F2}");
+    }
+
+    private static int CountObjects(HeadlessHost host)
+    {
+        var n = 0;
+        foreach (var root in host.Engine.Roots) n += Count(root.Transform);
+        return n;
+
+        static int Count(Transform t)
+        {
+            var c = 1;
+            for (var i = 0; i < t.ChildCount; i++) c += Count(t.GetChild(i));
+            return c;
+        }
+    }
+}
