@@ -99,10 +99,12 @@ public sealed class StitchingTests
         s.Open(0);
         s.Rig.Seconds(1f);
         var items = s.Rig.Host.DrawList.Items.ToArray();
-        var frame = items.Single(c => c.Source == s.Panel.Transform.Find("AnimationHolder/Body")!.GameObject).Bounds;
+        var body = items.Single(c => c.Source == s.Panel.Transform.Find("AnimationHolder/Body")!.GameObject).Bounds;
+        // the panel's picture is 620 units wide; its blue frame takes the outer 40 of them on every side
+        var border = body.Width * 40f / 620f;
         var needle = items.Single(c => c.Sprite == "needle_big").Bounds;
-        Assert.True(needle.X >= frame.X && needle.Right <= frame.Right && needle.Y >= frame.Y && needle.Top <= frame.Top,
-            $"needle {needle} sticks out of the frame {frame}");
+        Assert.True(needle.X >= body.X + border && needle.Right <= body.Right - border && needle.Y >= body.Y + border && needle.Top <= body.Top - border,
+            $"needle {needle} lies on or over the frame of {body}");
     }
 
     [Fact]
