@@ -28,18 +28,7 @@ release="$out/build/bin/Ouchie.Desktop/release/Ouchie.Desktop"
 r2r="$out/r2r/Ouchie.Desktop"
 
 if command -v pv >/dev/null; then
-  cat >"$out/asound.conf" <<'EOF'
-pcm.!default {
-    type file
-    slave.pcm "null"
-    file "|exec pv -q -L 384000 > /dev/null"
-    format "raw"
-}
-pcm.null {
-    type null
-}
-EOF
-  export ALSA_CONFIG_PATH="$out/asound.conf"
+  export ALSA_CONFIG_PATH="$PWD/bench/paced-null-sound.conf"
 fi
 
 startup() { sed -n 's/.*start-up ms \([0-9]*\).*/\1/p'; }

@@ -105,7 +105,8 @@ public static class Program
         log.Info($"start: {Environment.CommandLine}; data in {folder.Path}");
         options = options with { DataFolderShown = folder.Path };
         var settings = new JsonFileSettingsStore(folder.SettingsPath, log.Warning, GameEntry.SettingsRules);
-        GameEntry.WarmUp();
+        // In the window the sounds are made once the first pictures are shown: the window opens faster alone.
+        if (options.Headless) GameEntry.WarmUp();
         var scenes = GameEntry.CreateScenes();
 
         int code;
@@ -139,6 +140,7 @@ public static class Program
         if (options.Stats)
         {
             Console.WriteLine(stats.Summary());
+            if (!options.Headless) Console.WriteLine(stats.PictureSummary());
             if (options.Bench)
             {
                 var (rss, peak) = Memory.ResidentMegabytes();

@@ -1,7 +1,6 @@
 using System.Buffers.Binary;
 using System.Collections.Concurrent;
 using System.IO.Compression;
-using System.Security.Cryptography;
 using Ouchie.Desktop.Platform;
 
 namespace Ouchie.Desktop.Art;
@@ -198,7 +197,7 @@ public sealed class RasterDiskCache
         {
             try
             {
-                return Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(p)), 0, 8);
+                return ContentHash(File.ReadAllBytes(p)).ToString("X16", System.Globalization.CultureInfo.InvariantCulture);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -208,5 +207,17 @@ public sealed class RasterDiskCache
         if (hash.Length == 0) return null;
         var name = Path.GetFileNameWithoutExtension(svgPath);
         return Path.Combine(Folder, $"{name}-{width}x{height}-{hash}.px");
+    }
+
+    /// <summary>
+    /// A 64-bit FNV-1a hash of the SVG's bytes: it tells changed art from the art a file was made of. Not a
+    /// cryptographic hash, and no need of one: the folder is the player's own, and a cryptographic one would load
+    /// the system's crypto library (megabytes of memory, and time at the start) for this alone.
+    /// </summary>
+    public static ulong ContentHash(ReadOnlySpan<byte> bytes)
+    {
+        var hash = 14695981039346656037UL;
+        foreach (var b in bytes) hash = (hash ^ b) * 1099511628211UL;
+        return hash;
     }
 }

@@ -56,6 +56,7 @@ public sealed class DesktopHost : IHost
     private bool quitRequested;
     private bool resolutionLogged;
     private FramePacer? pacer;
+    private Task? openingDevice;
     private readonly IdleCollector idleCollector = new();
 
     public DesktopHost(DesktopOptions options, SceneList scenes, IReadOnlyList<Assembly> resourceAssemblies,
@@ -127,23 +128,29 @@ public sealed class DesktopHost : IHost
         var characters = new Lazy<int[]>(() => GameCharacters.Of(resourceAssemblies));
         var regular = new FontSet(Path.Combine(fonts, "Andika-Regular.ttf"), () => characters.Value, Stats.Note);
         var bold = new FontSet(Path.Combine(fonts, "Andika-Bold.ttf"), () => characters.Value, Stats.Note);
-        var deviceReady = RaylibVoices.TryOpenDevice(log.Warning);
+        // The sound card is not needed for the first pictures: it is opened on a worker once they are shown, and
+        // what the game plays meanwhile starts when it is open.
+        var device = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
         try
         {
-            using var audio = new RaylibAudioDevice(new RaylibVoices(deviceReady, log.Warning, Stats.Note));
+            using var audio = new RaylibAudioDevice(new RaylibVoices(device.Task, log.Warning, Stats.Note));
             using var sprites = new SpriteTextures(artDirectory, log, rasterCache, Stats.Note);
-            return Play(audio, sprites, regular, bold);
+            return Play(audio, sprites, regular, bold, device);
         }
         finally
         {
             regular.Dispose();
             bold.Dispose();
-            RaylibVoices.CloseDevice();
+            if (openingDevice is not null)
+            {
+                openingDevice.Wait();
+                RaylibVoices.CloseDevice();
+            }
             if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         }
     }
 
-    private int Play(RaylibAudioDevice audio, SpriteTextures sprites, FontSet regular, FontSet bold)
+    private int Play(RaylibAudioDevice audio, SpriteTextures sprites, FontSet regular, FontSet bold, TaskCompletionSource<bool> device)
     {
         Engine engine = null!;
         // Asked here, not on the worker: the X library may not be used from two threads at once.
@@ -184,7 +191,7 @@ public sealed class DesktopHost : IHost
             };
             StartShortcuts.Arm(engine, options);
             engine.Start();
-            log.Info($"start-up: sound {(audio.Silent ? "off (no device)" : "on")}, first scene built at {FrameStats.MillisecondsSinceProcessStart():0} ms{Rss()}");
+            log.Info($"start-up: first scene built at {FrameStats.MillisecondsSinceProcessStart():0} ms{Rss()}");
             engine.Frame(1f / 60f, default);
             gameSeconds += 1f / 60f;
             sprites.StartFor(engine.DrawList, Screen.CanvasScale);
@@ -208,6 +215,7 @@ public sealed class DesktopHost : IHost
         var focus = new FocusTracker(InFront());
         var screenshotTaken = false;
         var first = true;
+        var secondShown = false;
 
         var frameStart = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose())
@@ -237,16 +245,19 @@ public sealed class DesktopHost : IHost
 
             var last = quitRequested || signals?.Requested == true || (options.QuitAfter is { } limit && gameSeconds >= limit)
                        || autoplay?.Failed == true;
-            if (first) ShowBackgroundWhileSpritesLoad(engine.DrawList, sprites);
+            if (first) ShowBackgroundWhileSpritesLoad(engine.DrawList, sprites, renderer, width, height);
             // The frame that built a new scene hands the display no new picture: the old scene's last one (the
             // closed curtain, the full bar) stays up, and the building has the whole slot. The new scene's first
             // frames then show that picture again until their own pictures are read and uploaded, so no frame
-            // stalls on them. The last frame always draws and waits: a screenshot shows what the game drew.
+            // stalls on them. The last frame always draws, and waits for its pictures when a screenshot is asked for:
+            // the screenshot shows what the game drew.
             var building = sceneBuilt && !first && !last;
             var held = !building && newScene && !last && heldFrames < MaxHeldFrames
                        && !sprites.TryPrepare(engine.DrawList, Screen.CanvasScale);
             if (held) heldFrames++;
-            else if (!building) sprites.Prepare(engine.DrawList, Screen.CanvasScale);
+            // In play a frame does not wait on the disk or the SVG renderer: what is not in yet comes a frame later.
+            else if (!building) sprites.Prepare(engine.DrawList, Screen.CanvasScale,
+                first || (last && options.Screenshot is not null) ? null : SpriteWaitBudget());
             Stats.Lap("sprites");
             if (first) log.Info($"start-up: sprites ready at {FrameStats.MillisecondsSinceProcessStart():0} ms{Rss()}");
 
@@ -266,6 +277,7 @@ public sealed class DesktopHost : IHost
                     screenshotTaken = true;
                 }
                 Raylib.EndDrawing();
+                Stats.Shown();
                 Stats.Lap(FrameStats.DisplayLap);
             }
             if (pacer is not null)
@@ -277,7 +289,7 @@ public sealed class DesktopHost : IHost
             audio.Update();
             Stats.Lap("sound");
             // The screenshot's frame spends its time encoding the picture: it says nothing about play.
-            Stats.EndFrame(counted: !screenshotTaken);
+            Stats.EndFrame(counted: !screenshotTaken, held || building ? FramePicture.Repeated : FramePicture.New);
             if (!held && !building) newScene = false;
             if (sceneBuilt)
             {
@@ -293,11 +305,32 @@ public sealed class DesktopHost : IHost
                 first = false;
                 log.Info($"start-up: first frame drawn at {Stats.StartupMs:0} ms, window {width}x{height}, vsync {(options.Bench ? "off" : "on")}{Rss()}");
                 ArtSummary = $"art: first frame waited {sprites.FirstFrameWaitMs:0} ms for {sprites.FirstFrameSprites} sprites";
+            }
+            else if (!secondShown && !held && !building)
+            {
+                // What the first two pictures do not need starts once they are shown: the sounds and the sound
+                // card, the rest of the art into its cache, the small font sizes, the code warm-up.
+                secondShown = true;
+                GameEntry.WarmUp();
                 sprites.PrefetchAll(Screen.CanvasScale);
                 icon = WindowIcon.Start(Path.Combine(contentDirectory, "art"), log);
-                regular.MakeAhead();
-                bold.MakeAhead();
-                CodeWarmUp.Start([typeof(DesktopHost).Assembly, typeof(Engine).Assembly, .. resourceAssemblies]);
+                // One worker starts the rest, so this thread does not compile and run each start itself.
+                openingDevice = Task.Run(() =>
+                {
+                    var open = false;
+                    try
+                    {
+                        open = RaylibVoices.TryOpenDevice(log.Warning);
+                        log.Info($"start-up: sound {(open ? "on" : "off (no device)")} at {FrameStats.MillisecondsSinceProcessStart():0} ms");
+                    }
+                    finally
+                    {
+                        device.SetResult(open);
+                    }
+                    regular.MakeAhead();
+                    bold.MakeAhead();
+                    CodeWarmUp.Start([typeof(DesktopHost).Assembly, typeof(Engine).Assembly, .. resourceAssemblies]);
+                });
             }
             if (last) break;
         }
@@ -316,6 +349,11 @@ public sealed class DesktopHost : IHost
         foreach (var slow in Stats.SlowFrames) log.Info($"frames: slow frame {slow}");
         log.Info($"frames: {Stats.Longest()}");
         log.Info($"frames: {Stats.LongestWork()}");
+        log.Info(Stats.PictureSummary());
+        var drawnFrames = Math.Max(1, renderer.WholeFrames + renderer.PartFrames + renderer.UnchangedFrames);
+        log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"drawing: {renderer.WholeFrames} frames drawn whole, {renderer.PartFrames} in parts, {renderer.UnchangedFrames} unchanged; {100 * renderer.DrawnShare / drawnFrames:0.0} % of the window drawn again in a frame on average"));
+        if (renderer.CheckReport is { } check) log.Info(check);
         ArtSummary += string.Create(CultureInfo.InvariantCulture,
             $", {sprites.Rasterized} rasterized in {sprites.RasterizeMs:0} ms of work, {sprites.FromDisk} read from the disk cache, {sprites.TextureCount} textures, {regular.Loaded} + {bold.Loaded} font sizes (regular + bold)");
         return autoplayFailed ? HeadlessRun.AutoplayFailedExitCode : 0;
@@ -324,18 +362,34 @@ public sealed class DesktopHost : IHost
     /// <summary>
     /// The first frame's pictures are made on background threads while the window shows the scene's background
     /// colour: a fresh window's first hand-overs to the display are slow (tens of milliseconds under a virtual
-    /// screen), and they then happen while the game waits for its pictures anyway, not in the frames after.
+    /// screen), and they then happen while the game waits for its pictures anyway, not in the frames after. So
+    /// does the renderer's warm-up.
     /// </summary>
-    private static void ShowBackgroundWhileSpritesLoad(Ouchie.Platform.Drawing.DrawList list, SpriteTextures sprites)
+    private static void ShowBackgroundWhileSpritesLoad(Ouchie.Platform.Drawing.DrawList list, SpriteTextures sprites,
+        DrawListRenderer renderer, int width, int height)
     {
         sprites.StartFor(list, Screen.CanvasScale);
         for (var i = 0; i < 2; i++)
         {
             Raylib.BeginDrawing();
+            if (i == 0) renderer.WarmUp(width, height);
             DrawListRenderer.DrawBackground(list);
             Raylib.EndDrawing();
         }
     }
+
+    /// <summary>
+    /// How long this frame may wait for a sprite's pixels: the slot's spare time less what drawing and showing
+    /// take, and never less than <see cref="SpriteTextures.FrameWaitBudget"/>.
+    /// </summary>
+    private TimeSpan SpriteWaitBudget()
+    {
+        var spare = (pacer?.Left ?? TimeSpan.Zero) - DrawReserve;
+        return spare > SpriteTextures.FrameWaitBudget ? spare : SpriteTextures.FrameWaitBudget;
+    }
+
+    /// <summary>Time a frame keeps for drawing and showing its picture.</summary>
+    private static readonly TimeSpan DrawReserve = TimeSpan.FromMilliseconds(6);
 
     private void OpenWindow()
     {

@@ -6,12 +6,14 @@ using System.Text;
 namespace Ouchie.Desktop.Hosting;
 
 /// <summary>
-/// Frame figures for --stats: how many frames ran, the median, 99th percentile and longest of their wall time,
-/// and the time from process start to the first frame shown. The first frame is start-up, not play, so it is
-/// left out of the frame figures; so is a frame the caller marks as not counted (the screenshot's, which
-/// spends its time encoding a PNG). Frame times go into a histogram of 0.01 ms bins, so a long run costs no
-/// more memory than a short one. The longest frame keeps what ran in it: the notes the frame's work left
-/// with <see cref="Note"/>, and how many methods were compiled and collections made meanwhile.
+/// Frame figures for --stats: how many new pictures were shown, the median, 99th percentile and longest of the
+/// intervals between them (what a player sees: a frame that shows nothing new, or the last picture again, makes
+/// the interval it falls in longer), and the time from process start to the first frame shown. A host that shows
+/// no pictures (the headless one) counts each frame as one. The first frame is start-up, not play, so it is left
+/// out of the frame figures; so is a frame the caller marks as not counted (the screenshot's, which spends its
+/// time encoding a PNG). Intervals go into a histogram of 0.01 ms bins, so a long run costs no more memory than
+/// a short one. The longest keeps what ran in the frame that ended it: the notes the frame's work left with
+/// <see cref="Note"/>, and how many methods were compiled and collections made meanwhile.
 /// </summary>
 public sealed class FrameStats
 {
@@ -35,13 +37,19 @@ public sealed class FrameStats
     private long compiledAtStart;
     private int gen0AtStart, gen1AtStart, gen2AtStart;
     private TimeSpan pausedAtStart;
+    private long shownAt, lastPictureAt;
+    private readonly Func<long> now;
+    private bool sceneChangeInInterval;
+
+    /// <param name="now">The time in <see cref="Stopwatch"/> ticks that pictures are timed by (a test gives its own clock).</param>
+    public FrameStats(Func<long>? now = null) => this.now = now ?? Stopwatch.GetTimestamp;
 
     public long Frames { get; private set; }
 
     /// <summary>Process start to the end of the first frame, in milliseconds; null until a frame ran.</summary>
     public double? StartupMs { get; private set; }
 
-    /// <summary>The longest counted frame in ms (0 without frames), and what ran in it.</summary>
+    /// <summary>The longest counted interval outside scene changes in ms (0 without frames), and what ran in the frame that ended it.</summary>
     public double LongestMs { get; private set; }
     public string LongestWhat { get; private set; } = "";
 
@@ -60,6 +68,27 @@ public sealed class FrameStats
 
     /// <summary>The first <see cref="SlowFramesKept"/> counted frames over <see cref="SlotMs"/>: "23.40 ms: what ran".</summary>
     public List<string> SlowFrames { get; } = [];
+
+    /// <summary>An interval between pictures longer than this is a stall a player notices (two slots at 60 Hz).</summary>
+    public const double StallMs = 33;
+
+    /// <summary>An interval longer than this outside a scene change is a fault.</summary>
+    public const double LongStallMs = 50;
+
+    /// <summary>The interval from the first frame's picture to the next new one, in ms; null until there is one.</summary>
+    public double? SecondPictureMs { get; private set; }
+
+    /// <summary>Counted intervals over <see cref="StallMs"/>.</summary>
+    public long Stalls { get; private set; }
+
+    /// <summary>Counted intervals over <see cref="LongStallMs"/> in which no scene was being changed.</summary>
+    public long LongStallsOutsideSceneChanges { get; private set; }
+
+    /// <summary>The longest counted interval in which a scene was being changed (left out of <see cref="LongestMs"/>).</summary>
+    public double LongestSceneChangeMs { get; private set; }
+
+    /// <summary>Frames that showed the last picture again, or none.</summary>
+    public long Repeats { get; private set; }
 
     /// <summary>Marks the start of a frame.</summary>
     public void BeginFrame()
@@ -94,26 +123,58 @@ public sealed class FrameStats
         notes.Append(what);
     }
 
-    /// <summary>Marks the end of a frame (after it was shown); <paramref name="counted"/> false leaves it out of the figures.</summary>
-    public void EndFrame(bool counted = true)
+    /// <summary>The frame's picture has just been handed to the display (its interval ends here, not at <see cref="EndFrame"/>).</summary>
+    public void Shown() => shownAt = now();
+
+    /// <summary>
+    /// Marks the end of a frame; <paramref name="counted"/> false leaves it out of the figures. A frame whose
+    /// <paramref name="picture"/> is not new (the last one shown again while a scene changes, or none) ends no
+    /// interval: the next new picture's interval takes it in.
+    /// </summary>
+    public void EndFrame(bool counted = true, FramePicture picture = FramePicture.New)
     {
-        var ms = frameWatch.Elapsed.TotalMilliseconds;
+        var frameMs = frameWatch.Elapsed.TotalMilliseconds;
+        var at = shownAt != 0 ? shownAt : now();
+        shownAt = 0;
         framesShown++;
         if (StartupMs is null)
         {
             StartupMs = MillisecondsSinceProcessStart();
+            lastPictureAt = at;
             return;
         }
+        if (counted)
+        {
+            var work = frameMs;
+            for (var i = 0; i < laps; i++)
+                if (lapNames[i] is DisplayLap or WaitLap) work -= lapMs[i];
+            if (work > LongestWorkMs)
+            {
+                LongestWorkMs = work;
+                LongestWorkWhat = Describe();
+            }
+        }
+        if (picture != FramePicture.New)
+        {
+            Repeats++;
+            sceneChangeInInterval = true;
+            return;
+        }
+        var ms = Stopwatch.GetElapsedTime(lastPictureAt, at).TotalMilliseconds;
+        var sceneChange = sceneChangeInInterval;
+        lastPictureAt = at;
+        sceneChangeInInterval = false;
+        SecondPictureMs ??= ms;
         if (!counted) return;
         Add(ms);
-        var work = ms;
-        for (var i = 0; i < laps; i++)
-            if (lapNames[i] is DisplayLap or WaitLap) work -= lapMs[i];
-        if (work > LongestWorkMs)
+        if (ms > StallMs) Stalls++;
+        if (sceneChange)
         {
-            LongestWorkMs = work;
-            LongestWorkWhat = Describe();
+            // Expected there, and told apart: the build and the pictures' loading show the last picture meanwhile.
+            LongestSceneChangeMs = Math.Max(LongestSceneChangeMs, ms);
+            return;
         }
+        if (ms > LongStallMs) LongStallsOutsideSceneChanges++;
         if (ms <= LongestMs && (ms <= SlotMs || SlowFrames.Count >= SlowFramesKept)) return;
         var what = Describe();
         if (ms > LongestMs)
@@ -150,6 +211,10 @@ public sealed class FrameStats
     /// <summary>The one line --stats prints: "frames N, frame ms p50 X p99 Y max Z, start-up ms S".</summary>
     public string Summary() => string.Create(CultureInfo.InvariantCulture,
         $"frames {Frames}, frame ms p50 {Percentile(0.50):0.00} p99 {Percentile(0.99):0.00} max {LongestMs:0.00}, start-up ms {StartupMs ?? 0:0}");
+
+    /// <summary>The second line --stats prints in the window: how the pictures came.</summary>
+    public string PictureSummary() => string.Create(CultureInfo.InvariantCulture,
+        $"pictures: second after {SecondPictureMs ?? 0:0.0} ms, {Stalls} intervals over {StallMs:0} ms, {LongStallsOutsideSceneChanges} over {LongStallMs:0} ms outside scene changes, {Repeats} frames without a new picture, longest at a scene change {LongestSceneChangeMs:0.0} ms");
 
     /// <summary>"longest frame 23.40 ms: ..." with what ran in it, for the log.</summary>
     public string Longest() => string.Create(CultureInfo.InvariantCulture, $"longest frame {LongestMs:0.00} ms: {LongestWhat}");

@@ -9,7 +9,13 @@ namespace Ouchie.Desktop.Rendering;
 /// Executes a frame's draw list with Raylib: the background colour over the whole window (the letterbox bars
 /// too), then textured sprite quads, flat quads, text and particles in order of their canvas's sorting order
 /// (then list order), each inside its clip rectangle. Corners come in screen pixels with the origin at the
-/// bottom-left and are flipped to Raylib's top-left origin here. Everything blends with premultiplied alpha.
+/// bottom-left and are flipped to Raylib's top-left origin here. Everything blends with premultiplied alpha,
+/// but a picture with no transparent pixel drawn at full colour alpha, which covers what is under it whole and is
+/// drawn without blending (the same pixels, without reading the ones under it).
+/// The picture is kept in a texture of the window's size from one frame to the next, and only where the list
+/// differs from the last frame's (<see cref="DirtyRegion"/>) is it drawn again, from the background up, with
+/// every command that reaches there; the texture is then copied to the window as it is. A new texture or font
+/// atlas, a new background colour or a new window size has the whole picture drawn.
 /// </summary>
 public sealed class DrawListRenderer : IDisposable
 {
@@ -22,13 +28,43 @@ public sealed class DrawListRenderer : IDisposable
     private ScreenRect clip;
     private float height;
 
+    private RenderTexture2D picture;
+    private bool hasPicture;
+    private readonly DrawList shown = new();
+    private ScreenRect[] shownBounds = new ScreenRect[256];
+    private ScreenRect[] bounds = new ScreenRect[256];
+    private readonly DirtyRegion region = new();
+    private long spriteGeneration = -1, regularGeneration = -1, boldGeneration = -1;
+    private ScreenRect area = ScreenRect.Infinite;
+    private bool measuring;
+    private bool blendEverything;
+    private Vector2 measuredMin, measuredMax;
+
+    /// <summary>Only for comparing the kept picture with one drawn whole (tests): every frame is also drawn whole and compared.</summary>
+    private readonly PictureCheck? check;
+
+    /// <summary>Frames drawn whole, drawn in parts, and shown unchanged (for the frame figures and the tests).</summary>
+    public long WholeFrames { get; private set; }
+    public long PartFrames { get; private set; }
+    public long UnchangedFrames { get; private set; }
+
+    /// <summary>The window's area drawn again, summed over the frames, in windows (a frame drawn whole adds 1).</summary>
+    public double DrawnShare { get; private set; }
+
+    /// <summary>Set by the environment variable of this name to "1": each frame's kept picture is compared with one drawn whole.</summary>
+    public const string CheckVariable = "OUCHIE_PICTURE_CHECK";
+
     public DrawListRenderer(SpriteTextures sprites, FontSet regular, FontSet bold)
     {
         this.sprites = sprites;
         this.regular = regular;
         this.bold = bold;
         dot = MakeDot();
+        if (Environment.GetEnvironmentVariable(CheckVariable) == "1") check = new PictureCheck();
     }
+
+    /// <summary>What the picture check found, or null when it is off.</summary>
+    public string? CheckReport => check?.Report();
 
     /// <summary>Draws the list into the current frame; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(DrawList list, int width, int height)
@@ -36,29 +72,205 @@ public sealed class DrawListRenderer : IDisposable
         this.height = height;
         regular.ReleaseUnused();
         bold.ReleaseUnused();
+        var items = list.Items;
+        // Where each command can draw, measured every frame: text is laid out for it, which also keeps the font
+        // atlases it uses in use.
+        if (bounds.Length < items.Length) Array.Resize(ref bounds, items.Length * 2);
+        for (var i = 0; i < items.Length; i++) bounds[i] = Bounds(in items[i]);
+
+        region.Reset(width, height);
+        var whole = !hasPicture || picture.Texture.Width != width || picture.Texture.Height != height
+                    || list.Background != shown.Background || sprites.Generation != spriteGeneration
+                    || regular.Generation != regularGeneration || bold.Generation != boldGeneration;
+        if (whole)
+        {
+            if (hasPicture && (picture.Texture.Width != width || picture.Texture.Height != height))
+            {
+                Raylib.UnloadRenderTexture(picture);
+                hasPicture = false;
+            }
+            if (!hasPicture)
+            {
+                picture = ColourTarget(width, height);
+                Raylib.SetTextureFilter(picture.Texture, TextureFilter.Point);
+                hasPicture = true;
+            }
+            region.SetFull();
+        }
+        else region.AddChanges(shown.Items, shownBounds.AsSpan(0, shown.Count), items, bounds.AsSpan(0, items.Length));
+        // Taken before drawing: an atlas that arrives while the text is drawn has the next frame drawn whole.
+        spriteGeneration = sprites.Generation;
+        regularGeneration = regular.Generation;
+        boldGeneration = bold.Generation;
+
+        if (region.Full || region.Rects.Count > 0)
+        {
+            Raylib.BeginTextureMode(picture);
+            if (region.Full) DrawArea(list, ScreenRect.Infinite, width, height);
+            else
+                for (var i = 0; i < region.Rects.Count; i++)
+                    DrawArea(list, region.Rects[i], width, height);
+            Raylib.EndTextureMode();
+        }
+        if (region.Full) WholeFrames++;
+        else if (region.Rects.Count > 0) PartFrames++;
+        else UnchangedFrames++;
+        var drawn = 0.0;
+        if (region.Full) drawn = 1.0;
+        else
+            for (var i = 0; i < region.Rects.Count; i++)
+                drawn += region.Rects[i].Width * region.Rects[i].Height / ((double)width * height);
+        DrawnShare += drawn;
+
+        if (check is not null)
+        {
+            // The list drawn whole the plain way, straight onto the window, as the game drew every frame before
+            // it kept its picture; the kept picture then goes over it.
+            blendEverything = true;
+            DrawArea(list, ScreenRect.Infinite, width, height);
+            blendEverything = false;
+            check.TakeWindow();
+        }
+        ShowPicture(picture.Texture, width, height);
+        check?.CompareWith(picture.Texture);
+
+        shown.CopyFrom(list);
+        (shownBounds, bounds) = (bounds, shownBounds);
+    }
+
+    /// <summary>
+    /// Makes the kept picture for a window of this size and draws through each way a frame will draw (blended and
+    /// not into the picture, the picture onto the window), a pixel each: the software renderer compiles its code for
+    /// each way on its first use, which would otherwise hold up the first frame. Call between BeginDrawing and
+    /// EndDrawing, before the window's background is drawn over it.
+    /// </summary>
+    public void WarmUp(int width, int height)
+    {
+        if (!hasPicture)
+        {
+            picture = ColourTarget(width, height);
+            Raylib.SetTextureFilter(picture.Texture, TextureFilter.Point);
+            hasPicture = true;
+        }
+        Raylib.BeginTextureMode(picture);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var one = new DrawCommand { C0 = new(0, 0), C1 = new(0, 1), C2 = new(1, 1), C3 = new(1, 0), Color = PColor.White, Fill = 1f };
+        this.height = height;
+        TexturedQuad(in one, dot.Id, 1f);
+        OpaqueQuad(in one, dot.Id);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        ShowPicture(picture.Texture, width, height);
+        // The picture holds nothing yet: the first frame draws it whole.
+        spriteGeneration = -1;
+    }
+
+    /// <summary>
+    /// Draws the list inside one rectangle of the current target (bottom-left pixels; infinite for all of it):
+    /// the background, then each command that reaches into it, cut to it.
+    /// </summary>
+    private void DrawArea(DrawList list, ScreenRect rect, int width, int height)
+    {
+        area = rect;
+        clip = new ScreenRect(float.NaN, 0, 0, 0); // no clip yet: the first one is set whatever it is
+        SetClip(ScreenRect.Infinite, width, height);
         DrawBackground(list);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        clip = ScreenRect.Infinite;
 
         var items = list.Items;
+        var all = rect.IsInfinite;
         if (IsSorted(items))
         {
-            for (var i = 0; i < items.Length; i++) DrawOne(in items[i], width, height);
+            for (var i = 0; i < items.Length; i++)
+                if (all || Overlap(bounds[i], rect)) DrawOne(in items[i], width, height);
         }
         else
         {
             SortedOrder(items);
-            for (var i = 0; i < items.Length; i++) DrawOne(in items[order[i]], width, height);
+            for (var i = 0; i < items.Length; i++)
+                if (all || Overlap(bounds[order[i]], rect)) DrawOne(in items[order[i]], width, height);
         }
 
+        area = ScreenRect.Infinite;
         SetClip(ScreenRect.Infinite, width, height);
         Raylib.EndBlendMode();
     }
 
+    /// <summary>
+    /// A render texture with a colour buffer only: the list is drawn in order, without depth, and a depth buffer
+    /// would cost as much memory again (in main memory, with a software renderer).
+    /// </summary>
+    private static unsafe RenderTexture2D ColourTarget(int width, int height)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        if (target.Id == 0) return Raylib.LoadRenderTexture(width, height);
+        Rlgl.EnableFramebuffer(target.Id);
+        target.Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(target.Id);
+        Rlgl.DisableFramebuffer();
+        if (complete) return target;
+        Raylib.UnloadRenderTexture(target);
+        return Raylib.LoadRenderTexture(width, height);
+    }
+
+    /// <summary>The kept picture onto the window, pixel for pixel, without blending.</summary>
+    private void ShowPicture(Texture2D texture, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        // A copy from framebuffer to framebuffer: no shading, no blending, no sampling.
+        Rlgl.BindFramebuffer(ReadFramebuffer, picture.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        rlBlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColourBufferBit);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+    }
+
+    private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9; // GL_READ_FRAMEBUFFER, GL_DRAW_FRAMEBUFFER
+    private const int ColourBufferBit = 0x4000; // GL_COLOR_BUFFER_BIT
+
+    // The binding's own declaration of this one takes no arguments; the library's takes the rectangles.
+    [System.Runtime.InteropServices.DllImport("raylib", CallingConvention = System.Runtime.InteropServices.CallingConvention.Cdecl)]
+    private static extern void rlBlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
+    /// <summary>The pixels a command can draw on, in bottom-left pixels (empty for one that draws nothing).</summary>
+    private ScreenRect Bounds(in DrawCommand c)
+    {
+        if (c.Color.A <= 0f) return default;
+        var box = c.Bounds;
+        if (c.Kind == DrawKind.Text)
+        {
+            // Glyphs can reach out of the box (a word longer than the line, a descender); measured as drawn.
+            measuring = true;
+            measuredMin = new Vector2(float.MaxValue);
+            measuredMax = new Vector2(float.MinValue);
+            DrawText(in c);
+            measuring = false;
+            if (measuredMin.X > measuredMax.X) return default;
+            // from Raylib's top-left origin back to the bottom-left one
+            box = new ScreenRect(measuredMin.X, height - measuredMax.Y, measuredMax.X - measuredMin.X, measuredMax.Y - measuredMin.Y);
+        }
+        return c.Clip.IsInfinite ? box : box.Intersect(c.Clip);
+    }
+
+    private static bool Overlap(ScreenRect a, ScreenRect b) =>
+        a.Width > 0 && a.Height > 0 && a.X < b.Right && b.X < a.Right && a.Y < b.Top && b.Y < a.Top;
+
     /// <summary>Only the list's background colour over the whole window; call between BeginDrawing and EndDrawing.</summary>
     public static void DrawBackground(DrawList list) => Raylib.ClearBackground(ToRaylib(list.Background with { A = 1f }, premultiply: false));
 
-    public void Dispose() => Raylib.UnloadTexture(dot);
+    public void Dispose()
+    {
+        Raylib.UnloadTexture(dot);
+        if (hasPicture) Raylib.UnloadRenderTexture(picture);
+        check?.Dispose();
+    }
 
     private void DrawOne(in DrawCommand c, int width, int height)
     {
@@ -68,8 +280,11 @@ public sealed class DrawListRenderer : IDisposable
         switch (c.Kind)
         {
             case DrawKind.Sprite:
-                if (c.Sprite is { } name && sprites.TryGet(name, out var texture))
-                    TexturedQuad(in c, texture.Id, c.Fill);
+                if (c.Sprite is { } name && sprites.TryGet(name, out var texture, out var opaque))
+                {
+                    if (opaque && !blendEverything && ToRaylib(c.Color, premultiply: true).A == 255) OpaqueQuad(in c, texture.Id);
+                    else TexturedQuad(in c, texture.Id, c.Fill);
+                }
                 break;
             case DrawKind.Particle:
                 if (c.Sprite is { } particle && sprites.TryGet(particle, out var particleTexture))
@@ -106,6 +321,20 @@ public sealed class DrawListRenderer : IDisposable
         Quad(textureId, tl, bl, br, tr, u0, v0, u1, v1, ToRaylib(c.Color, premultiply: true));
     }
 
+    /// <summary>
+    /// A sprite that covers what is under it whole: blending would give its own pixels, so it is drawn without,
+    /// which spares reading the pixels under it.
+    /// </summary>
+    private void OpaqueQuad(in DrawCommand c, uint textureId)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        TexturedQuad(in c, textureId, c.Fill);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>Draws a text command, or with <see cref="measuring"/> set only finds where its glyphs would go.</summary>
     private void DrawText(in DrawCommand c)
     {
         if (string.IsNullOrEmpty(c.Text) || !(c.FontSize > 0f)) return;
@@ -181,7 +410,13 @@ public sealed class DrawListRenderer : IDisposable
                     var p0 = origin + ux * gx + dy * gy;
                     var across = ux * gw;
                     var downwards = dy * gh;
-                    Quad(tex.Id, p0, p0 + downwards, p0 + downwards + across, p0 + across,
+                    if (measuring)
+                    {
+                        var far = p0 + downwards + across;
+                        measuredMin = Vector2.Min(Vector2.Min(measuredMin, p0), Vector2.Min(far, Vector2.Min(p0 + downwards, p0 + across)));
+                        measuredMax = Vector2.Max(Vector2.Max(measuredMax, p0), Vector2.Max(far, Vector2.Max(p0 + downwards, p0 + across)));
+                    }
+                    else Quad(tex.Id, p0, p0 + downwards, p0 + downwards + across, p0 + across,
                         (src.X - pad) / texW, (src.Y - pad) / texH,
                         (src.X + src.Width + pad) / texW, (src.Y + src.Height + pad) / texH, color);
                 }
@@ -211,9 +446,13 @@ public sealed class DrawListRenderer : IDisposable
         Rlgl.End();
     }
 
-    /// <summary>Switches the scissor to the command's clip rectangle (both in bottom-left pixels, as OpenGL wants).</summary>
+    /// <summary>
+    /// Switches the scissor to the command's clip rectangle cut to the area being drawn (both in bottom-left
+    /// pixels, as OpenGL wants).
+    /// </summary>
     private void SetClip(ScreenRect wanted, int width, int height)
     {
+        if (!area.IsInfinite) wanted = wanted.IsInfinite ? area : wanted.Intersect(area);
         if (wanted == clip) return;
         Rlgl.DrawRenderBatchActive();
         clip = wanted;

@@ -49,6 +49,9 @@ public sealed class FontSet : IDisposable
     /// <summary>Atlases on the GPU so far.</summary>
     public int Loaded => atlases.Count(a => a is not null);
 
+    /// <summary>Counts every atlas uploaded or let go: text drawn with an older count may be drawn from another atlas now.</summary>
+    public long Generation { get; private set; }
+
     /// <summary>The atlas for text whose ascent-to-descent height is <paramref name="pixelHeight"/> on screen (window thread).</summary>
     public FontAtlas For(float pixelHeight)
     {
@@ -72,6 +75,7 @@ public sealed class FontSet : IDisposable
             if (i == newest || atlases[i] is not { } atlas || Stopwatch.GetElapsedTime(lastUsed[i], now) < UnusedLifetime) continue;
             atlas.Dispose();
             atlases[i] = null;
+            Generation++;
         }
     }
 
@@ -130,6 +134,7 @@ public sealed class FontSet : IDisposable
         if (atlases[i] is not null) return i;
         var pixels = Start(i).GetAwaiter().GetResult();
         atlases[i] = new FontAtlas(pixels);
+        Generation++;
         note($"font atlas {PixelSizes[i]} px uploaded ({pixels.Width}x{pixels.Height})");
         making[i] = null; // the pixels are on the GPU now; let them go
         return i;

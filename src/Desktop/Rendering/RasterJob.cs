@@ -28,6 +28,9 @@ internal sealed class RasterJob(SpriteEntry entry, int width, int height)
     /// <summary>Where the pixels came from: "svg" or "disk".</summary>
     public string Source { get; private set; } = "";
 
+    /// <summary>Every pixel of the result is fully opaque (found where the pixels were made, off the window's thread).</summary>
+    public bool Opaque { get; private set; }
+
     public bool IsFinished => Volatile.Read(ref state) == Finished;
 
     /// <summary>True the first time only: the job is handed to a background worker once.</summary>
@@ -38,6 +41,7 @@ internal sealed class RasterJob(SpriteEntry entry, int width, int height)
     public void Finish(RasterImage? result, Exception? error, double milliseconds, string source)
     {
         Result = result;
+        Opaque = result is not null && IsOpaque(result);
         Error = error;
         Milliseconds = milliseconds;
         Source = source;
@@ -46,4 +50,17 @@ internal sealed class RasterJob(SpriteEntry entry, int width, int height)
     }
 
     public void Wait() => done.Wait();
+
+    /// <summary>Waits at most that long; true once finished.</summary>
+    public bool Wait(TimeSpan limit) => done.Wait(limit > TimeSpan.Zero ? limit : TimeSpan.Zero);
+
+    private static bool IsOpaque(RasterImage image)
+    {
+        var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(image.Rgba.AsSpan(0, image.Width * image.Height * 4));
+        // Alpha is the fourth byte: the top byte of each little-endian pixel.
+        var alpha = BitConverter.IsLittleEndian ? 0xFF000000u : 0xFFu;
+        foreach (var pixel in pixels)
+            if ((pixel & alpha) != alpha) return false;
+        return true;
+    }
 }

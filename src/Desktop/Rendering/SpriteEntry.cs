@@ -17,6 +17,9 @@ internal sealed class SpriteEntry(string name, string? path, (float Width, float
     public bool HasTexture;
     public int Width, Height;
 
+    /// <summary>Every pixel of the texture is fully opaque: it can be drawn without blending, to the same picture.</summary>
+    public bool Opaque;
+
     /// <summary>Largest on-screen size asked for so far, in pixels.</summary>
     public int WantWidth, WantHeight;
 

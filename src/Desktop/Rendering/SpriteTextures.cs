@@ -97,6 +97,15 @@ public sealed class SpriteTextures : IDisposable
     public int Rasterized { get; private set; }
     public double RasterizeMs { get; private set; }
 
+    /// <summary>
+    /// Longest a frame in play waits for a sprite's pixels before it goes on without them: a small picture read
+    /// back from the disk cache comes well within it.
+    /// </summary>
+    public static readonly TimeSpan FrameWaitBudget = TimeSpan.FromMilliseconds(4);
+
+    /// <summary>Sprites a frame went on without, their pixels not in within <see cref="FrameWaitBudget"/>.</summary>
+    public int LateSprites { get; private set; }
+
     /// <summary>Textures read back from the disk cache.</summary>
     public int FromDisk { get; private set; }
 
@@ -105,11 +114,17 @@ public sealed class SpriteTextures : IDisposable
 
     public int TextureCount => entries.Values.Count(e => e.HasTexture);
 
+    /// <summary>Counts every texture swapped in or let go: a picture drawn with an older count may show other pixels now.</summary>
+    public long Generation { get; private set; }
+
     /// <summary>
     /// Makes sure every sprite of the list has a texture before it is drawn, and starts redraws for sprites
     /// shown larger than their textures. <paramref name="canvasScale"/> is screen pixels per canvas unit.
+    /// With a <paramref name="budget"/>, the frame waits at most that long: a sprite whose pixels are not in by
+    /// then (a slow disk, a large SVG) is left out of this frame, or drawn from the texture it has, and comes in
+    /// a frame later, made in the background. Without one (the first frame, the last one) it waits for them all.
     /// </summary>
-    public void Prepare(DrawList list, float canvasScale)
+    public void Prepare(DrawList list, float canvasScale, TimeSpan? budget = null)
     {
         var now = BeginFrame();
         EndHold();
@@ -119,22 +134,38 @@ public sealed class SpriteTextures : IDisposable
         if (needed.Count > 0)
         {
             var watch = Stopwatch.StartNew();
-            // Jobs no worker has started yet are made right here, in parallel; the others are waited for.
-            // One job per worker at a time: a scene's few large pictures then take about as long as the largest.
-            Parallel.ForEach(Partitioner.Create(needed, EnumerablePartitionerOptions.NoBuffering), job =>
+            if (budget is null)
             {
-                if (job.TryClaim()) Make(job);
-            });
+                // Jobs no worker has started yet are made right here, in parallel; the others are waited for.
+                // One job per worker at a time: a scene's few large pictures then take about as long as the largest.
+                Parallel.ForEach(Partitioner.Create(needed, EnumerablePartitionerOptions.NoBuffering), job =>
+                {
+                    if (job.TryClaim()) Make(job);
+                });
+            }
+            else foreach (var job in needed) Schedule(job);
             var waitedFor = new List<string>(needed.Count);
+            var late = new List<string>();
             foreach (var job in needed)
             {
-                job.Wait();
+                if (budget is null) job.Wait();
+                else if (!job.Wait(budget.Value - watch.Elapsed))
+                {
+                    late.Add($"{job.Entry.Name} {job.Width}x{job.Height}");
+                    continue;
+                }
                 Upload(job);
                 waitedFor.Add($"{job.Entry.Name} {job.Width}x{job.Height} from {job.Source}");
                 note($"waited for {job.Entry.Name} {job.Width}x{job.Height} ({job.Source} {job.Milliseconds:0.0} ms)");
             }
             // A new scene's sprites, usually: which of them had to be drawn from SVG tells whether the cache served.
-            log.Info($"art: frame {frame} waited {watch.Elapsed.TotalMilliseconds:0} ms for {string.Join(", ", waitedFor)}");
+            if (waitedFor.Count > 0) log.Info($"art: frame {frame} waited {watch.Elapsed.TotalMilliseconds:0} ms for {string.Join(", ", waitedFor)}");
+            if (late.Count > 0)
+            {
+                LateSprites += late.Count;
+                note($"went on without {string.Join(", ", late)}");
+                log.Info($"art: frame {frame} went on without {string.Join(", ", late)}, not in after {watch.Elapsed.TotalMilliseconds:0} ms");
+            }
             if (frame == 1)
             {
                 FirstFrameWaitMs = watch.Elapsed.TotalMilliseconds;
@@ -239,13 +270,37 @@ public sealed class SpriteTextures : IDisposable
 
     /// <summary>
     /// Starts putting every SVG of the art folder into the disk cache, at the size it was made for: in a worker
-    /// process, or on one low-priority thread when that cannot be started. Without a disk cache, or after the
-    /// first call, it does nothing.
+    /// process, or on one low-priority thread when that cannot be started. The list is made and the process
+    /// started on that thread too: reading 300 SVGs' sizes and starting a process cost a frame. Without a disk
+    /// cache, or after the first call, it does nothing.
     /// </summary>
     public void PrefetchAll(float canvasScale)
     {
         if (prefetched || diskCache is null) return;
         prefetched = true;
+        // What this window already has or is making is left out (the entries belong to the window's thread).
+        var have = entries.Values.Where(e => e.HasTexture || e.Job is not null || e.Path is null)
+            .Select(e => e.Name).ToHashSet(StringComparer.Ordinal);
+        var thread = new Thread(() =>
+        {
+            BackgroundPriority.LowerThisThread();
+            if (Fill(diskCache, have, canvasScale) is not { } started) return;
+            lock (entries)
+            {
+                if (disposed) started.Dispose(); // the game closed meanwhile
+                else worker = started;
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "art prefetch",
+        };
+        thread.Start();
+    }
+
+    /// <summary>The prefetch's work, on its own thread: returns the worker process, or null once it filled the cache itself.</summary>
+    private ArtCacheWorker? Fill(RasterDiskCache cache, HashSet<string> have, float canvasScale)
+    {
         string[] files;
         try
         {
@@ -254,38 +309,30 @@ public sealed class SpriteTextures : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning($"art: cannot list {artDirectory}: {e.Message}");
-            return;
+            return null;
         }
         Array.Sort(files, StringComparer.Ordinal);
         var work = new List<ArtCacheFill.Picture>();
         foreach (var file in files)
         {
-            var e = Entry(Path.GetFileNameWithoutExtension(file));
-            if (e.HasTexture || e.Job is not null || e.Path is null) continue;
-            var (w, h) = FirstSize(e, canvasScale);
-            work.Add(new ArtCacheFill.Picture(e.Path, w, h));
+            var name = Path.GetFileNameWithoutExtension(file);
+            if (have.Contains(name)) continue;
+            var (w, h) = FirstSize(new SpriteEntry(name, file, SvgSize.Read(file)), canvasScale);
+            work.Add(new ArtCacheFill.Picture(file, w, h));
         }
-        worker = ArtCacheWorker.TryStart(diskCache.Folder, work, log);
-        if (worker is not null) return;
-        var thread = new Thread(() =>
-        {
-            BackgroundPriority.LowerThisThread();
-            var watch = Stopwatch.StartNew();
-            var made = ArtCacheFill.Run(diskCache, work, () => disposed);
-            if (disposed) return;
-            log.Info(ArtCacheFill.Report(made, work.Count, watch.ElapsedMilliseconds));
-            // The start-up burst of rasterizing is over: give back what it used, without stopping the game's
-            // threads for it (a blocking, compacting collection costs a frame). Nothing drawn, nothing to give.
-            if (made == 0) return;
-            SkiaSharp.SKGraphics.PurgeAllCaches();
-            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
-            NativeHeap.Trim();
-        })
-        {
-            IsBackground = true,
-            Name = "art prefetch",
-        };
-        thread.Start();
+        if (disposed) return null;
+        if (ArtCacheWorker.TryStart(cache.Folder, work, log) is { } started) return started;
+        var watch = Stopwatch.StartNew();
+        var made = ArtCacheFill.Run(cache, work, () => disposed);
+        if (disposed) return null;
+        log.Info(ArtCacheFill.Report(made, work.Count, watch.ElapsedMilliseconds));
+        // The start-up burst of rasterizing is over: give back what it used, without stopping the game's
+        // threads for it (a blocking, compacting collection costs a frame). Nothing drawn, nothing to give.
+        if (made == 0) return null;
+        SkiaSharp.SKGraphics.PurgeAllCaches();
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        NativeHeap.Trim();
+        return null;
     }
 
     /// <summary>
@@ -306,14 +353,19 @@ public sealed class SpriteTextures : IDisposable
     });
 
     /// <summary>The sprite's texture, when it has one.</summary>
-    public bool TryGet(string name, out Texture2D texture)
+    public bool TryGet(string name, out Texture2D texture) => TryGet(name, out texture, out _);
+
+    /// <summary>The sprite's texture, when it has one, and whether all its pixels are opaque.</summary>
+    public bool TryGet(string name, out Texture2D texture, out bool opaque)
     {
         if (entries.TryGetValue(name, out var e) && e.HasTexture)
         {
             texture = e.Texture;
+            opaque = e.Opaque;
             return true;
         }
         texture = default;
+        opaque = false;
         return false;
     }
 
@@ -321,7 +373,7 @@ public sealed class SpriteTextures : IDisposable
     {
         if (disposed) return;
         disposed = true;
-        worker?.Dispose();
+        lock (entries) worker?.Dispose();
         foreach (var e in entries.Values)
         {
             Unload(e);
@@ -491,6 +543,8 @@ public sealed class SpriteTextures : IDisposable
         if (e.HasTexture) log.Info($"art: '{e.Name}' redrawn at {image.Width}x{image.Height}, shown larger than its {e.Width}x{e.Height}");
         Unload(e);
         e.Texture = TextureUpload.Rgba(image.Rgba, image.Width, image.Height);
+        e.Opaque = job.Opaque;
+        Generation++;
         releasedBytes += image.Rgba.Length;
         e.HasTexture = true;
         e.Width = image.Width;
@@ -508,6 +562,7 @@ public sealed class SpriteTextures : IDisposable
             var lifetime = e.Width * e.Height >= LargeTexturePixels ? LargeUnusedLifetime : UnusedLifetime;
             if (!e.HasTexture || e.Job is not null || now - e.LastDrawn < lifetime) continue;
             Unload(e);
+            Generation++;
             // Shown again later, it starts over at the size it is shown at then.
             e.WantWidth = e.WantHeight = 0;
         }

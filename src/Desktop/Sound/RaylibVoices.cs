@@ -22,8 +22,11 @@ public sealed unsafe class RaylibVoices : IDisposable
     private const string NoDeviceMessage = "sound: no audio device, running silent";
     private static bool _noDeviceLogged;
 
-    private readonly bool _silent;
+    private readonly Task<bool> _device;
+    private bool _silent;
     private readonly Action<string> _log;
+    private readonly List<(int Id, bool Loop)> _waiting = [];
+    private bool _paused;
     private readonly List<RaylibVoice?> _voices = [];
     private bool _disposed;
 
@@ -31,14 +34,35 @@ public sealed unsafe class RaylibVoices : IDisposable
 
     /// <param name="note">Told when a clip is loaded into the device (for the frame figures).</param>
     public RaylibVoices(bool deviceReady, Action<string>? log = null, Action<string>? note = null)
+        : this(Task.FromResult(deviceReady), log, note)
     {
-        _silent = !deviceReady;
+    }
+
+    /// <summary>
+    /// Voices on a device that is still opening (it opens off the window's thread, after the first picture):
+    /// what is played before it is open starts once it is, from its beginning.
+    /// </summary>
+    public RaylibVoices(Task<bool> device, Action<string>? log = null, Action<string>? note = null)
+    {
+        _device = device;
+        _silent = device.IsCompleted && !device.Result;
         _log = log ?? (_ => { });
         _note = note ?? (_ => { });
     }
 
     /// <summary>True when no audio device opened and nothing will be heard.</summary>
     public bool Silent => _silent;
+
+    /// <summary>The device is open (false while it opens, and when there is none).</summary>
+    private bool Open
+    {
+        get
+        {
+            if (_silent || !_device.IsCompleted) return false;
+            _silent = !_device.Result;
+            return !_silent;
+        }
+    }
 
     /// <summary>
     /// Opens the audio device. When there is none, says so once and returns false; the game then runs silent.
@@ -80,6 +104,12 @@ public sealed unsafe class RaylibVoices : IDisposable
     {
         var voice = Get(id);
         if (voice is null || _silent) return;
+        if (!Open)
+        {
+            _waiting.RemoveAll(w => w.Id == id);
+            if (!_silent) _waiting.Add((id, loop));
+            return;
+        }
         StopNative(voice);
         if (loop)
         {
@@ -101,7 +131,8 @@ public sealed unsafe class RaylibVoices : IDisposable
     public void Stop(int id)
     {
         var voice = Get(id);
-        if (voice is null || _silent) return;
+        _waiting.RemoveAll(w => w.Id == id);
+        if (voice is null || !Open) return;
         StopNative(voice);
     }
 
@@ -111,7 +142,7 @@ public sealed unsafe class RaylibVoices : IDisposable
         var voice = Get(id);
         if (voice is null) return;
         voice.Volume = float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
-        if (_silent) return;
+        if (!Open) return;
         if (voice.HasSound) Raylib.SetSoundVolume(voice.Sound, voice.Volume);
         if (voice.HasMusic) Raylib.SetMusicVolume(voice.Music, voice.Volume);
     }
@@ -119,7 +150,9 @@ public sealed unsafe class RaylibVoices : IDisposable
     public bool IsPlaying(int id)
     {
         var voice = Get(id);
-        return voice is not null && !_silent && IsPlaying(voice);
+        if (voice is null || _silent) return false;
+        if (!Open) return _waiting.Exists(w => w.Id == id);
+        return IsPlaying(voice);
     }
 
     private static bool IsPlaying(RaylibVoice voice) =>
@@ -131,7 +164,9 @@ public sealed unsafe class RaylibVoices : IDisposable
     /// </summary>
     public void SetPaused(bool paused)
     {
-        if (_silent) return;
+        // What waits for the device to open waits for the game to go on too.
+        _paused = paused;
+        if (!Open) return;
         foreach (var voice in _voices)
         {
             if (voice is null) continue;
@@ -155,7 +190,17 @@ public sealed unsafe class RaylibVoices : IDisposable
     /// <summary>Once per frame: tops up the buffers of the loops that are playing.</summary>
     public void Update()
     {
-        if (_silent) return;
+        if (!Open)
+        {
+            if (_silent) _waiting.Clear();
+            return;
+        }
+        if (_waiting.Count > 0 && !_paused)
+        {
+            var waiting = _waiting.ToArray();
+            _waiting.Clear();
+            foreach (var (id, loop) in waiting) Play(id, loop);
+        }
         foreach (var voice in _voices)
             if (voice is { Looping: true }) Raylib.UpdateMusicStream(voice.Music);
     }
@@ -165,6 +210,7 @@ public sealed unsafe class RaylibVoices : IDisposable
     {
         var voice = Get(id);
         if (voice is null) return;
+        _waiting.RemoveAll(w => w.Id == id);
         Free(voice);
         _voices[id] = null;
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ouchie.Game.Shell;
 using Ouchie.Game.Treatment;
 using Ouchie.Platform.Animation;
@@ -9,30 +10,24 @@ using Ouchie.Platform.UI;
 namespace Ouchie.Game.Minigames;
 
 /// <summary>
-/// One bacterium in the mouth. It can be seen, and squashed, only while it touches the lamp ("BlacknessHolder");
-/// a press squashes it where it is at that moment.
+/// One bacterium in the mouth. It shows only inside the lamp's round light ("BlacknessHolder"), fading in across the
+/// light's rim, and can be squashed only while it is well in the light; a press squashes it where it is at that moment.
+/// Out of the light its collider is off, so a press there goes to the light beneath.
 /// </summary>
 public sealed class Bacteria : Behaviour
 {
     public const string Lamp = ThroatObject.Overlay;
-    /// <summary>How fast a bacterium fades in and out as the lamp comes and goes (per second).</summary>
-    public const float FadeRate = 8f;
 
     public bool alreadySquashed;
+    /// <summary>Well in the light (at least half shown): it can be squashed.</summary>
     public bool visible;
+    /// <summary>The lamp's light, whose middle the bacterium measures itself from (set on the templates).</summary>
+    public Transform? lamp;
+    /// <summary>The light's radius, and the width of the rim across which a bacterium fades in, in the light's units.</summary>
+    public float lightRadius = 140f, rimWidth = 50f;
 
     // the squash is on show (also for bacteria squashed by the game's end): the squash animation owns the look now
     private bool squashShown;
-
-    public override void OnTriggerEnter2D(Collider2D other)
-    {
-        if (other.GameObject.Name == Lamp) visible = true;
-    }
-
-    public override void OnTriggerExit2D(Collider2D other)
-    {
-        if (other.GameObject.Name == Lamp) visible = false;
-    }
 
     public override void OnMouseDown()
     {
@@ -49,26 +44,46 @@ public sealed class Bacteria : Behaviour
         manager.Squashed();
     }
 
-    /// <summary>The holder jumps to where its bacterium is and plays the squash there.</summary>
+    /// <summary>
+    /// The holder jumps to where its bacterium is and plays the squash there. A bacterium in the dark (squashed by the
+    /// game's end) goes without a splat, as nobody sees it.
+    /// </summary>
     internal static void PlaySquash(Transform holder)
     {
         if (holder.ChildCount > 0)
         {
             var germ = holder.GetChild(0);
             holder.LocalPosition = germ.LocalPosition;
-            if (germ.GameObject.GetComponent<Bacteria>() is { } bacterium) bacterium.squashShown = true;
+            if (germ.GameObject.GetComponent<Bacteria>() is { } bacterium)
+            {
+                if (bacterium.Lit() <= 0f && holder.Parent is { } copy)
+                {
+                    GameObject.Destroy(copy.GameObject);
+                    return;
+                }
+                bacterium.squashShown = true;
+            }
         }
         if (holder.GameObject.GetComponent<Animator>() is not { } animator) return;
         animator.Speed = 1f;
         animator.Play(MouthBacteriaItemGameManager.MouthBacteriaSquashed);
     }
 
-    /// <summary>Out of the lamp's light the bacterium fades away.</summary>
+    /// <summary>Each frame, by its distance to the light's middle: fully shown well inside, gone from the rim outwards.</summary>
     public override void Update()
     {
         if (squashShown || GetComponent<Graphic>() is not { } look) return;
-        var goal = visible ? 1f : 0f;
-        var step = FadeRate * Time.DeltaTime;
-        look.Alpha = look.Alpha < goal ? MathF.Min(goal, look.Alpha + step) : MathF.Max(goal, look.Alpha - step);
+        var shown = Lit();
+        look.Alpha = shown;
+        visible = shown >= 0.5f;
+        if (GetComponent<BoxCollider2D>() is { } collider) collider.Enabled = visible;
+    }
+
+    private float Lit()
+    {
+        if (lamp is not { } light || !light.GameObject.ActiveInHierarchy) return 0f;
+        var p = Transform.Position;
+        var distance = light.InverseTransformPoint(new Vector2(p.X, p.Y)).Length();
+        return Math.Clamp((lightRadius - distance) / rimWidth, 0f, 1f);
     }
 }

@@ -23,6 +23,10 @@ public sealed class MagicPotionManager : Behaviour
     public const string MissionPotionIdle = "MissionPotionIdle";
     public const string MissionPotionUsed = "MissionPotionUsed";
     public const string SwapMissionPotions = "SwapMissionPotions";
+    public const string MissionPotionCleared = "MissionPotionCleared";
+    /// <summary>The blender's own look at a spoilt mix: its "oops" face and a shudder.</summary>
+    public const string BlenderOops = "BlenderOops";
+    public const string OopsSound = "BlenderOops";
     public const string FruitInBlenderSound = "FruitInBlenderSound";
     public const string WrongFruitBlenderedSound = "WrongFruitBlenderedSound";
     public const float AutomaticPourGap = 2f;
@@ -56,11 +60,14 @@ public sealed class MagicPotionManager : Behaviour
     public Sprite? makePotionAutomaticallyReadySprite;
 
     private bool automaticButtonWanted;
+    // the close was pressed while the blender was busy: it closes once the blender is still
+    private bool closeWanted;
 
     /// <summary>The first enabling sets the game up; later ones keep the mission and the progress.</summary>
     public override void OnEnable()
     {
         clickBlocker?.SetActive(false);
+        closeWanted = false;
         if (gameStarted) return;
         indices = Enumerable.Range(0, PotionCount).ToList();
         usedIndices = new List<int>();
@@ -99,17 +106,22 @@ public sealed class MagicPotionManager : Behaviour
             pouringSequenceStarted = false;
             yield break;
         }
-        // a spoilt mix: the blender puffs, the pictures swap, a new mission from all eight potions
+        // a spoilt mix: the blender says "oops" with a puff, the mission's ticks wobble away, the bottles hop back on
+        // their shelf and the pictures swap to a new mission from all eight potions
         makingPotionAutomatically = true;
         yield return new WaitForSeconds(0.7f);
+        blender?.GetComponent<Animator>()?.Play(BlenderOops);
+        SoundManager.PlaySound(OopsSound);
         Particles(puffParticleHolder)?.Play();
         SoundManager.PlaySound(WrongFruitBlenderedSound);
-        yield return new WaitForSeconds(1.2f);
+        yield return new WaitForSeconds(0.7f);
+        foreach (var picture in missionItems) picture?.GetComponent<Animator>()?.Play(MissionPotionCleared);
+        yield return new WaitForSeconds(0.5f);
+        foreach (var bottle in potionObjects) bottle?.GetComponent<Animator>()?.Play(PotionScript.PotionHop);
         if (missionItems.Length > 0) missionItems[0]?.Transform.Parent?.GameObject.GetComponent<Animator>()?.Play(SwapMissionPotions);
         yield return new WaitForSeconds(0.34f);
         PickMission();
         pouringSequenceStarted = false;
-        SetCloseButton(true);
         makingPotionAutomatically = false;
         ShowAutomaticButtonIfWanted();
     }
@@ -150,7 +162,6 @@ public sealed class MagicPotionManager : Behaviour
         if (ticked)
         {
             pouringSequenceStarted = false;
-            if (!makingPotionAutomatically) SetCloseButton(true);
             ShowAutomaticButtonIfWanted();
             return;
         }
@@ -203,7 +214,6 @@ public sealed class MagicPotionManager : Behaviour
         item?.GetComponent<ClickItem>()?.SwapGraphicsWhenMiniGameIsCompleted();
         GetComponent<ItemGame>()?.GameFinished();
         closeButtonFinishedAnimationHolder?.SetActive(true);
-        SetCloseButton(true);
         yield return new WaitForSeconds(1.5f);
         Engine.Current.Log.Info("Game finished!");
     }
@@ -241,7 +251,6 @@ public sealed class MagicPotionManager : Behaviour
             automaticButtonWanted = true;
             yield break;
         }
-        SetCloseButton(false);
         makingPotionAutomatically = true;
         // a wrong bottle may not spoil the mix while the blender pours by itself
         if (blender?.GetComponent<BoxCollider2D>() is { } collider) collider.Enabled = false;
@@ -273,10 +282,31 @@ public sealed class MagicPotionManager : Behaviour
         makePotionAutomaticallyButton?.SetActive(true);
     }
 
-    internal void SetCloseButton(bool interactable)
+    /// <summary>
+    /// The close button pressed: the panel closes at once when the blender is still; during a pour (or a spoilt mix's
+    /// restart, or the wand's pours) the pour finishes first, the bottles and buttons waiting under the click blocker.
+    /// </summary>
+    public void CloseWhenStill(Action close)
     {
-        if (closeButton?.GetComponent<Button>() is { } button) button.Interactable = interactable;
+        if (closeWanted) return;
+        if (Still)
+        {
+            close();
+            return;
+        }
+        closeWanted = true;
+        BlockClicks();
+        StartCoroutine(CloseWhenStillRoutine(close));
     }
+
+    private IEnumerator CloseWhenStillRoutine(Action close)
+    {
+        while (!Still) yield return null;
+        closeWanted = false;
+        close();
+    }
+
+    private bool Still => !pouringSequenceStarted && (!makingPotionAutomatically || gameFinished) && CheckIfAtLeastOnePotionIsPouring();
 
     internal static ParticleSystem? Particles(GameObject? holder) => holder?.GetComponent<ParticleSystem>();
 }

@@ -22,6 +22,7 @@ public sealed class PotionScript : Behaviour, IDraggablePiece, IPointerDownHandl
     public const string BlenderName = "BlenderImage";
     public const string PotionPour = "PotionPour";
     public const string PotionAppear = "PotionAppear";
+    public const string PotionHop = "PotionHop";
     public const float PourZ = 14f;
     public const float GlideRate = 7f;
 
@@ -115,7 +116,6 @@ public sealed class PotionScript : Behaviour, IDraggablePiece, IPointerDownHandl
     {
         var manager = Manager;
         pouring = true;
-        manager?.SetCloseButton(false);
         if (manager != null) manager.pouringSequenceStarted = true;
         if (Drag is { } drag) drag.draggingSpeed = 0f;
 

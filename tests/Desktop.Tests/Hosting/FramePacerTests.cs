@@ -7,25 +7,27 @@ namespace Ouchie.Desktop.Tests.Hosting;
 public class FramePacerTests
 {
     /// <summary>
-    /// A virtual clock in milliseconds: every reading moves it on a little (a spinning thread reads it), and a
-    /// sleep lasts what was asked plus the wake-up delay of a busy machine.
+    /// A virtual clock in milliseconds: every reading moves it on a little (a spinning thread would read it
+    /// thousands of times), and a sleep lasts what was asked plus the wake-up delay of a busy machine.
     /// </summary>
     private sealed class VirtualClock
     {
         public double Ms;
         public double WakeUpLateMs;
         public int Sleeps;
+        public int Reads;
 
         public long Now()
         {
+            Reads++;
             Ms += 0.005;
             return (long)(Ms * Stopwatch.Frequency / 1000);
         }
 
-        public void Sleep(int ms)
+        public void Sleep(long ticks)
         {
             Sleeps++;
-            Ms += ms + WakeUpLateMs;
+            Ms += ticks * 1000.0 / Stopwatch.Frequency + WakeUpLateMs;
         }
 
         public FramePacer Pacer() => new(60, Now, Sleep);
@@ -51,19 +53,34 @@ public class FramePacerTests
     [Theory]
     [InlineData(0.0)]
     [InlineData(1.0)]
-    // A wake-up this late would miss the slot if the wait slept all the way to its end.
     [InlineData(1.9)]
-    public void Light_frames_start_one_slot_apart_even_when_the_thread_wakes_late(double wakeUpLateMs)
+    public void Light_frames_start_one_slot_apart_and_a_late_wake_up_costs_only_its_own_lateness(double wakeUpLateMs)
     {
         var clock = new VirtualClock { WakeUpLateMs = wakeUpLateMs };
         var pacer = clock.Pacer();
         var period = pacer.Period.TotalMilliseconds;
 
-        var gaps = Gaps(Run(clock, pacer, 0.5, 3, 0.2, 8, 1, 12, 0.5));
+        var starts = Run(clock, pacer, 0.5, 3, 0.2, 8, 1, 12, 0.5);
 
-        Assert.All(gaps, gap => Assert.InRange(gap, period - 0.02, period + 0.02));
-        Assert.True(clock.Sleeps > 0, "the wait spun the whole slot instead of sleeping");
+        // Each frame starts within the wake-up's lateness of its slot's end, never earlier, and it does not add up.
+        for (var i = 1; i < starts.Count; i++)
+            Assert.InRange(starts[i] - starts[0], i * period - 0.05, i * period + wakeUpLateMs + 0.05);
         Assert.InRange(period, 16.3, 16.67); // a hair shorter than the display's, so vsync sets the rhythm
+    }
+
+    [Fact]
+    public void The_wait_sleeps_once_to_the_slots_end_and_never_spins()
+    {
+        var clock = new VirtualClock();
+        var pacer = clock.Pacer();
+        pacer.WaitForSlot();
+        clock.Ms += 4;
+        (clock.Sleeps, clock.Reads) = (0, 0);
+
+        pacer.WaitForSlot();
+
+        Assert.Equal(1, clock.Sleeps);
+        Assert.Equal(1, clock.Reads);
     }
 
     [Fact]
@@ -98,7 +115,7 @@ public class FramePacerTests
     [Fact]
     public void A_wait_that_ends_late_is_made_up_by_the_next_so_the_rhythm_holds()
     {
-        var clock = new VirtualClock { WakeUpLateMs = 3 }; // later than the spin margin: this slot is missed
+        var clock = new VirtualClock { WakeUpLateMs = 3 }; // every wait ends late
         var pacer = clock.Pacer();
         var period = pacer.Period.TotalMilliseconds;
 

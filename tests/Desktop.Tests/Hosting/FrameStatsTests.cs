@@ -53,4 +53,34 @@ public class FrameStatsTests
         Assert.Contains("uploaded btn_play 257x257", stats.LongestWhat);
         Assert.DoesNotContain("Menu", stats.LongestWhat);
     }
+
+    /// <summary>Frames shown at the given times (ms); a negative time is a frame that showed no new picture.</summary>
+    private static FrameStats Shown(params double[] times)
+    {
+        var ms = 0.0;
+        var stats = new FrameStats(() => (long)(ms * System.Diagnostics.Stopwatch.Frequency / 1000));
+        foreach (var t in times)
+        {
+            ms = Math.Abs(t);
+            stats.BeginFrame();
+            if (t >= 0) stats.Shown();
+            stats.EndFrame(picture: t >= 0 ? FramePicture.New : FramePicture.Repeated);
+        }
+        return stats;
+    }
+
+    [Fact]
+    public void Intervals_run_from_picture_to_new_picture_and_a_repeated_one_makes_its_interval_longer()
+    {
+        // start-up at 0; then 20 ms to the second picture; a scene change repeats two; a stall of 60 ms in play
+        var stats = Shown(0, 20, 36.7, -53.4, -70, 86.7, 103.4, 163.4, 180);
+
+        Assert.Equal(20, stats.SecondPictureMs!.Value, 3);
+        Assert.Equal(6, stats.Frames); // new pictures after the first
+        Assert.Equal(2, stats.Repeats);
+        Assert.Equal(50, stats.LongestSceneChangeMs, 3);
+        Assert.Equal(60, stats.LongestMs, 3); // the scene change's interval is told apart
+        Assert.Equal(2, stats.Stalls);
+        Assert.Equal(1, stats.LongStallsOutsideSceneChanges);
+    }
 }

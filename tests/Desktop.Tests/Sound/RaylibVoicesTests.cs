@@ -57,4 +57,28 @@ public class RaylibVoicesTests
         voices.Stop(id);
         voices.Unload(id);
     }
+
+    [Fact]
+    public void What_is_played_while_the_device_opens_waits_for_it_and_is_dropped_when_there_is_none()
+    {
+        var device = new TaskCompletionSource<bool>();
+        using var voices = new RaylibVoices(device.Task);
+        var music = voices.Load([0.1f, 0.2f], 44100);
+        var click = voices.Load([0.3f], 44100);
+
+        voices.Play(music, loop: true);
+        voices.Play(click, loop: false);
+        voices.Stop(click);
+        voices.Update();
+
+        Assert.False(voices.Silent);
+        Assert.True(voices.IsPlaying(music)); // it starts once the device is open
+        Assert.False(voices.IsPlaying(click));
+
+        device.SetResult(false);
+        voices.Update();
+
+        Assert.True(voices.Silent);
+        Assert.False(voices.IsPlaying(music));
+    }
 }

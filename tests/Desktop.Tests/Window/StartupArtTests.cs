@@ -82,5 +82,19 @@ public sealed partial class StartupArtTests(StartupChainRuns runs) : IClassFixtu
         }
     }
 
+    [WindowFact]
+    public void The_sound_card_opens_and_the_art_prefetch_starts_only_after_the_first_pictures()
+    {
+        var (result, log) = runs.Warm;
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Stderr}");
+
+        var drawn = log.IndexOf("start-up: first frame drawn", StringComparison.Ordinal);
+        Assert.True(drawn >= 0, $"no first frame:\n{log}");
+        var sound = log.IndexOf("start-up: sound ", StringComparison.Ordinal);
+        Assert.True(sound > drawn, $"the sound card was opened before the first picture:\n{log}");
+        var prefetch = log.IndexOf("art: 0 of ", StringComparison.Ordinal);
+        Assert.True(prefetch > drawn, $"the art prefetch ran before the first picture:\n{log}");
+    }
+
     private static int Int(Match m, string group) => int.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
 }

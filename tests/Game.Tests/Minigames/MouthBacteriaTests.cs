@@ -108,6 +108,82 @@ public sealed class MouthBacteriaTests
         Assert.Equal((MouthPanel.Target - points).ToString(System.Globalization.CultureInfo.CurrentCulture), m.Count);
     }
 
+    public static TheoryData<string, float, float, bool> LightPlaces => new()
+    {
+        // where a still germ sits, in canvas units from the middle of the round light, and is it seen (and squashable)
+        { "in the middle", 0f, 0f, true },
+        { "well inside the rim", 80f, 0f, true },
+        { "in the light's square corner, out of the round light", 115f, 115f, false },
+        { "on the rim, half over the dark cloth", 0f, -140f, false },
+        { "out in the dark", 230f, -170f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(LightPlaces))]
+    public void A_germ_shows_and_can_be_squashed_only_inside_the_round_light(string where, float x, float y, bool seen)
+    {
+        var m = Mouth.Open(spawning: false);
+        m.StartGame();
+        var b = m.Place(new Vector2(x, y));
+        m.Room.Host.RunSeconds(0.5f);
+        var drawn = m.Room.Host.DrawnBy(b.Name).Select(c => c.Color.A).DefaultIfEmpty(0f).Max();
+        if (seen) Assert.True(drawn > 0.95f, $"{where}: drawn at alpha {drawn}");
+        else Assert.True(drawn < 0.05f, $"{where}: drawn at alpha {drawn} over the dark cloth");
+        m.Press(b);
+        Assert.Equal(seen, b.alreadySquashed);
+        Assert.Equal(seen ? 1f : 0f, MouthBacteriaItemGameManager.points);
+    }
+
+    [Fact]
+    public void A_germ_fades_in_as_the_light_comes_over_it()
+    {
+        var m = Mouth.Open(spawning: false);
+        m.StartGame();
+        var b = m.Place(new Vector2(0f, -200f));
+        var seen = new List<float>();
+        // the light carried down in small steps, taken on the dark away from the germ
+        var scale = Ouchie.Platform.Devices.Screen.CanvasScale;
+        var from = m.Room.At(m.Light) + new Vector2(-60f, 0f) * scale;
+        m.Room.Host.Press(from);
+        for (var k = 1; k <= 60; k++)
+        {
+            m.Room.Host.MoveTo(from + new Vector2(0f, -200f * k / 60f) * scale);
+            seen.Add(m.Room.Host.DrawnBy(b.Name).Select(c => c.Color.A).DefaultIfEmpty(0f).Max());
+        }
+        m.Room.Host.RunSeconds(0.5f);
+        seen.Add(m.Room.Host.DrawnBy(b.Name).Select(c => c.Color.A).DefaultIfEmpty(0f).Max());
+        Assert.True(seen[0] < 0.05f);
+        Assert.Contains(seen, a => a is > 0.2f and < 0.8f); // at the rim it is half there
+        Assert.True(seen[^1] > 0.95f);
+    }
+
+    public static TheoryData<string, float, float, float, float> LightMoves => new()
+    {
+        // the gesture, where it starts and ends in canvas units from the mouth window's middle (the light starts there)
+        { "a tap on the dark", -170f, 160f, -170f, 160f },
+        { "a drag that starts on the dark", 180f, -180f, -150f, 100f },
+        { "a drag that starts in the light", 0f, 60f, 150f, -120f },
+    };
+
+    [Theory]
+    [MemberData(nameof(LightMoves))]
+    public void The_light_goes_where_a_tap_or_a_drag_takes_it(string gesture, float x0, float y0, float x1, float y1)
+    {
+        var m = Mouth.Open(spawning: false);
+        m.StartGame();
+        var scale = Ouchie.Platform.Devices.Screen.CanvasScale;
+        var middle = m.Room.At(m.Light);
+        var from = middle + new Vector2(x0, y0) * scale;
+        var to = middle + new Vector2(x1, y1) * scale;
+        m.Room.Host.Press(from);
+        for (var k = 1; k <= 20; k++) m.Room.Host.MoveTo(Vector2.Lerp(from, to, k / 20f));
+        m.Room.Host.RunSeconds(0.1f);
+        m.Room.Host.Release();
+        m.Room.Host.RunSeconds(1f);
+        var at = m.Room.At(m.Light);
+        Assert.True(Vector2.Distance(at, to) < 12f * scale, $"{gesture}: the light is at {(at - middle) / scale}, not at {(to - middle) / scale}");
+    }
+
     [Fact]
     public void Five_squashes_count_down_to_zero_and_win_the_game_after_which_nothing_more_is_squashed()
     {
@@ -213,9 +289,10 @@ public sealed class MouthBacteriaTests
 
     private static void Rub(Mouth m, GameObject tool, GameObject spot)
     {
-        m.Room.DragTo(tool, m.Room.At(spot) - new Vector2(0, 60f * Ouchie.Platform.Devices.Screen.CanvasScale), stay: 0.05f, release: false);
+        m.Room.DragTo(tool, m.Room.At(spot), stay: 0.05f, release: false); // the brush works right under the finger
         var centre = Ouchie.Platform.Devices.Input.MousePosition;
-        for (var f = 0; f < 150; f++) m.Room.Host.MoveTo(centre + new Vector2(f % 2 == 0 ? 4 : -4, f % 4 < 2 ? 3 : -3));
+        // a little longer than the rub takes, so the last stroke is not on the edge of finishing it
+        for (var f = 0; f < 180; f++) m.Room.Host.MoveTo(centre + new Vector2(f % 2 == 0 ? 4 : -4, f % 4 < 2 ? 3 : -3));
         m.Room.Host.Release();
         m.Room.Host.RunSeconds(0.5f);
     }

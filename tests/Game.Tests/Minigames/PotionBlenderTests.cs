@@ -1,8 +1,11 @@
 using System.Numerics;
 using Ouchie.Game.Content.Scenes;
+using Ouchie.Game.Content.Sounds;
+using Ouchie.Game.Shell;
 using Ouchie.Game.Minigames;
 using Ouchie.Game.Treatment;
 using Ouchie.Platform.Animation;
+using Ouchie.Platform.Effects;
 using Ouchie.Platform.Physics;
 using Ouchie.Platform.Scene;
 using Ouchie.Platform.UI;
@@ -102,6 +105,59 @@ public sealed class PotionBlenderTests
     }
 
     [Fact]
+    public void A_wrong_potion_gets_an_oops_from_the_blender_and_the_restart_is_shown_before_the_new_mission()
+    {
+        var b = Blender.Open();
+        var first = b.Mission;
+        b.Drop(first[0]);
+        b.Drop(b.NotInMission, waitForPour: false);
+        var jar = b.Game.blender!.Transform.Find("Jar")!.GameObject.GetComponent<Image>()!;
+        var tick = b.Game.missionItems[0]!.GetComponent<Animator>()!;
+        var seen = new List<string>();
+        void See(string what)
+        {
+            if (!seen.Contains(what)) seen.Add(what);
+        }
+        b.Room.Host.RunUntil(() =>
+        {
+            if (jar.Sprite?.Name == "blender_oops") See("face");
+            if (SoundManager.IsSoundPlaying(ReactionSounds.Oops)) See("sound");
+            if (b.Game.puffParticleHolder!.GetComponent<ParticleSystem>()!.IsPlaying) See("puff");
+            if (tick.IsInState(MagicPotionManager.MissionPotionCleared)) See("tick cleared");
+            if (b.Game.potionObjects.All(p => p!.GetComponent<Animator>()!.IsInState(PotionScript.PotionHop))) See("bottles hop");
+            if (!b.Game.missionItems[0]!.GetComponent<PotionScript>()!.potionUsed) See("new mission");
+            return seen.Contains("new mission") && !b.Game.makingPotionAutomatically;
+        }, 8f);
+        Assert.Equal(new[] { "face", "sound", "puff", "tick cleared", "bottles hop", "new mission" }.Order(), seen.Order());
+        Assert.True(seen.IndexOf("new mission") > seen.IndexOf("face"), string.Join(", ", seen));
+        Assert.True(seen.IndexOf("new mission") > seen.IndexOf("tick cleared"), string.Join(", ", seen));
+        b.Room.Host.RunSeconds(1f);
+        Assert.Equal("blender", jar.Sprite?.Name); // the blender smiles again for the new mission
+    }
+
+    public static TheoryData<string> PoursUnderWay => new() { "a mission potion", "a potion outside the mission", "the wand" };
+
+    [Theory]
+    [MemberData(nameof(PoursUnderWay))]
+    public void The_close_pressed_during_a_pour_lets_the_pour_finish_and_then_closes_the_panel(string pour)
+    {
+        var b = Blender.Open();
+        var mission = b.Mission;
+        if (pour == "the wand") b.Room.Host.Tap(b.Room.At(b.Game.makePotionAutomaticallyButton!));
+        else b.Drop(pour == "a mission potion" ? mission[0] : b.NotInMission, waitForPour: false);
+        b.Room.Host.RunSeconds(0.3f);
+        Assert.True(b.Game.pouringSequenceStarted, $"{pour}: the pour is under way");
+
+        b.Room.Host.Tap(b.Room.At(b.Game.closeButton!));
+        Assert.True(b.Game.GameObject.ActiveInHierarchy, $"{pour}: the pour is not cut off");
+        Assert.True(b.Room.Host.RunUntil(() => !b.Game.GameObject.ActiveInHierarchy, 12f), $"{pour}: the panel never closed");
+        Assert.False(b.Game.pouringSequenceStarted);
+        Assert.False(b.Game.makingPotionAutomatically && !b.Game.gameFinished);
+        if (pour == "a mission potion") Assert.True(b.Game.missionItems[0]!.GetComponent<PotionScript>()!.potionUsed);
+        if (pour == "the wand") Assert.True(b.Game.gameFinished);
+    }
+
+    [Fact]
     public void While_a_bottle_pours_another_is_frozen_when_pressed_and_not_taken_when_it_touches_the_blender()
     {
         var b = Blender.Open();
@@ -109,7 +165,7 @@ public sealed class PotionBlenderTests
         var other = b.Mission[1];
         b.Drop(first, waitForPour: false);
         Assert.True(b.Bottle(first).pouring);
-        Assert.False(b.CloseInteractable);
+        Assert.True(b.CloseInteractable, "the close answers during a pour");
 
         // a press during the pour freezes the bottle where it is
         var before = b.Bottle(other).Transform.Position;
@@ -153,7 +209,7 @@ public sealed class PotionBlenderTests
         var click = b.Tool.GetComponent<ClickItem>()!;
         b.Drop(b.Mission[1]);
         b.Room.Host.Tap(b.Room.At(b.Game.makePotionAutomaticallyButton!));
-        Assert.False(b.CloseInteractable, "the panel stays open while the wand works");
+        Assert.True(b.CloseInteractable, "the close answers while the wand works");
         Assert.True(b.Room.Host.RunUntil(() => b.Game.gameFinished, 10f));
         b.Room.Host.RunSeconds(2f);
 

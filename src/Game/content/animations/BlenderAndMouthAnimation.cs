@@ -10,6 +10,8 @@ public static class BlenderAndMouthAnimation
     public const string TickPath = "Tick";
     public const string GermPath = "Germ";
     public const string IdleState = "Idle";
+    public const string JarPath = "Jar";
+    public const string LookPath = "Look";
 
     /// <summary>A bottle tips over the blender, pours, and vanishes; "PotionAppear" pops it back at home.</summary>
     public static AnimatorController Bottle => bottle.Value;
@@ -24,7 +26,14 @@ public static class BlenderAndMouthAnimation
         .State(PotionScript.PotionAppear, new AnimationClip(PotionScript.PotionAppear, 0.45f)
             .Rotation("", 0f, 0f, 0f, 0f)
             .Scale("", Keyframe.At(0f, 0f), Keyframe.At(0.3f, 1.15f, Ease.Out), Keyframe.At(0.45f, 1f, Ease.InOut)))
-        .AtEnd(PotionScript.PotionAppear, IdleState));
+        .State(PotionScript.PotionHop, new AnimationClip(PotionScript.PotionHop, 0.5f)
+            .Rotation("", 0f, 0f, 0f, 0f)
+            .Scale("", Keyframe.At(0f, new Vector2(1.12f, 0.88f)), Keyframe.At(0.2f, new Vector2(0.95f, 1.08f), Ease.Out),
+                Keyframe.At(0.4f, new Vector2(1.08f, 0.92f), Ease.In), Keyframe.At(0.5f, Vector2.One, Ease.Out))
+            .Position(LookPath, Keyframe.At(0f, Vector2.Zero), Keyframe.At(0.2f, new Vector2(0, 34), Ease.Out), Keyframe.At(0.4f, Vector2.Zero, Ease.In),
+                Keyframe.At(0.5f, Vector2.Zero)))
+        .AtEnd(PotionScript.PotionAppear, IdleState)
+        .AtEnd(PotionScript.PotionHop, IdleState));
 
     /// <summary>A mission picture: it bobs while it waits, and gets its tick when its potion is poured.</summary>
     public static AnimatorController MissionPicture => mission.Value;
@@ -38,7 +47,28 @@ public static class BlenderAndMouthAnimation
             .Active(TickPath, 0f, true)
             .Scale(TickPath, Keyframe.At(0f, 0f), Keyframe.At(0.3f, 1.3f, Ease.Out), Keyframe.At(0.5f, 1f, Ease.InOut))
             .Scale("", Keyframe.At(0f, 1.15f), Keyframe.At(0.5f, 1f, Ease.InOut))
-            .Alpha("", 0f, 1f, 0.5f, 0.6f)));
+            .Alpha("", 0f, 1f, 0.5f, 0.6f))
+        // a spoilt mix: the card wobbles and its tick shrinks away
+        .State(MagicPotionManager.MissionPotionCleared, new AnimationClip(MagicPotionManager.MissionPotionCleared, 0.5f)
+            .Rotation("", Keyframe.At(0f, 0f), Keyframe.At(0.1f, -12f, Ease.Out), Keyframe.At(0.22f, 10f, Ease.InOut), Keyframe.At(0.34f, -6f, Ease.InOut),
+                Keyframe.At(0.5f, 0f, Ease.InOut))
+            .Scale(TickPath, Keyframe.At(0f, 1f), Keyframe.At(0.08f, 1.2f, Ease.Out), Keyframe.At(0.35f, 0f, Ease.In), Keyframe.At(0.5f, 0f))
+            .Active(TickPath, 0.35f, false)
+            .Alpha("", 0f, 1f, 0.5f, 1f)));
+
+    /// <summary>The blender: its smile at rest; at a spoilt mix it pulls its "oops" face and shudders.</summary>
+    public static AnimatorController Blender => blenderLook.Value;
+
+    private static readonly Lazy<AnimatorController> blenderLook = new(() => new AnimatorController()
+        .State(IdleState, new AnimationClip(IdleState, 0f).Sprite(JarPath, 0f, "blender").Rotation("", 0f, 0f, 0f, 0f).Scale("", 0f, 1f, 0f, 1f))
+        .State(MagicPotionManager.BlenderOops, new AnimationClip(MagicPotionManager.BlenderOops, 1.4f)
+            .Sprite(JarPath, 0f, "blender_oops")
+            .Sprite(JarPath, 1.3f, "blender")
+            .Rotation("", Keyframe.At(0f, 0f), Keyframe.At(0.08f, -5f), Keyframe.At(0.16f, 5f), Keyframe.At(0.24f, -4f), Keyframe.At(0.32f, 4f),
+                Keyframe.At(0.4f, -2f), Keyframe.At(0.5f, 0f), Keyframe.At(1.4f, 0f))
+            .Scale("", Keyframe.At(0f, new Vector2(1.08f, 0.9f)), Keyframe.At(0.2f, new Vector2(0.96f, 1.05f), Ease.Out), Keyframe.At(0.45f, Vector2.One, Ease.InOut),
+                Keyframe.At(1.4f, Vector2.One)))
+        .AtEnd(MagicPotionManager.BlenderOops, IdleState));
 
     /// <summary>The row of mission pictures turns away and back: the new mission is set while it is edge on.</summary>
     public static AnimatorController MissionRow => missionRow.Value;

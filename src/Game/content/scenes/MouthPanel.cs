@@ -37,8 +37,7 @@ public static class MouthPanel
 
         var items = new GameObject("Items", body.Transform, rect: true).At(0, -270);
         ToolKit.RubbingSubTool(items, BrushName, examination.GameObject, spots, "mouth_toothbrush", new Vector2(100, 250),
-            c => { c.Size = new Vector2(70, 90); c.Offset = new Vector2(0, 80); }, Color.Hex("#dff6ff"), "SpongeSound", brushSpeed,
-            new Vector2(-60, -110)).At(-140, 0);
+            new Vector2(0, 80), new Vector2(70, 90), new Vector2(-140, 0), Color.Hex("#dff6ff"), "SpongeSound", brushSpeed, new Vector2(-60, -110));
 
         // the lamp: a press opens the bacteria game; it is finished by that game
         var lamp = new GameObject(LampName, items.Transform, rect: true).At(140, 0).Size(150, 230);
@@ -90,10 +89,10 @@ public static class MouthPanel
         var window = new GameObject("Window", game.Transform, rect: true).At(0, 20).Size(WindowWidth, WindowHeight).With<RectMask>();
         window.Image("Mouth", "mouth_open").Size(WindowWidth, WindowWidth * 485f / 600f).NoRaycast();
 
-        // the lamp's light: the dark cloth over the mouth, with a clear round hole that is the lamp
-        var light = new GameObject(Bacteria.Lamp, window.Transform, rect: true).Size(280, 280)
-            .With<BoxCollider2D>(c => c.Size = new Vector2(260, 260));
-        light.Image("Dark", "mouth_dark").Size(1300, 1300).NoRaycast();
+        // the lamp's light: the dark cloth over the mouth, with a clear round hole that is the lamp; a press anywhere on
+        // the cloth (the window clips it) takes the light
+        var light = new GameObject(Bacteria.Lamp, window.Transform, rect: true).Size(280, 280);
+        light.Image("Dark", "mouth_dark").Size(1300, 1300);
         light.With<BlacknesDragScript>(d =>
         {
             d.draggingSpeed = 16f;
@@ -116,7 +115,7 @@ public static class MouthPanel
             var holder = new GameObject("Holder", copy.Transform, rect: true).Size(110, 110)
                 .Animated(BlenderAndMouthAnimation.BacteriaHolder("bacteria_splat")).With<GameObjectEvents>();
             holder.Image(BlenderAndMouthAnimation.GermPath, kinds[k]).Size(100, 100)
-                .With<BoxCollider2D>(c => c.Size = new Vector2(96, 96)).With<Bacteria>().Tint(new Color(1f, 1f, 1f, 0f));
+                .With<BoxCollider2D>(c => c.Size = new Vector2(96, 96)).With<Bacteria>(b => b.lamp = light.Transform).Tint(new Color(1f, 1f, 1f, 0f));
             bacterias[k] = copy;
         }
 

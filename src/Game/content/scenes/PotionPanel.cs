@@ -50,6 +50,7 @@ public static class PotionPanel
 
         // the blender: the jar's liquid in three layers, the face on its base; its collider takes the bottles
         var blender = new GameObject(PotionScript.BlenderName, body.Transform, rect: true).At(BlenderAt.X, BlenderAt.Y).Size(330, 440)
+            .Animated(BlenderAndMouthAnimation.Blender)
             .With<BoxCollider2D>(c =>
             {
                 c.Size = new Vector2(250, 220);
@@ -60,7 +61,7 @@ public static class PotionPanel
         for (var k = 0; k < layers.Length; k++)
             layers[k] = liquid.Image("Liquid" + (k + 1), "blender_liquid").At(0, -40 + k * 62).Size(150 + k * 16, 64)
                 .Tint(Color.Hex("#eef6ff")).NoRaycast().Get<Image>();
-        blender.Image("Jar", "blender").Fill().NoRaycast().Animated(LoopAnimation.Sway);
+        blender.Image(BlenderAndMouthAnimation.JarPath, "blender").Fill().NoRaycast().Animated(LoopAnimation.Sway);
         var splash = blender.Node("Splash").At(0, 120).With<ParticleSystem>(p =>
         {
             p.Sprite = "potion_drop";
@@ -111,7 +112,7 @@ public static class PotionPanel
                 p.StartColor = LiquidColours[i];
                 p.MaxParticles = 40;
             });
-            bottle.Image("Look", "potion_" + i).Fill().KeepAspect();
+            bottle.Image(BlenderAndMouthAnimation.LookPath, "potion_" + i).Fill().KeepAspect();
             bottle.With<ItemDragScript>(d =>
             {
                 d.draggingSpeed = 14f;
@@ -169,8 +170,11 @@ public static class PotionPanel
         close.OnClick(() =>
         {
             menu.PlayButtonClickSound();
-            manager.OnMiniGameClosed();
-            menu.ClosePopUpMenu(panel);
+            manager.CloseWhenStill(() =>
+            {
+                manager.OnMiniGameClosed();
+                menu.ClosePopUpMenu(panel);
+            });
         });
         panel.Hidden();
         return manager;

@@ -230,21 +230,22 @@ public static class ToolKit
     }
 
     /// <summary>
-    /// A panel's rubbing sub-tool (the nail file, the toothbrush): its tip rides a little above the finger, it rubs
-    /// its spots away and, when they are all gone, ticks its done-mark and reports to the tool that opened the panel.
+    /// A panel's rubbing sub-tool (the nail file, the toothbrush): it works where the finger is, so it is carried by
+    /// its working part (<paramref name="workingPoint"/>, from the picture's middle: the brush's head, the file's rough
+    /// side), which sits at the tool's own point with the collider around it. It rubs its spots away and, when they are
+    /// all gone, ticks its done-mark and reports to the tool that opened the panel. On its shelf the picture stands
+    /// at <paramref name="shelfAt"/>.
     /// </summary>
     public static GameObject RubbingSubTool(GameObject items, string name, GameObject parentTool, TargetSet spots, string sprite,
-        Vector2 pictureSize, Action<BoxCollider2D> collider, Color particles, string sound, float progressSpeed, Vector2 doneMarkAt)
+        Vector2 pictureSize, Vector2 workingPoint, Vector2 colliderSize, Vector2 shelfAt, Color particles, string sound, float progressSpeed,
+        Vector2 doneMarkAt)
     {
-        var subTool = new GameObject(name, items.Transform, rect: true).Size(110, 260).With(collider);
+        var subTool = new GameObject(name, items.Transform, rect: true).At(shelfAt.X + workingPoint.X, shelfAt.Y + workingPoint.Y).Size(110, 260)
+            .With<BoxCollider2D>(c => c.Size = colliderSize);
         subTool.Node("Graphics").With<CanvasGroup>().Animated(TreatmentAnimation.Tool(name)).Image("Resting", sprite)
-            .Size(pictureSize.X, pictureSize.Y).KeepAspect();
+            .At(-workingPoint.X, -workingPoint.Y).Size(pictureSize.X, pictureSize.Y).KeepAspect();
         subTool.Particles(particles, loop: true);
-        subTool.With<ItemDragScript>(d =>
-        {
-            d.draggingSpeed = 14f;
-            d.offsetVector = new Vector3(0f, 60f, 0f);
-        });
+        subTool.With<ItemDragScript>(d => d.draggingSpeed = 14f);
         subTool.With<HoldItemOverItem>(h =>
         {
             h.subItem = true;

@@ -3,7 +3,7 @@ using Ouchie.Platform.Audio.Synth;
 namespace Ouchie.Game.Content.Sounds;
 
 /// <summary>
-/// The little answers to a tap on a character or a prop: giggles and an "ouch", a boing, rustling leaves, chimes,
+/// The little answers to a tap on a character or a prop (and the blender's "uh-oh" at a spoilt mix): giggles and an "ouch", a boing, rustling leaves, chimes,
 /// a ringing clock, clinking bottles, a toy rattle. Each is short (well under a second) and soft, so a child who taps
 /// over and over hears a playful patter, not a din.
 /// </summary>
@@ -23,6 +23,7 @@ internal static class ReactionSounds
     public const string Whoosh = "TapWhoosh";
     public const string Pop = "TapPop";
     public const string Yay = "TapYay";
+    public const string Oops = Ouchie.Game.Minigames.MagicPotionManager.OopsSound;
 
     public static IReadOnlyList<SoundRecipe> All() =>
     [
@@ -40,6 +41,7 @@ internal static class ReactionSounds
         WhooshSound(),
         PopSound(),
         YaySound(),
+        OopsSound(),
     ];
 
     // "Hee-hee-hee": short bright vowels on a child's pitch, each a little breathier than the last.
@@ -114,4 +116,12 @@ internal static class ReactionSounds
         .Tone(Wave.Saw, 330, 0.16f).Vibrato(7, 0.02f).BandPass(600, 1000).Envelope(0.01f, 0.14f).Volume(0.5f)
         .Tone(Wave.Saw, 440, 470, 0.38f).At(0.16f).Vibrato(7, 0.025f).BandPass(1000, 750).Envelope(0.01f, 0.2f, 0.4f, 0.15f).Volume(0.55f)
         .Tone(Wave.Saw, 440, 470, 0.38f).At(0.16f).BandPass(2200).Envelope(0.01f, 0.2f, 0.3f, 0.15f).Volume(0.22f);
+
+    // The blender's "uh-oh": two falling voiced notes, the second lower and longer, with a little bubbly wobble.
+    private static SoundRecipe OopsSound() => SoundRecipe.Create(Oops)
+        .Tone(Wave.Saw, 480, 450, 0.16f).Vibrato(8, 0.02f).BandPass(800, 700).Envelope(0.01f, 0.14f).Volume(0.55f)
+        .Tone(Wave.Saw, 480, 450, 0.16f).BandPass(2300).Envelope(0.01f, 0.12f).Volume(0.2f)
+        .Tone(Wave.Saw, 380, 300, 0.36f).At(0.2f).Vibrato(6, 0.03f).BandPass(650, 450).Envelope(0.012f, 0.18f, 0.45f, 0.16f).Volume(0.6f)
+        .Tone(Wave.Saw, 380, 300, 0.36f).At(0.2f).BandPass(1900, 1500).Envelope(0.012f, 0.18f, 0.3f, 0.14f).Volume(0.22f)
+        .Tone(Wave.Sine, 700, 1100, 0.06f).At(0.56f).Envelope(0.002f, 0.055f).Volume(0.2f);
 }

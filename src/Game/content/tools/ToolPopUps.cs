@@ -84,7 +84,7 @@ public static class ToolPopUps
 
         var items = new GameObject("Items", body.Transform, rect: true).At(0, -245);
         ToolKit.RubbingSubTool(items, name + "File", file.GameObject, spots, "nail_panel_file", new Vector2(90, 300),
-            c => c.Size = new Vector2(70, 200), Color.Hex("#ffd9e6"), "FillingSound", rubSpeed, new Vector2(90, -110));
+            new Vector2(0, 48), new Vector2(70, 190), Vector2.Zero, Color.Hex("#ffd9e6"), "FillingSound", rubSpeed, new Vector2(90, -110));
 
         var buttons = body.Node("Button");
         buttons.Image("CloseButton", SpriteNames.Close).At(262, 330).Size(100, 100).OnClick(() =>

@@ -1,0 +1,49 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Ouchie.Desktop.Rendering;
+using Xunit;
+
+namespace Ouchie.Desktop.Tests.Window;
+
+/// <summary>
+/// The window keeps its picture from frame to frame and draws again only where the draw list changed. In these
+/// runs every frame's kept picture is compared with the same list drawn whole the plain way, pixel for pixel: no
+/// channel of any pixel may differ by more than the software rasterizer's rounding.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed partial class KeptPictureTests : IDisposable
+{
+    private readonly string folder = GameProcess.FreshFolder();
+
+    [GeneratedRegex(@"picture check: (?<frames>\d+) frames compared, (?<differed>\d+) differed .*; \d+ pixels rounded \(at most \d+ in a frame\)")]
+    private static partial Regex CheckLine();
+
+    [GeneratedRegex(@"drawing: \d+ frames drawn whole, (?<parts>\d+) in parts")]
+    private static partial Regex DrawingLine();
+
+    [WindowTheory]
+    [InlineData("the intro, the splash and the main menu", "--quit-after 6")]
+    [InlineData("the patient choice", "--select 0 --quit-after 3")]
+    [InlineData("the treatment room, tools in use", "--patient 0 --autoplay --quit-after 14")]
+    public void The_kept_picture_is_what_drawing_the_whole_list_shows(string scenes, string line)
+    {
+        var data = Path.Combine(folder, "data");
+        var result = GameProcess.Run(["--data-dir", data, "--window-height", "320", .. line.Split(' ')],
+            new Dictionary<string, string> { [DrawListRenderer.CheckVariable] = "1" });
+
+        Assert.True(result.ExitCode == 0, $"{scenes}: exit code {result.ExitCode}: {result.Stderr}");
+        var log = File.ReadAllText(Path.Combine(data, "ouchie.log"));
+        var check = CheckLine().Match(log);
+        Assert.True(check.Success, $"{scenes}: no picture check in the log:\n{log}");
+        Assert.True(int.Parse(check.Groups["frames"].Value, CultureInfo.InvariantCulture) > 60, check.Value);
+        Assert.True(check.Groups["differed"].Value == "0", $"{scenes}: {check.Value}");
+        // The check means something only if frames were drawn in parts.
+        var parts = DrawingLine().Match(log);
+        Assert.True(parts.Success && int.Parse(parts.Groups["parts"].Value, CultureInfo.InvariantCulture) > 0, $"{scenes}: {parts.Value}");
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+}
