@@ -90,7 +90,7 @@ public sealed class HoldItemOverItem : TreatmentTool, IPointerDownHandler, IPoin
         }
         for (var k = 0; k < n && allTargetItems.Count > 0; k++)
         {
-            var r = TargetChoice.Draw(allTargetItems.Count);
+            var r = DrawTarget();
             TakeCandidate(r);
             targetIndices.Add(r);
         }

@@ -67,6 +67,8 @@ public sealed class LevelManager : Behaviour
     public List<int> itemDependOnThisItemIndices = new();
     public List<int> itemNeedToBeDoneBeforeIndices = new();
     public Animator? characterAnimator;
+    /// <summary>The injuries the tools have chosen so far at set-up, which the next tool's choice keeps clear of.</summary>
+    public readonly List<GameObject> injuriesOnHand = new();
 
     /// <summary>Every tool of the treatment is done: tools stop changing the patient's mood.</summary>
     public static bool allItemsDone;

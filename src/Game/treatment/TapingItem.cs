@@ -36,7 +36,7 @@ public sealed class TapingItem : TreatmentTool, IPointerDownHandler, IPointerUpH
         itemsDone = new List<bool>();
         for (var k = 0; k < n && allTargetItems.Count > 0; k++)
         {
-            var r = TargetChoice.Draw(allTargetItems.Count);
+            var r = DrawTarget();
             TargetChoice.Move(allTargetItems, targetItems, r);
             targetIndices.Add(r);
             if (allIndicatorImagesObjectHolders.Count > 0) TargetChoice.Move(allIndicatorImagesObjectHolders, indicatorImagesObjects, r);

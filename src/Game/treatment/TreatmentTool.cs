@@ -32,6 +32,8 @@ public abstract class TreatmentTool : Behaviour
     public List<GameObject?> allIndicatorImagesObjectHolders = new();
     public List<GameObject?> indicatorImagesObjects = new();
     public GameObject? activeGameobject;
+    /// <summary>Its targets are places it goes to, hidden until it is held, not injuries on the hand: they take no room there.</summary>
+    public bool targetsArePlaces;
 
     // ---- hint panel and done-mark ----------------------------------------------------------------------
     public GameObject? tutorialObjectHolder;
@@ -64,6 +66,19 @@ public abstract class TreatmentTool : Behaviour
 
     /// <summary>Chooses the tool's injuries at random, when the set-up takes it into its row; the unchosen ones vanish.</summary>
     public abstract void SetItemAwake();
+
+    /// <summary>
+    /// Draws one of the candidates left, clear of the injuries the tools set up before it put on the hand, and puts
+    /// it there too; places are drawn from all their candidates and take no room.
+    /// </summary>
+    protected int DrawTarget()
+    {
+        var onHand = targetsArePlaces ? null : levelManager?.injuriesOnHand;
+        if (onHand == null) return TargetChoice.Draw(allTargetItems.Count);
+        var r = TargetChoice.DrawClear(allTargetItems, onHand);
+        if (allTargetItems[r] is { } chosen) onHand.Add(chosen);
+        return r;
+    }
 
     /// <summary>Every target is done (also for a tool without targets).</summary>
     public bool CheckIfAllItemsAreFinished() => itemsDone.TrueForAll(d => d);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ouchie.Game.Treatment;
 using Ouchie.Platform.Core;
 using Ouchie.Platform.Scene;
@@ -112,5 +113,63 @@ public sealed class TargetChoiceTests
         Assert.Equal(0, pump.tapsOnItem);
         Assert.False(active.ActiveSelf);
         Assert.True(resting.ActiveSelf);
+    }
+
+    public static TheoryData<string, float, float, float, bool> Pairs => new()
+    {
+        // a second box of size 100 beside one of size 100 at the origin, on the same side unless said
+        { "same place", 0f, 0f, 100f, true },
+        { "rims only meet", 71f, 0f, 100f, false },
+        { "into the body", 69f, 0f, 100f, true },
+        { "diagonal, rims only", 71f, 71f, 100f, false },
+        { "one axis clear", 20f, 75f, 100f, false },
+        { "small beside big", 50f, 0f, 60f, true },
+        { "other side of the hand", 0f, 0f, 100f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pairs))]
+    public void Two_injuries_overlap_when_their_boxes_meet_past_the_rims(string name, float dx, float dy, float size, bool overlap)
+    {
+        ToolScene.Start(() => { });
+        var (front, back) = (Side("Front"), Side("Back"));
+        var a = Spot(front, 0f, 0f, 100f);
+        var b = Spot(name == "other side of the hand" ? back : front, dx, dy, size);
+        Assert.Equal(overlap, TargetChoice.Overlap(a, b));
+        Assert.Equal(overlap, TargetChoice.Overlap(b, a));
+    }
+
+    [Fact]
+    public void A_draw_takes_a_clear_candidate_while_one_is_left_and_any_one_when_none_is()
+    {
+        ToolScene.Start(() => { });
+        var side = Side("Front");
+        var taken = new List<GameObject> { Spot(side, 0f, 0f, 100f) };
+        var candidates = new List<GameObject?> { Spot(side, 10f, 0f, 100f), Spot(side, 300f, 0f, 100f), Spot(side, 0f, 20f, 100f) };
+        var blocked = new List<GameObject?> { candidates[0], candidates[2] };
+        var draws = new HashSet<int>();
+        for (var seed = 0; seed < 20; seed++)
+        {
+            Engine.Current.Random.Seed(seed);
+            Assert.Equal(1, TargetChoice.DrawClear(candidates, taken));
+            draws.Add(TargetChoice.DrawClear(blocked, taken));
+        }
+        Assert.Equal([0, 1], draws.Order());
+    }
+
+    // A side of the hand with one holder under it, as the room builds them.
+    private static GameObject Side(string name)
+    {
+        var side = new GameObject(name, null, rect: true);
+        new GameObject("Targets", side.Transform, rect: true).RectTransform!.AnchoredPosition = new Vector2(30f, -40f);
+        return side;
+    }
+
+    private static GameObject Spot(GameObject side, float x, float y, float size)
+    {
+        var spot = new GameObject("Spot", side.Transform.GetChild(0), rect: true);
+        spot.RectTransform!.AnchoredPosition = new Vector2(x, y);
+        spot.RectTransform.SizeDelta = new Vector2(size, size);
+        return spot;
     }
 }

@@ -27,6 +27,7 @@ public static class ToolKinds
         entry.Dress?.Invoke(build);
         if (entry.Kind == ToolKind.WalkAndTap) build.Tap = Tapped(build);
         else build.Hold = Held(build);
+        ((TreatmentTool?)build.Hold ?? build.Tap)!.targetsArePlaces = entry.Places != null || entry.Kind == ToolKind.Place;
         entry.Wire?.Invoke(build);
         return build;
     }
