@@ -19,6 +19,8 @@ public sealed class CoinJar : Behaviour
     /// <summary>The mask over the coins, grown from the jar's floor; its full height is <see cref="fullHeight"/>.</summary>
     public RectTransform? fillMask;
     public float fullHeight = 130f;
+    /// <summary>The least share a jar with any coins in it shows: its bottom row of coins, so the first gift is seen.</summary>
+    public float firstLayer = 0.12f;
     /// <summary>Share of the jar the fill rises per second while coins pour in.</summary>
     public float fillSpeed = 0.25f;
     /// <summary>Coins dropping into the jar while it fills.</summary>
@@ -87,7 +89,8 @@ public sealed class CoinJar : Behaviour
         if (shown >= target) pouring?.Stop();
     }
 
-    private float FillOf(int coins) => capacity <= 0 ? 1f : Math.Clamp(coins / (float)capacity, 0f, 1f);
+    private float FillOf(int coins) =>
+        coins <= 0 ? 0f : capacity <= 0 ? 1f : Math.Clamp(MathF.Max(firstLayer, coins / (float)capacity), 0f, 1f);
 
     private void ApplyFill()
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ouchie.Game.Content.Scenes;
 using Ouchie.Game.Engagement;
 using Ouchie.Game.State;
 using Ouchie.Platform.Services;
@@ -35,6 +36,22 @@ public sealed class CoinJarTests
         // a later visit finds the jar as full as it was left
         var again = GameRun.StartIn("MainScene", settings);
         Assert.Equal(1200f / jar.capacity, again.Canvas("MainMenu/CoinJar").GetComponent<CoinJar>()!.ShownFill, 3);
+    }
+
+    [Fact]
+    public void The_first_days_hundred_coins_show_the_jars_bottom_row_of_coins()
+    {
+        var settings = new MemorySettingsStore();
+        var host = RewardRun.OpenMenu(At("2027-03-16T08:00"), "2027-03-15T10:00:00", 0, settings: settings); // day 1: 100 coins
+        var mask = host.Canvas("MainMenu/CoinJar/Fill").RectTransform!;
+        Assert.Equal(0f, mask.SizeDelta.Y);
+        host.RunSeconds(1f);
+        host.Tap(host.Canvas("PopUps/DailyReward/AnimationHolder/Body/CollectButton"));
+        host.RunSeconds(4f);
+
+        Assert.Equal(100, settings.GetInt(StoredKeys.Coins));
+        var bottomRow = MenuCoinJar.Height * (MenuCoinJar.BottomRowTop - MenuCoinJar.InsideFloor);
+        Assert.True(mask.SizeDelta.Y >= bottomRow - 0.01f, $"the coins show {mask.SizeDelta.Y} of the {bottomRow} their bottom row needs");
     }
 
     [Fact]

@@ -57,6 +57,26 @@ public sealed class GrownUpsCornerTests
     }
 
     [Fact]
+    public void The_start_over_question_covers_every_row_so_no_half_row_peeks_out_beside_it()
+    {
+        var host = OpenCorner(new MemorySettingsStore());
+        Tap(host, "Rows/StartOverRow");
+        host.Frame();
+
+        const string body = "PopUps/PopUpGrownUps/AnimationHolder/Body/";
+        var items = host.DrawList.Items.ToArray();
+        var cover = items.Single(c => c.Source == host.Canvas(body + "ConfirmStartOver")).Bounds;
+        var rows = host.Canvas(body + "Rows").Transform;
+        for (var i = 0; i < rows.ChildCount; i++)
+        {
+            var row = rows.GetChild(i).GameObject;
+            if (!row.ActiveInHierarchy) continue;
+            var at = items.Single(c => c.Source == row).Bounds;
+            Assert.True(at.Y >= cover.Y - 0.5f && at.Top <= cover.Top + 0.5f, $"{row.Name} {at} shows beside the question {cover}");
+        }
+    }
+
+    [Fact]
     public void The_switches_turn_sound_and_the_reminder_off_and_on_again()
     {
         var settings = new MemorySettingsStore();

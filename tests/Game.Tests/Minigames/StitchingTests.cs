@@ -93,6 +93,21 @@ public sealed class StitchingTests
     }
 
     [Fact]
+    public void The_waiting_needle_and_its_thread_lie_inside_the_panels_frame()
+    {
+        var s = StitchingRig.Start();
+        s.Open(0);
+        s.Rig.Seconds(1f);
+        var items = s.Rig.Host.DrawList.Items.ToArray();
+        var body = items.Single(c => c.Source == s.Panel.Transform.Find("AnimationHolder/Body")!.GameObject).Bounds;
+        // the panel's picture is 620 units wide; its blue frame takes the outer 40 of them on every side
+        var border = body.Width * 40f / 620f;
+        var needle = items.Single(c => c.Sprite == "needle_big").Bounds;
+        Assert.True(needle.X >= body.X + border && needle.Right <= body.Right - border && needle.Y >= body.Y + border && needle.Top <= body.Top - border,
+            $"needle {needle} lies on or over the frame of {body}");
+    }
+
+    [Fact]
     public void A_finger_above_the_top_limit_drives_the_needle_along_the_limits_height_read_every_frame()
     {
         var s = StitchingRig.Start(topLimitY: 100f);

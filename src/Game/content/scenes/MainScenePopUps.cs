@@ -212,7 +212,8 @@ public static class MainScenePopUps
         Row("StartOverRow", "icon_restart", "corner.start_over", corner.AskStartOver)
             .Image("Arrow", "btn_play").At(220, 0).Size(56, 56).NoRaycast();
 
-        var confirm = body.Image("ConfirmStartOver", SpriteNames.White).At(0, 60).Size(560, 460).Tint(Palette.Cream);
+        // the question covers the whole column of rows, so no row peeks out half hidden beside it
+        var confirm = body.Image("ConfirmStartOver", SpriteNames.White).At(0, 50).Size(560, 760).Tint(Palette.Cream);
         confirm.Say("Question", "corner.start_over_question", 38, Palette.Ink).At(0, 90).Size(500, 220);
         confirm.Image("YesButton", SpriteNames.Ok).At(-135, -120).Size(240, 102).OnClick(corner.StartOver);
         confirm.Image("NoButton", SpriteNames.Close).At(135, -120).Size(102, 102).OnClick(corner.CancelStartOver);

@@ -19,6 +19,8 @@ public static class MenuCoinJar
     public const float Width = 140f, Height = 175f;
     /// <summary>How many prizes have room on the menu's floor.</summary>
     public const int PrizePlaces = 3;
+    /// <summary>Shares of the jar's height, from its bottom: the inside's floor and shoulder, and the top of the bottom row of coins.</summary>
+    public const float InsideFloor = 0.06f, InsideShoulder = 0.75f, BottomRowTop = 0.15f;
 
     public static CoinJar CoinJar(this GameObject panel)
     {
@@ -29,7 +31,7 @@ public static class MenuCoinJar
         // the jar's inside runs from its floor (6 % up the picture) to its shoulder (75 %)
         var mask = jar.Node("Fill");
         var rect = mask.RectTransform!;
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.06f);
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, InsideFloor);
         rect.Pivot = new Vector2(0.5f, 0f);
         rect.AnchoredPosition = Vector2.Zero;
         rect.SizeDelta = new Vector2(Width, 0f);
@@ -37,7 +39,7 @@ public static class MenuCoinJar
         var coins = mask.Image("Coins", "coin_jar_coins").NoRaycast();
         var coinsRect = coins.RectTransform!;
         coinsRect.AnchorMin = coinsRect.AnchorMax = new Vector2(0.5f, 0f);
-        coinsRect.Pivot = new Vector2(0.5f, 0.06f);
+        coinsRect.Pivot = new Vector2(0.5f, InsideFloor);
         coinsRect.AnchoredPosition = Vector2.Zero;
         coinsRect.SizeDelta = new Vector2(Width, Height);
         jar.Image("Front", "coin_jar_front").Fill().NoRaycast();
@@ -70,7 +72,8 @@ public static class MenuCoinJar
         var reactions = jar.With<CoinJar>(j =>
         {
             j.fillMask = rect;
-            j.fullHeight = Height * (0.75f - 0.06f);
+            j.fullHeight = Height * (InsideShoulder - InsideFloor);
+            j.firstLayer = (BottomRowTop - InsideFloor) / (InsideShoulder - InsideFloor);
             j.pouring = pouring;
             j.prizes = prizes;
         });

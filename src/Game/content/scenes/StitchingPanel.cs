@@ -28,7 +28,7 @@ public static class StitchingPanel
 {
     public const string Name = "WoundPanel";
     /// <summary>Where the needle waits when a game starts, in canvas units from the centre.</summary>
-    public static readonly Vector2 NeedleStart = new(150, -270);
+    public static readonly Vector2 NeedleStart = new(60, -270);
     /// <summary>The threads across the cut, in the wound's own frame; each runs from its start point (top) to its end point.</summary>
     public static readonly float[] ThreadX = [-130f, 0f, 130f];
     public const float ThreadHalfLength = 80f;
