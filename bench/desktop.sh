@@ -31,6 +31,15 @@ if command -v pv >/dev/null; then
   export ALSA_CONFIG_PATH="$PWD/bench/paced-null-sound.conf"
 fi
 
+# The game keeps the GL driver's shader cache in its data folder, and every cold start here has an empty one, so
+# each would compile the driver's shaders in its first drawing frames (20-30 ms each, once per install for a
+# player). The cold starts measure the art, not that: they share one shader cache, filled by a first start.
+# OUCHIE_BENCH_COLD_SHADERS=1 measures the very first start of a new install instead.
+if [[ ${OUCHIE_BENCH_COLD_SHADERS:-} != 1 ]]; then
+  export MESA_SHADER_CACHE_DIR="$out/shader-cache"
+  "$release" --data-dir "$out/shaders-warm-up" --quit-after 11 >/dev/null 2>&1 || true
+fi
+
 startup() { sed -n 's/.*start-up ms \([0-9]*\).*/\1/p'; }
 median() { sort -n | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] }'; }
 logged() { [[ -f $1/ouchie.log ]] && grep -q "$2" "$1/ouchie.log"; }
