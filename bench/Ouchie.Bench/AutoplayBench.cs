@@ -17,15 +17,7 @@ internal static class AutoplayBench
 {
     public static void Run()
     {
-        GameSetup.ResetStatics();
-        var host = new HeadlessHost(new HeadlessOptions
-        {
-            Scenes = GameSetup.CreateScenes(),
-            ResourceAssemblies = GameSetup.ResourceAssemblies,
-            StrictAnimation = false,
-            RethrowErrors = false,
-        }).Start();
-        host.Audio.RecordStarts = false; // the host's record of sounds would only grow: measure the game's frame
+        var host = BenchHosts.Game();
 
         var warmUp = Round(host, measure: false);
         Console.WriteLine($"autoplay warm-up round: {warmUp.Treated} patients in {warmUp.GameSeconds:F1} game s, {warmUp.Wall:F2} wall s");

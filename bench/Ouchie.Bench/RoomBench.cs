@@ -15,15 +15,7 @@ internal static class RoomBench
 {
     public static void Run()
     {
-        GameSetup.ResetStatics();
-        var host = new HeadlessHost(new HeadlessOptions
-        {
-            Scenes = GameSetup.CreateScenes(),
-            ResourceAssemblies = GameSetup.ResourceAssemblies,
-            StrictAnimation = false,
-            RethrowErrors = false,
-        }).Start();
-        host.Audio.RecordStarts = false;
+        var host = BenchHosts.Game();
 
         const int loads = 40;
         var all = new List<double>();
@@ -39,7 +31,7 @@ internal static class RoomBench
                 host.Frame(); // built at the end of this frame
                 host.Frame(); // set up, and the first frame of its behaviours
                 times.Add(clock.Elapsed.TotalMilliseconds);
-                objects = CountObjects(host);
+                objects = BenchHosts.CountObjects(host);
             }
             times.Sort();
             all.AddRange(times.Skip(loads / 4));
@@ -48,19 +40,5 @@ internal static class RoomBench
         }
         all.Sort();
         Console.WriteLine($"room load ms median: {all[all.Count / 2]:F2}");
-    }
-
-    private static int CountObjects(HeadlessHost host)
-    {
-        var n = 0;
-        foreach (var root in host.Engine.Roots) n += Count(root.Transform);
-        return n;
-
-        static int Count(Transform t)
-        {
-            var c = 1;
-            for (var i = 0; i < t.ChildCount; i++) c += Count(t.GetChild(i));
-            return c;
-        }
     }
 }

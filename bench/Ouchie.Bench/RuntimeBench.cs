@@ -29,27 +29,13 @@ internal static class RuntimeBench
         }).Start();
 
         const int warmup = 600, frames = 3000;
-        var created = CountObjects(host);
+        var created = BenchHosts.CountObjects(host);
         var (median, p99, bytes) = FrameTimer.Measure(host.Frame, warmup, frames);
         Console.WriteLine($"runtime objects: {created}");
         Console.WriteLine($"runtime frame ms median: {median:F4}");
         Console.WriteLine($"runtime frame ms p99: {p99:F4}");
         Console.WriteLine($"runtime bytes per frame: {bytes:F1}");
         Console.WriteLine($"runtime contacts stays per frame: {Toucher.Stays / (double)(warmup + frames):F1}");
-    }
-
-    private static int CountObjects(HeadlessHost host)
-    {
-        var n = 0;
-        foreach (var root in host.Engine.Roots) n += Count(root.Transform);
-        return n;
-
-        static int Count(Transform t)
-        {
-            var c = 1;
-            for (var i = 0; i < t.ChildCount; i++) c += Count(t.GetChild(i));
-            return c;
-        }
     }
 
     private static void Build()
