@@ -23,6 +23,7 @@ public sealed class ToolFeel : Behaviour, IPointerDownHandler
     private float squashTime = float.MaxValue, wiggleTime = float.MaxValue;
     private int doneWhenPicked = -1;
     private bool wasGliding;
+    private bool atRest = true;
 
     /// <summary>The last answer the tool gave: "squash" when picked up, "wiggle" when it did nothing or is finished.</summary>
     public string LastFeel { get; private set; } = "";
@@ -59,8 +60,11 @@ public sealed class ToolFeel : Behaviour, IPointerDownHandler
         }
         wasGliding = gliding;
 
+        // at rest the pictures were last posed at rest: nothing to do until the next squash or wiggle
+        if (squashTime >= squashSeconds && wiggleTime >= wiggleSeconds && atRest) return;
         squashTime += Time.DeltaTime;
         wiggleTime += Time.DeltaTime;
+        atRest = squashTime >= squashSeconds && wiggleTime >= wiggleSeconds;
         var scale = Vector3.One;
         if (squashTime < squashSeconds)
         {
