@@ -13,6 +13,9 @@ public sealed class PatientTargetsInUse : Behaviour
     /// <summary>The patient's place in the room, which holds the tools' places on the patient.</summary>
     public GameObject? patientPlace;
 
+    // each place's picture, looked up once
+    private readonly Dictionary<GameObject, Image?> pictures = new();
+
     public override void LateUpdate()
     {
         var lm = LevelManager.levelManager;
@@ -25,8 +28,9 @@ public sealed class PatientTargetsInUse : Behaviour
             foreach (var target in targets)
             {
                 if (target == null || target.IsDestroyed || target.Transform.Parent?.Parent != patientPlace.Transform) continue;
-                if (target.Transform.Find("AnimationHolder/Injury")?.GameObject.GetComponent<Image>() is { } picture && picture.Enabled != inUse)
-                    picture.Enabled = inUse;
+                if (!pictures.TryGetValue(target, out var picture))
+                    pictures[target] = picture = target.Transform.Find("AnimationHolder/Injury")?.GameObject.GetComponent<Image>();
+                if (picture != null && picture.Enabled != inUse) picture.Enabled = inUse;
             }
         }
     }
