@@ -29,11 +29,14 @@ public sealed class DrawListRenderer : IDisposable
     private float height;
 
     private RenderTexture2D picture;
-    private bool hasPicture;
+    private bool hasPicture, pictureCurrent;
+    private int shownWidth, shownHeight;
     private readonly DrawList shown = new();
     private ScreenRect[] shownBounds = new ScreenRect[256];
     private ScreenRect[] bounds = new ScreenRect[256];
     private readonly DirtyRegion region = new();
+    private readonly BackBufferHistory history = new();
+    private readonly WindowBackBuffer backBuffer = new();
     private long spriteGeneration = -1, regularGeneration = -1, boldGeneration = -1;
     private ScreenRect area = ScreenRect.Infinite;
     private bool measuring;
@@ -50,6 +53,12 @@ public sealed class DrawListRenderer : IDisposable
 
     /// <summary>The window's area drawn again, summed over the frames, in windows (a frame drawn whole adds 1).</summary>
     public double DrawnShare { get; private set; }
+
+    /// <summary>The window's area the kept picture was copied to, summed over the frames, in windows.</summary>
+    public double CopiedShare { get; private set; }
+
+    /// <summary>What the window's back buffer was found to hold between frames, for the log.</summary>
+    public string? BackBufferKind => backBuffer.Kind;
 
     /// <summary>Set by the environment variable of this name to "1": each frame's kept picture is compared with one drawn whole.</summary>
     public const string CheckVariable = "OUCHIE_PICTURE_CHECK";
@@ -78,92 +87,114 @@ public sealed class DrawListRenderer : IDisposable
         if (bounds.Length < items.Length) Array.Resize(ref bounds, items.Length * 2);
         for (var i = 0; i < items.Length; i++) bounds[i] = Bounds(in items[i]);
 
+        // What the window's back buffer holds is asked before anything is drawn into it.
+        var age = backBuffer.Age();
         region.Reset(width, height);
-        var whole = !hasPicture || picture.Texture.Width != width || picture.Texture.Height != height
+        var whole = width != shownWidth || height != shownHeight
                     || list.Background != shown.Background || sprites.Generation != spriteGeneration
                     || regular.Generation != regularGeneration || bold.Generation != boldGeneration;
-        if (whole)
-        {
-            if (hasPicture && (picture.Texture.Width != width || picture.Texture.Height != height))
-            {
-                Raylib.UnloadRenderTexture(picture);
-                hasPicture = false;
-            }
-            if (!hasPicture)
-            {
-                picture = ColourTarget(width, height);
-                Raylib.SetTextureFilter(picture.Texture, TextureFilter.Point);
-                hasPicture = true;
-            }
-            region.SetFull();
-        }
+        if (whole) region.SetFull();
         else region.AddChanges(shown.Items, shownBounds.AsSpan(0, shown.Count), items, bounds.AsSpan(0, items.Length));
+        (shownWidth, shownHeight) = (width, height);
         // Taken before drawing: an atlas that arrives while the text is drawn has the next frame drawn whole.
         spriteGeneration = sprites.Generation;
         regularGeneration = regular.Generation;
         boldGeneration = bold.Generation;
 
-        if (region.Full || region.Rects.Count > 0)
-        {
-            Raylib.BeginTextureMode(picture);
-            if (region.Full) DrawArea(list, ScreenRect.Infinite, width, height);
-            else
-                for (var i = 0; i < region.Rects.Count; i++)
-                    DrawArea(list, region.Rects[i], width, height);
-            Raylib.EndTextureMode();
-        }
+        // What changed since the picture the back buffer holds: this frame's changes and those of the frames between.
+        var recent = history.Update(region, age, out var rects);
         if (region.Full) WholeFrames++;
         else if (region.Rects.Count > 0) PartFrames++;
         else UnchangedFrames++;
-        var drawn = 0.0;
-        if (region.Full) drawn = 1.0;
+        if (age >= 1)
+        {
+            // The back buffer keeps its picture from one frame to the next: it is the kept picture, and only what
+            // changed since the picture it holds is drawn again, straight into it.
+            if (recent) DrawAreas(list, rects, width, height);
+            else DrawArea(list, ScreenRect.Infinite, width, height);
+            DrawnShare += recent ? Share(rects, width, height) : 1.0;
+            pictureCurrent = false;
+        }
         else
-            for (var i = 0; i < region.Rects.Count; i++)
-                drawn += region.Rects[i].Width * region.Rects[i].Height / ((double)width * height);
-        DrawnShare += drawn;
+        {
+            // The back buffer's content is not known: the picture is kept in a texture, drawn again where it
+            // changed and copied to the window.
+            if (!pictureCurrent || !hasPicture || picture.Texture.Width != width || picture.Texture.Height != height)
+            {
+                MakePicture(width, height);
+                region.SetFull();
+            }
+            if (region.Full || region.Rects.Count > 0)
+            {
+                Raylib.BeginTextureMode(picture);
+                if (region.Full) DrawArea(list, ScreenRect.Infinite, width, height);
+                else DrawAreas(list, region.Rects, width, height);
+                Raylib.EndTextureMode();
+            }
+            DrawnShare += region.Full ? 1.0 : Share(region.Rects, width, height);
+            pictureCurrent = true;
+            ShowPicture(recent && !region.Full ? rects : null, width, height);
+        }
 
         if (check is not null)
         {
-            // The list drawn whole the plain way, straight onto the window, as the game drew every frame before
-            // it kept its picture; the kept picture then goes over it.
+            // The list drawn whole the plain way, as the game drew every frame before it kept its picture, into a
+            // picture of its own; what the window was given is compared with it.
+            Raylib.BeginTextureMode(check.Whole(width, height));
             blendEverything = true;
             DrawArea(list, ScreenRect.Infinite, width, height);
             blendEverything = false;
-            check.TakeWindow();
+            Raylib.EndTextureMode();
+            check.CompareWindow();
         }
-        ShowPicture(picture.Texture, width, height);
-        check?.CompareWith(picture.Texture);
 
         shown.CopyFrom(list);
         (shownBounds, bounds) = (bounds, shownBounds);
     }
 
     /// <summary>
-    /// Makes the kept picture for a window of this size and draws through each way a frame will draw (blended and
-    /// not into the picture, the picture onto the window), a pixel each: the software renderer compiles its code for
-    /// each way on its first use, which would otherwise hold up the first frame. Call between BeginDrawing and
-    /// EndDrawing, before the window's background is drawn over it.
+    /// Draws through each way a frame will draw (blended and not, into the window's back buffer where it keeps its
+    /// picture; otherwise into the kept picture, and the picture onto the window), a pixel each: the software
+    /// renderer compiles its code for each way on its first use, which would otherwise hold up the first frame.
+    /// Call between BeginDrawing and EndDrawing, before the window's background is drawn over it.
     /// </summary>
     public void WarmUp(int width, int height)
     {
-        if (!hasPicture)
+        var kept = backBuffer.Age() >= 1;
+        if (!kept)
         {
-            picture = ColourTarget(width, height);
-            Raylib.SetTextureFilter(picture.Texture, TextureFilter.Point);
-            hasPicture = true;
+            if (!hasPicture) MakePicture(width, height);
+            Raylib.BeginTextureMode(picture);
         }
-        Raylib.BeginTextureMode(picture);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         var one = new DrawCommand { C0 = new(0, 0), C1 = new(0, 1), C2 = new(1, 1), C3 = new(1, 0), Color = PColor.White, Fill = 1f };
         this.height = height;
         TexturedQuad(in one, dot.Id, 1f);
         OpaqueQuad(in one, dot.Id);
         Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
-        ShowPicture(picture.Texture, width, height);
-        // The picture holds nothing yet: the first frame draws it whole.
+        if (!kept)
+        {
+            Raylib.EndTextureMode();
+            Blit(0, 0, width, height);
+        }
+        // Nothing is drawn yet: the first frame draws the whole picture.
         spriteGeneration = -1;
+        pictureCurrent = false;
+        history.Forget();
     }
+
+    /// <summary>A kept picture of the window's size (its old content, if any, is not the picture any more).</summary>
+    private void MakePicture(int width, int height)
+    {
+        if (hasPicture && picture.Texture.Width == width && picture.Texture.Height == height) return;
+        if (hasPicture) Raylib.UnloadRenderTexture(picture);
+        picture = ColourTarget(width, height);
+        Raylib.SetTextureFilter(picture.Texture, TextureFilter.Point);
+        hasPicture = true;
+    }
+
+    /// <summary>The window's back buffer was drawn on without this renderer: the next frame copies the whole picture to it.</summary>
+    public void WindowDrawnOver() => history.Forget();
 
     /// <summary>
     /// Draws the list inside one rectangle of the current target (bottom-left pixels; infinite for all of it):
@@ -200,7 +231,7 @@ public sealed class DrawListRenderer : IDisposable
     /// A render texture with a colour buffer only: the list is drawn in order, without depth, and a depth buffer
     /// would cost as much memory again (in main memory, with a software renderer).
     /// </summary>
-    private static unsafe RenderTexture2D ColourTarget(int width, int height)
+    internal static unsafe RenderTexture2D ColourTarget(int width, int height)
     {
         var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
         if (target.Id == 0) return Raylib.LoadRenderTexture(width, height);
@@ -221,23 +252,54 @@ public sealed class DrawListRenderer : IDisposable
         return Raylib.LoadRenderTexture(width, height);
     }
 
-    /// <summary>The kept picture onto the window, pixel for pixel, without blending.</summary>
-    private void ShowPicture(Texture2D texture, int width, int height)
+    /// <summary>
+    /// The kept picture onto the window, pixel for pixel, without blending: the rectangles that changed since the
+    /// picture the window's back buffer holds, or (null) all of it.
+    /// </summary>
+    private void ShowPicture(IReadOnlyList<ScreenRect>? rects, int width, int height)
+    {
+        if (rects is null)
+        {
+            Blit(0, 0, width, height);
+            CopiedShare += 1.0;
+            return;
+        }
+        for (var i = 0; i < rects.Count; i++) Blit((int)rects[i].X, (int)rects[i].Y, (int)rects[i].Right, (int)rects[i].Top);
+        CopiedShare += Share(rects, width, height);
+    }
+
+    /// <summary>Draws the list inside each rectangle of the current target.</summary>
+    private void DrawAreas(DrawList list, IReadOnlyList<ScreenRect> rects, int width, int height)
+    {
+        for (var i = 0; i < rects.Count; i++) DrawArea(list, rects[i], width, height);
+    }
+
+    /// <summary>Copies a rectangle of the kept picture (bottom-left pixels, ends excluded) to the same place in the window.</summary>
+    private void Blit(int x0, int y0, int x1, int y1)
     {
         Rlgl.DrawRenderBatchActive();
         // A copy from framebuffer to framebuffer: no shading, no blending, no sampling.
         Rlgl.BindFramebuffer(ReadFramebuffer, picture.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        rlBlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColourBufferBit);
+        rlBlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, ColourBufferBit);
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+    }
+
+    /// <summary>The share of the window the rectangles cover (they do not overlap within a frame).</summary>
+    private static double Share(IReadOnlyList<ScreenRect> rects, int width, int height)
+    {
+        var share = 0.0;
+        for (var i = 0; i < rects.Count; i++) share += rects[i].Width * rects[i].Height / ((double)width * height);
+        return share;
     }
 
     private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9; // GL_READ_FRAMEBUFFER, GL_DRAW_FRAMEBUFFER
     private const int ColourBufferBit = 0x4000; // GL_COLOR_BUFFER_BIT
 
-    // The binding's own declaration of this one takes no arguments; the library's takes the rectangles.
+    // The binding's own declaration of this one takes no arguments; the library's takes the rectangles, which it
+    // hands to glBlitFramebuffer as they are: corners, not sizes.
     [System.Runtime.InteropServices.DllImport("raylib", CallingConvention = System.Runtime.InteropServices.CallingConvention.Cdecl)]
-    private static extern void rlBlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+    private static extern void rlBlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
 
     /// <summary>The pixels a command can draw on, in bottom-left pixels (empty for one that draws nothing).</summary>
     private ScreenRect Bounds(in DrawCommand c)

@@ -4,9 +4,9 @@ using Raylib_cs;
 namespace Ouchie.Desktop.Rendering;
 
 /// <summary>
-/// Compares, frame by frame, the picture the renderer kept and showed with the same draw list drawn whole the
-/// plain way onto the window: the two must be the same pixels. For the tests; it reads both back from the GPU,
-/// which no frame of a normal game should spend.
+/// Compares, frame by frame, what the renderer gave the window (the kept picture, copied whole or only where it
+/// changed) with the same draw list drawn whole the plain way into a picture of its own: the two must be the same
+/// pixels. For the tests; it reads both back from the GPU, which no frame of a normal game should spend.
 /// </summary>
 internal sealed unsafe class PictureCheck : IDisposable
 {
@@ -25,24 +25,35 @@ internal sealed unsafe class PictureCheck : IDisposable
     public const int EdgePixels = 8;
     public const int EdgeTolerance = 16;
 
-    private Image window;
-    private bool hasWindow;
+    private RenderTexture2D whole;
+    private bool hasWhole;
     private long frames, differing, worstPixels, rounded, worstRounded;
     private int worstChannel;
 
-    /// <summary>Reads the window's back buffer as drawn so far.</summary>
-    public void TakeWindow()
+    /// <summary>The picture of the window's size to draw the whole list into, before <see cref="CompareWindow"/>.</summary>
+    public RenderTexture2D Whole(int width, int height)
     {
-        if (hasWindow) Raylib.UnloadImage(window);
-        window = Raylib.LoadImageFromScreen();
-        hasWindow = true;
+        if (hasWhole && (whole.Texture.Width != width || whole.Texture.Height != height))
+        {
+            Raylib.UnloadRenderTexture(whole);
+            hasWhole = false;
+        }
+        if (!hasWhole)
+        {
+            whole = DrawListRenderer.ColourTarget(width, height);
+            hasWhole = true;
+        }
+        return whole;
     }
 
-    /// <summary>Compares the texture (rows bottom to top, as a render texture's are) with the window read before.</summary>
-    public void CompareWith(Texture2D texture)
+    /// <summary>Compares the window's back buffer as drawn so far with the picture drawn whole.</summary>
+    public void CompareWindow()
     {
-        if (!hasWindow) return;
-        var kept = Raylib.LoadImageFromTexture(texture);
+        if (!hasWhole) return;
+        Rlgl.DrawRenderBatchActive();
+        var window = Raylib.LoadImageFromScreen();
+        // rows bottom to top, as a render texture's are
+        var kept = Raylib.LoadImageFromTexture(whole.Texture);
         try
         {
             frames++;
@@ -84,6 +95,7 @@ internal sealed unsafe class PictureCheck : IDisposable
         finally
         {
             Raylib.UnloadImage(kept);
+            Raylib.UnloadImage(window);
         }
     }
 
@@ -96,7 +108,7 @@ internal sealed unsafe class PictureCheck : IDisposable
 
     public void Dispose()
     {
-        if (hasWindow) Raylib.UnloadImage(window);
-        hasWindow = false;
+        if (hasWhole) Raylib.UnloadRenderTexture(whole);
+        hasWhole = false;
     }
 }
