@@ -24,7 +24,8 @@ public sealed class DrawListRenderer : IDisposable
     private readonly TextLayout layout = new();
     private readonly Texture2D dot;
     private long[] keys = new long[256];
-    private int[] order = new int[256];
+    // the list's indices in drawing order, this frame's and the last one's
+    private int[] order = new int[256], shownOrder = new int[256];
     private ScreenRect clip;
     private float height;
 
@@ -36,6 +37,11 @@ public sealed class DrawListRenderer : IDisposable
     private ScreenRect[] bounds = new ScreenRect[256];
     private readonly DirtyRegion region = new();
     private readonly BackBufferHistory history = new();
+    private readonly RestingLayers resting = new();
+    private RenderTexture2D under;
+    private bool hasUnder;
+    // the framebuffer being drawn: the window's (0) or the kept picture's
+    private uint target;
     private readonly WindowBackBuffer backBuffer = new();
     private long spriteGeneration = -1, regularGeneration = -1, boldGeneration = -1;
     private ScreenRect area = ScreenRect.Infinite;
@@ -53,6 +59,10 @@ public sealed class DrawListRenderer : IDisposable
 
     /// <summary>The window's area drawn again, summed over the frames, in windows (a frame drawn whole adds 1).</summary>
     public double DrawnShare { get; private set; }
+
+    /// <summary>How often the resting bottom layers were drawn into their own picture, and frames that copied them from it.</summary>
+    public long RestingMade { get; private set; }
+    public long RestingUsed { get; private set; }
 
     /// <summary>The window's area the kept picture was copied to, summed over the frames, in windows.</summary>
     public double CopiedShare { get; private set; }
@@ -96,6 +106,19 @@ public sealed class DrawListRenderer : IDisposable
         if (whole) region.SetFull();
         else region.AddChanges(shown.Items, shownBounds.AsSpan(0, shown.Count), items, bounds.AsSpan(0, items.Length));
         (shownWidth, shownHeight) = (width, height);
+        DrawingOrder(items);
+        // The bottom layers that have stayed the same a while are drawn once into a picture of their own.
+        var layers = resting.Next(whole ? 0 : UnchangedLayers(shown.Items, items), whole);
+        if (layers > 0)
+        {
+            MakeTarget(ref under, ref hasUnder, width, height);
+            Raylib.BeginTextureMode(under);
+            target = under.Id;
+            DrawArea(list, ScreenRect.Infinite, width, height, layers);
+            Raylib.EndTextureMode();
+            RestingMade++;
+        }
+        if (resting.Count > 0 && (region.Full || region.Rects.Count > 0)) RestingUsed++;
         // Taken before drawing: an atlas that arrives while the text is drawn has the next frame drawn whole.
         spriteGeneration = sprites.Generation;
         regularGeneration = regular.Generation;
@@ -110,6 +133,7 @@ public sealed class DrawListRenderer : IDisposable
         {
             // The back buffer keeps its picture from one frame to the next: it is the kept picture, and only what
             // changed since the picture it holds is drawn again, straight into it.
+            target = 0;
             if (recent) DrawAreas(list, rects, width, height);
             else DrawArea(list, ScreenRect.Infinite, width, height);
             DrawnShare += recent ? Share(rects, width, height) : 1.0;
@@ -127,6 +151,7 @@ public sealed class DrawListRenderer : IDisposable
             if (region.Full || region.Rects.Count > 0)
             {
                 Raylib.BeginTextureMode(picture);
+                target = picture.Id;
                 if (region.Full) DrawArea(list, ScreenRect.Infinite, width, height);
                 else DrawAreas(list, region.Rects, width, height);
                 Raylib.EndTextureMode();
@@ -140,7 +165,9 @@ public sealed class DrawListRenderer : IDisposable
         {
             // The list drawn whole the plain way, as the game drew every frame before it kept its picture, into a
             // picture of its own; what the window was given is compared with it.
-            Raylib.BeginTextureMode(check.Whole(width, height));
+            var plain = check.Whole(width, height);
+            Raylib.BeginTextureMode(plain);
+            target = plain.Id;
             blendEverything = true;
             DrawArea(list, ScreenRect.Infinite, width, height);
             blendEverything = false;
@@ -184,13 +211,16 @@ public sealed class DrawListRenderer : IDisposable
     }
 
     /// <summary>A kept picture of the window's size (its old content, if any, is not the picture any more).</summary>
-    private void MakePicture(int width, int height)
+    private void MakePicture(int width, int height) => MakeTarget(ref picture, ref hasPicture, width, height);
+
+    /// <summary>A picture of the window's size to draw into, made again when the window's size changed.</summary>
+    private static void MakeTarget(ref RenderTexture2D texture, ref bool made, int width, int height)
     {
-        if (hasPicture && picture.Texture.Width == width && picture.Texture.Height == height) return;
-        if (hasPicture) Raylib.UnloadRenderTexture(picture);
-        picture = ColourTarget(width, height);
-        Raylib.SetTextureFilter(picture.Texture, TextureFilter.Point);
-        hasPicture = true;
+        if (made && texture.Texture.Width == width && texture.Texture.Height == height) return;
+        if (made) Raylib.UnloadRenderTexture(texture);
+        texture = ColourTarget(width, height);
+        Raylib.SetTextureFilter(texture.Texture, TextureFilter.Point);
+        made = true;
     }
 
     /// <summary>The window's back buffer was drawn on without this renderer: the next frame copies the whole picture to it.</summary>
@@ -198,33 +228,53 @@ public sealed class DrawListRenderer : IDisposable
 
     /// <summary>
     /// Draws the list inside one rectangle of the current target (bottom-left pixels; infinite for all of it):
-    /// the background, then each command that reaches into it, cut to it.
+    /// the background, then each command that reaches into it, cut to it; where the bottom layers are kept in a
+    /// picture of their own, that picture is copied instead of the background and those layers. With
+    /// <paramref name="end"/>, only the commands before that place in drawing order.
     /// </summary>
-    private void DrawArea(DrawList list, ScreenRect rect, int width, int height)
+    private void DrawArea(DrawList list, ScreenRect rect, int width, int height, int end = int.MaxValue)
     {
         area = rect;
         clip = new ScreenRect(float.NaN, 0, 0, 0); // no clip yet: the first one is set whatever it is
         SetClip(ScreenRect.Infinite, width, height);
-        DrawBackground(list);
+        var items = list.Items;
+        end = Math.Min(end, items.Length);
+        var first = 0;
+        if (resting.Count > 0 && end > resting.Count && !blendEverything)
+        {
+            CopyResting(rect.IsInfinite ? new ScreenRect(0, 0, width, height) : rect, width, height);
+            first = resting.Count;
+        }
+        else DrawBackground(list);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
 
-        var items = list.Items;
         var all = rect.IsInfinite;
-        if (IsSorted(items))
+        for (var i = first; i < end; i++)
         {
-            for (var i = 0; i < items.Length; i++)
-                if (all || Overlap(bounds[i], rect)) DrawOne(in items[i], width, height);
-        }
-        else
-        {
-            SortedOrder(items);
-            for (var i = 0; i < items.Length; i++)
-                if (all || Overlap(bounds[order[i]], rect)) DrawOne(in items[order[i]], width, height);
+            var k = order[i];
+            if (all || Overlap(bounds[k], rect)) DrawOne(in items[k], width, height);
         }
 
         area = ScreenRect.Infinite;
         SetClip(ScreenRect.Infinite, width, height);
         Raylib.EndBlendMode();
+    }
+
+    /// <summary>
+    /// The resting layers' picture over a rectangle (whole pixels, bottom-left), texel for pixel: a quad with
+    /// nearest sampling and no blending, drawn with the rest of the frame. (A framebuffer copy would have the
+    /// software renderer finish everything drawn so far first, for each rectangle.)
+    /// </summary>
+    private void CopyResting(ScreenRect r, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        // Rows of a drawn texture go from the bottom up, as the window's bottom-left pixels do.
+        Quad(under.Texture.Id, new Vector2(r.X, height - r.Top), new Vector2(r.X, height - r.Y),
+            new Vector2(r.Right, height - r.Y), new Vector2(r.Right, height - r.Top),
+            r.X / width, r.Top / height, r.Right / width, r.Y / height, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>
@@ -275,14 +325,17 @@ public sealed class DrawListRenderer : IDisposable
     }
 
     /// <summary>Copies a rectangle of the kept picture (bottom-left pixels, ends excluded) to the same place in the window.</summary>
-    private void Blit(int x0, int y0, int x1, int y1)
+    private void Blit(int x0, int y0, int x1, int y1) => Blit(picture.Id, 0, x0, y0, x1, y1);
+
+    /// <summary>Copies a rectangle from one framebuffer to the same place in another (0: the window's), which stays bound.</summary>
+    private static void Blit(uint from, uint to, int x0, int y0, int x1, int y1)
     {
         Rlgl.DrawRenderBatchActive();
         // A copy from framebuffer to framebuffer: no shading, no blending, no sampling.
-        Rlgl.BindFramebuffer(ReadFramebuffer, picture.Id);
-        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        Rlgl.BindFramebuffer(ReadFramebuffer, from);
+        Rlgl.BindFramebuffer(DrawFramebuffer, to);
         rlBlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, ColourBufferBit);
-        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(ReadFramebuffer, to);
     }
 
     /// <summary>The share of the window the rectangles cover (they do not overlap within a frame).</summary>
@@ -331,6 +384,7 @@ public sealed class DrawListRenderer : IDisposable
     {
         Raylib.UnloadTexture(dot);
         if (hasPicture) Raylib.UnloadRenderTexture(picture);
+        if (hasUnder) Raylib.UnloadRenderTexture(under);
         check?.Dispose();
     }
 
@@ -533,27 +587,36 @@ public sealed class DrawListRenderer : IDisposable
 
     private Vector2 Flip(Vector2 p) => new(p.X, height - p.Y);
 
-    private static bool IsSorted(ReadOnlySpan<DrawCommand> items)
+    /// <summary>
+    /// The list's indices in drawing order, by sorting order and then list order, into <see cref="order"/> (the
+    /// last frame's go to <see cref="shownOrder"/>).
+    /// </summary>
+    private void DrawingOrder(ReadOnlySpan<DrawCommand> items)
     {
-        for (var i = 1; i < items.Length; i++)
-            if (items[i].SortingOrder < items[i - 1].SortingOrder) return false;
-        return true;
-    }
-
-    /// <summary>Indices by sorting order, keeping list order among equals.</summary>
-    private void SortedOrder(ReadOnlySpan<DrawCommand> items)
-    {
-        if (keys.Length < items.Length)
+        (shownOrder, order) = (order, shownOrder);
+        if (order.Length < items.Length)
         {
-            keys = new long[items.Length * 2];
             order = new int[items.Length * 2];
+            keys = new long[items.Length * 2];
         }
+        var sorted = true;
         for (var i = 0; i < items.Length; i++)
         {
-            keys[i] = ((long)items[i].SortingOrder << 32) | (uint)i;
             order[i] = i;
+            if (i > 0 && items[i].SortingOrder < items[i - 1].SortingOrder) sorted = false;
         }
+        if (sorted) return;
+        for (var i = 0; i < items.Length; i++) keys[i] = ((long)items[i].SortingOrder << 32) | (uint)i;
         Array.Sort(keys, order, 0, items.Length);
+    }
+
+    /// <summary>How many of the first commands in drawing order are the same as the last frame's.</summary>
+    private int UnchangedLayers(ReadOnlySpan<DrawCommand> before, ReadOnlySpan<DrawCommand> now)
+    {
+        var n = Math.Min(before.Length, now.Length);
+        var i = 0;
+        while (i < n && DirtyRegion.Same(in before[shownOrder[i]], in now[order[i]])) i++;
+        return i;
     }
 
     private static int Horizontal(TextAlign a) => (int)a % 3;
