@@ -31,11 +31,11 @@ public sealed class RestingLayers
     /// </summary>
     public int Next(int unchanged, bool whole)
     {
-        if (Count > 0 && (whole || unchanged < Count)) Count = 0;
-        if (Count > 0) return 0;
-        if (whole)
+        if (Count > 0 && unchanged >= Count && !whole) return 0;
+        if (whole || Count > 0)
         {
-            (settled, frames) = (int.MaxValue, 0);
+            // the watching starts again with the frames after this one
+            (Count, settled, frames) = (0, int.MaxValue, 0);
             return 0;
         }
         settled = Math.Min(settled, unchanged);

@@ -6,9 +6,11 @@ using Xunit;
 namespace Ouchie.Desktop.Tests.Window;
 
 /// <summary>
-/// The window keeps its picture from frame to frame and draws again only where the draw list changed. In these
-/// runs every frame's kept picture is compared with the same list drawn whole the plain way, pixel for pixel: no
-/// channel of any pixel may differ by more than the software rasterizer's rounding.
+/// The window keeps its picture from frame to frame and draws again only where the draw list changed: straight
+/// into its back buffer where that keeps its picture (the software renderer here), else into a texture copied to
+/// it; bottom layers that stay the same are copied from a picture of their own. In these runs what every frame
+/// gave the window is compared with the same list drawn whole the plain way, pixel for pixel: no channel of any
+/// pixel may differ by more than the software rasterizer's rounding.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed partial class KeptPictureTests : IDisposable
@@ -18,18 +20,20 @@ public sealed partial class KeptPictureTests : IDisposable
     [GeneratedRegex(@"picture check: (?<frames>\d+) frames compared, (?<differed>\d+) differed .*; \d+ pixels rounded \(at most \d+ in a frame\)")]
     private static partial Regex CheckLine();
 
-    [GeneratedRegex(@"drawing: \d+ frames drawn whole, (?<parts>\d+) in parts")]
+    [GeneratedRegex(@"drawing: \d+ frames drawn whole, (?<parts>\d+) in parts.*; back buffer (?<kind>[^;]*); resting layers drawn \d+ times, copied in (?<resting>\d+) frames")]
     private static partial Regex DrawingLine();
 
     [WindowTheory]
-    [InlineData("the intro, the splash and the main menu", "--quit-after 6")]
-    [InlineData("the patient choice", "--select 0 --quit-after 3")]
-    [InlineData("the treatment room, tools in use", "--patient 0 --autoplay --quit-after 14")]
-    public void The_kept_picture_is_what_drawing_the_whole_list_shows(string scenes, string line)
+    [InlineData("the intro, the splash and the main menu", "--quit-after 6", false, true)]
+    [InlineData("the patient choice", "--select 0 --quit-after 3", false, false)]
+    [InlineData("the treatment room, tools in use", "--patient 0 --autoplay --quit-after 14", false, true)]
+    [InlineData("the treatment room, a back buffer of unknown content", "--patient 0 --autoplay --quit-after 14", true, true)]
+    public void The_kept_picture_is_what_drawing_the_whole_list_shows(string scenes, string line, bool unknownBackBuffer, bool resting)
     {
         var data = Path.Combine(folder, "data");
-        var result = GameProcess.Run(["--data-dir", data, "--window-height", "320", .. line.Split(' ')],
-            new Dictionary<string, string> { [DrawListRenderer.CheckVariable] = "1" });
+        var environment = new Dictionary<string, string> { [DrawListRenderer.CheckVariable] = "1" };
+        if (unknownBackBuffer) environment[WindowBackBuffer.UnknownVariable] = "1";
+        var result = GameProcess.Run(["--data-dir", data, "--window-height", "320", .. line.Split(' ')], environment);
 
         Assert.True(result.ExitCode == 0, $"{scenes}: exit code {result.ExitCode}: {result.Stderr}");
         var log = File.ReadAllText(Path.Combine(data, "ouchie.log"));
@@ -37,9 +41,11 @@ public sealed partial class KeptPictureTests : IDisposable
         Assert.True(check.Success, $"{scenes}: no picture check in the log:\n{log}");
         Assert.True(int.Parse(check.Groups["frames"].Value, CultureInfo.InvariantCulture) > 60, check.Value);
         Assert.True(check.Groups["differed"].Value == "0", $"{scenes}: {check.Value}");
-        // The check means something only if frames were drawn in parts.
+        // The check means something only if frames were drawn in parts, over the resting layers, the way asked for.
         var parts = DrawingLine().Match(log);
         Assert.True(parts.Success && int.Parse(parts.Groups["parts"].Value, CultureInfo.InvariantCulture) > 0, $"{scenes}: {parts.Value}");
+        Assert.True(!resting || int.Parse(parts.Groups["resting"].Value, CultureInfo.InvariantCulture) > 0, $"{scenes}: {parts.Value}");
+        Assert.True(parts.Groups["kind"].Value.StartsWith(unknownBackBuffer ? "not known" : "kept", StringComparison.Ordinal), $"{scenes}: {parts.Value}");
     }
 
     public void Dispose()
