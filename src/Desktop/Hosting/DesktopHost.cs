@@ -347,6 +347,7 @@ public sealed class DesktopHost : IHost
         engine.Quit();
         var autoplayFailed = autoplay?.End() == true;
         foreach (var slow in Stats.SlowFrames) log.Info($"frames: slow frame {slow}");
+        foreach (var stall in Stats.StallsSeen) log.Info($"pictures: interval over {FrameStats.StallMs:0} ms, {stall}");
         log.Info($"frames: {Stats.Longest()}");
         log.Info($"frames: {Stats.LongestWork()}");
         log.Info(Stats.PictureSummary());

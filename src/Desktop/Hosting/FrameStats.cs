@@ -81,6 +81,9 @@ public sealed class FrameStats
     /// <summary>Counted intervals over <see cref="StallMs"/>.</summary>
     public long Stalls { get; private set; }
 
+    /// <summary>The first <see cref="SlowFramesKept"/> intervals over <see cref="StallMs"/>: "40.10 ms (scene change): what ran".</summary>
+    public List<string> StallsSeen { get; } = [];
+
     /// <summary>Counted intervals over <see cref="LongStallMs"/> in which no scene was being changed.</summary>
     public long LongStallsOutsideSceneChanges { get; private set; }
 
@@ -167,7 +170,12 @@ public sealed class FrameStats
         SecondPictureMs ??= ms;
         if (!counted) return;
         Add(ms);
-        if (ms > StallMs) Stalls++;
+        if (ms > StallMs)
+        {
+            Stalls++;
+            if (StallsSeen.Count < SlowFramesKept)
+                StallsSeen.Add(string.Create(CultureInfo.InvariantCulture, $"{ms:0.00} ms{(sceneChange ? " (scene change)" : "")}: {Describe()}"));
+        }
         if (sceneChange)
         {
             // Expected there, and told apart: the build and the pictures' loading show the last picture meanwhile.

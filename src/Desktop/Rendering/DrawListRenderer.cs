@@ -12,10 +12,14 @@ namespace Ouchie.Desktop.Rendering;
 /// bottom-left and are flipped to Raylib's top-left origin here. Everything blends with premultiplied alpha,
 /// but a picture with no transparent pixel drawn at full colour alpha, which covers what is under it whole and is
 /// drawn without blending (the same pixels, without reading the ones under it).
-/// The picture is kept in a texture of the window's size from one frame to the next, and only where the list
-/// differs from the last frame's (<see cref="DirtyRegion"/>) is it drawn again, from the background up, with
-/// every command that reaches there; the texture is then copied to the window as it is. A new texture or font
-/// atlas, a new background colour or a new window size has the whole picture drawn.
+/// The picture is kept from one frame to the next, and only where the list differs from the last frame's
+/// (<see cref="DirtyRegion"/>) is it drawn again, from the background up, with every command that reaches there.
+/// Where the window's back buffer keeps its picture between frames (<see cref="WindowBackBuffer"/>), the back buffer
+/// is the kept picture and is drawn into straight; elsewhere the picture is kept in a texture of the window's size
+/// and what changed since the picture the back buffer holds is copied to it (<see cref="BackBufferHistory"/>).
+/// The bottom layers that have stayed the same a while (<see cref="RestingLayers"/>) are drawn once into a
+/// picture of their own, copied in their stead. A new texture or font atlas, a new background colour or a new
+/// window size has the whole picture drawn.
 /// </summary>
 public sealed class DrawListRenderer : IDisposable
 {
@@ -188,16 +192,25 @@ public sealed class DrawListRenderer : IDisposable
     public void WarmUp(int width, int height)
     {
         var kept = backBuffer.Age() >= 1;
+        var one = new DrawCommand { C0 = new(0, 0), C1 = new(0, 1), C2 = new(1, 1), C3 = new(1, 0), Color = PColor.White, Fill = 1f };
+        this.height = height;
+        // the resting layers' picture, drawn into and copied from
+        MakeTarget(ref under, ref hasUnder, width, height);
+        Raylib.BeginTextureMode(under);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        TexturedQuad(in one, dot.Id, 1f);
+        OpaqueQuad(in one, dot.Id);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
         if (!kept)
         {
             if (!hasPicture) MakePicture(width, height);
             Raylib.BeginTextureMode(picture);
         }
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        var one = new DrawCommand { C0 = new(0, 0), C1 = new(0, 1), C2 = new(1, 1), C3 = new(1, 0), Color = PColor.White, Fill = 1f };
-        this.height = height;
         TexturedQuad(in one, dot.Id, 1f);
         OpaqueQuad(in one, dot.Id);
+        CopyResting(new ScreenRect(0, 0, 1, 1), width, height);
         Raylib.EndBlendMode();
         if (!kept)
         {
@@ -325,17 +338,14 @@ public sealed class DrawListRenderer : IDisposable
     }
 
     /// <summary>Copies a rectangle of the kept picture (bottom-left pixels, ends excluded) to the same place in the window.</summary>
-    private void Blit(int x0, int y0, int x1, int y1) => Blit(picture.Id, 0, x0, y0, x1, y1);
-
-    /// <summary>Copies a rectangle from one framebuffer to the same place in another (0: the window's), which stays bound.</summary>
-    private static void Blit(uint from, uint to, int x0, int y0, int x1, int y1)
+    private void Blit(int x0, int y0, int x1, int y1)
     {
         Rlgl.DrawRenderBatchActive();
         // A copy from framebuffer to framebuffer: no shading, no blending, no sampling.
-        Rlgl.BindFramebuffer(ReadFramebuffer, from);
-        Rlgl.BindFramebuffer(DrawFramebuffer, to);
+        Rlgl.BindFramebuffer(ReadFramebuffer, picture.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
         rlBlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, ColourBufferBit);
-        Rlgl.BindFramebuffer(ReadFramebuffer, to);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
     }
 
     /// <summary>The share of the window the rectangles cover (they do not overlap within a frame).</summary>
