@@ -269,7 +269,9 @@ public sealed class DesktopHost : IHost
             else
             {
                 Raylib.BeginDrawing();
+                var restingMade = renderer.RestingMade;
                 renderer.Draw(held ? lastShown : engine.DrawList, width, height);
+                if (renderer.RestingMade != restingMade) Stats.Note("resting layers drawn into their picture");
                 Stats.Lap("draw");
                 if (last && options.Screenshot is { } shot)
                 {
