@@ -263,6 +263,7 @@ public sealed class DesktopHost : IHost
 
             if (building)
             {
+                renderer.SceneBuilt();
                 Raylib.PollInputEvents(); // what ending a drawing does besides showing it
                 Stats.Lap(FrameStats.DisplayLap);
             }

@@ -35,6 +35,8 @@ public sealed class DrawListRenderer : IDisposable
 
     private RenderTexture2D picture;
     private bool hasPicture, pictureCurrent;
+    // drawing straight into the window's back buffer: ready (its code compiled), or to start at the next frame
+    private bool windowReady, windowPending;
     private int shownWidth, shownHeight;
     private readonly DrawList shown = new();
     private ScreenRect[] shownBounds = new ScreenRect[256];
@@ -103,6 +105,11 @@ public sealed class DrawListRenderer : IDisposable
 
         // What the window's back buffer holds is asked before anything is drawn into it.
         var age = backBuffer.Age();
+        if (age >= 1 && !windowReady)
+        {
+            if (windowPending) WarmUpWindow();
+            else age = 0;
+        }
         region.Reset(width, height);
         var whole = width != shownWidth || height != shownHeight
                     || list.Background != shown.Background || sprites.Generation != spriteGeneration
@@ -116,6 +123,9 @@ public sealed class DrawListRenderer : IDisposable
         if (layers > 0)
         {
             MakeTarget(ref under, ref hasUnder, width, height);
+            // sampled as the sprites are (see CopyResting)
+            Raylib.SetTextureFilter(under.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(under.Texture, TextureWrap.Clamp);
             Raylib.BeginTextureMode(under);
             target = under.Id;
             DrawArea(list, ScreenRect.Infinite, width, height, layers);
@@ -184,47 +194,56 @@ public sealed class DrawListRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws through each way a frame will draw (blended and not, into the window's back buffer where it keeps its
-    /// picture; otherwise into the kept picture, and the picture onto the window), a pixel each: the software
-    /// renderer compiles its code for each way on its first use, which would otherwise hold up the first frame.
-    /// Call between BeginDrawing and EndDrawing, before the window's background is drawn over it.
+    /// Makes the kept picture for a window of this size and draws through each way a frame will draw (blended and
+    /// not into the picture, the picture onto the window), a pixel each: the software renderer compiles its code for
+    /// each way on its first use, which would otherwise hold up the first frame. Call between BeginDrawing and
+    /// EndDrawing, before the window's background is drawn over it.
     /// </summary>
     public void WarmUp(int width, int height)
     {
-        var kept = backBuffer.Age() >= 1;
-        var one = new DrawCommand { C0 = new(0, 0), C1 = new(0, 1), C2 = new(1, 1), C3 = new(1, 0), Color = PColor.White, Fill = 1f };
-        this.height = height;
-        // the resting layers' picture, drawn into and copied from
-        MakeTarget(ref under, ref hasUnder, width, height);
-        Raylib.BeginTextureMode(under);
+        if (!hasPicture) MakePicture(width, height);
+        Raylib.BeginTextureMode(picture);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        TexturedQuad(in one, dot.Id, 1f);
-        OpaqueQuad(in one, dot.Id);
+        this.height = height;
+        TexturedQuad(in OnePixel, dot.Id, 1f);
+        OpaqueQuad(in OnePixel, dot.Id);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        if (!kept)
-        {
-            if (!hasPicture) MakePicture(width, height);
-            Raylib.BeginTextureMode(picture);
-        }
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        TexturedQuad(in one, dot.Id, 1f);
-        OpaqueQuad(in one, dot.Id);
-        CopyResting(new ScreenRect(0, 0, 1, 1), width, height);
-        Raylib.EndBlendMode();
-        if (!kept)
-        {
-            Raylib.EndTextureMode();
-            Blit(0, 0, width, height);
-        }
-        // Nothing is drawn yet: the first frame draws the whole picture.
+        Blit(0, 0, width, height);
+        // The picture holds nothing yet: the first frame draws it whole.
         spriteGeneration = -1;
         pictureCurrent = false;
         history.Forget();
     }
 
+    private static readonly DrawCommand OnePixel = new() { C0 = new(0, 0), C1 = new(0, 1), C2 = new(1, 1), C3 = new(1, 0), Color = PColor.White, Fill = 1f };
+
+    /// <summary>
+    /// A new scene was built. Where the window's back buffer keeps its picture, the game keeps its picture in a
+    /// texture only until here: the first new scene's first frame starts drawing straight into the back buffer.
+    /// Its code for that is compiled then, in a frame that waits for the new scene's pictures anyway, and not
+    /// before the game's first picture, which it would hold up on a machine that has not run the game before.
+    /// </summary>
+    public void SceneBuilt() => windowPending = !windowReady;
+
+    /// <summary>Draws through the ways a frame draws straight into the window (blended and not), a pixel each, for the software renderer to compile them.</summary>
+    private void WarmUpWindow()
+    {
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        TexturedQuad(in OnePixel, dot.Id, 1f);
+        OpaqueQuad(in OnePixel, dot.Id);
+        Raylib.EndBlendMode();
+        // that pixel is not the picture's: the frame draws the whole picture
+        history.Forget();
+        windowReady = true;
+    }
+
     /// <summary>A kept picture of the window's size (its old content, if any, is not the picture any more).</summary>
-    private void MakePicture(int width, int height) => MakeTarget(ref picture, ref hasPicture, width, height);
+    private void MakePicture(int width, int height)
+    {
+        MakeTarget(ref picture, ref hasPicture, width, height);
+        Raylib.SetTextureFilter(picture.Texture, TextureFilter.Point);
+    }
 
     /// <summary>A picture of the window's size to draw into, made again when the window's size changed.</summary>
     private static void MakeTarget(ref RenderTexture2D texture, ref bool made, int width, int height)
@@ -232,7 +251,6 @@ public sealed class DrawListRenderer : IDisposable
         if (made && texture.Texture.Width == width && texture.Texture.Height == height) return;
         if (made) Raylib.UnloadRenderTexture(texture);
         texture = ColourTarget(width, height);
-        Raylib.SetTextureFilter(texture.Texture, TextureFilter.Point);
         made = true;
     }
 
@@ -274,9 +292,10 @@ public sealed class DrawListRenderer : IDisposable
     }
 
     /// <summary>
-    /// The resting layers' picture over a rectangle (whole pixels, bottom-left), texel for pixel: a quad with
-    /// nearest sampling and no blending, drawn with the rest of the frame. (A framebuffer copy would have the
-    /// software renderer finish everything drawn so far first, for each rectangle.)
+    /// The resting layers' picture over a rectangle (whole pixels, bottom-left), texel for pixel: a quad without
+    /// blending, drawn with the rest of the frame, that samples each texel at its centre, where smoothing gives the
+    /// texel itself; it is the very way an opaque sprite is drawn, so it needs no code of its own. (A framebuffer
+    /// copy would have the software renderer finish everything drawn so far first, for each rectangle.)
     /// </summary>
     private void CopyResting(ScreenRect r, int width, int height)
     {
