@@ -356,7 +356,7 @@ public sealed class DesktopHost : IHost
         log.Info(Stats.PictureSummary());
         var drawnFrames = Math.Max(1, renderer.WholeFrames + renderer.PartFrames + renderer.UnchangedFrames);
         log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"drawing: {renderer.WholeFrames} frames drawn whole, {renderer.PartFrames} in parts, {renderer.UnchangedFrames} unchanged; {100 * renderer.DrawnShare / drawnFrames:0.0} % of the window drawn again in a frame on average, {100 * renderer.CopiedShare / drawnFrames:0.0} % copied to it; back buffer {renderer.BackBufferKind}; resting layers drawn {renderer.RestingMade} times, copied in {renderer.RestingUsed} frames"));
+            $"drawing: {renderer.WholeFrames} frames drawn whole, {renderer.PartFrames} in parts, {renderer.UnchangedFrames} unchanged; {100 * renderer.DrawnShare / drawnFrames:0.0} % of the window drawn again in a frame on average, {100 * renderer.CopiedShare / drawnFrames:0.0} % copied to it, {renderer.StraightFrames} frames drawn straight into it; back buffer {renderer.BackBufferKind}; resting layers drawn {renderer.RestingMade} times, copied in {renderer.RestingUsed} frames"));
         if (renderer.CheckReport is { } check) log.Info(check);
         ArtSummary += string.Create(CultureInfo.InvariantCulture,
             $", {sprites.Rasterized} rasterized in {sprites.RasterizeMs:0} ms of work, {sprites.FromDisk} read from the disk cache, {sprites.TextureCount} textures, {regular.Loaded} + {bold.Loaded} font sizes (regular + bold)");

@@ -70,6 +70,9 @@ public sealed class DrawListRenderer : IDisposable
     public long RestingMade { get; private set; }
     public long RestingUsed { get; private set; }
 
+    /// <summary>Frames drawn straight into the window's back buffer.</summary>
+    public long StraightFrames { get; private set; }
+
     /// <summary>The window's area the kept picture was copied to, summed over the frames, in windows.</summary>
     public double CopiedShare { get; private set; }
 
@@ -152,6 +155,7 @@ public sealed class DrawListRenderer : IDisposable
             else DrawArea(list, ScreenRect.Infinite, width, height);
             DrawnShare += recent ? Share(rects, width, height) : 1.0;
             pictureCurrent = false;
+            StraightFrames++;
         }
         else
         {
@@ -236,6 +240,9 @@ public sealed class DrawListRenderer : IDisposable
         // that pixel is not the picture's: the frame draws the whole picture
         history.Forget();
         windowReady = true;
+        // the back buffer is the kept picture from now on
+        if (hasPicture) Raylib.UnloadRenderTexture(picture);
+        hasPicture = pictureCurrent = false;
     }
 
     /// <summary>A kept picture of the window's size (its old content, if any, is not the picture any more).</summary>

@@ -20,7 +20,7 @@ public sealed partial class KeptPictureTests : IDisposable
     [GeneratedRegex(@"picture check: (?<frames>\d+) frames compared, (?<differed>\d+) differed .*; \d+ pixels rounded \(at most \d+ in a frame\)")]
     private static partial Regex CheckLine();
 
-    [GeneratedRegex(@"drawing: \d+ frames drawn whole, (?<parts>\d+) in parts.*; back buffer (?<kind>[^;]*); resting layers drawn \d+ times, copied in (?<resting>\d+) frames")]
+    [GeneratedRegex(@"drawing: \d+ frames drawn whole, (?<parts>\d+) in parts.*, (?<straight>\d+) frames drawn straight into it; back buffer (?<kind>[^;]*); resting layers drawn \d+ times, copied in (?<resting>\d+) frames")]
     private static partial Regex DrawingLine();
 
     [WindowTheory]
@@ -28,7 +28,7 @@ public sealed partial class KeptPictureTests : IDisposable
     [InlineData("the patient choice", "--select 0 --quit-after 3", false, false)]
     [InlineData("the treatment room, tools in use", "--patient 0 --autoplay --quit-after 14", false, true)]
     [InlineData("the treatment room, a back buffer of unknown content", "--patient 0 --autoplay --quit-after 14", true, true)]
-    public void The_kept_picture_is_what_drawing_the_whole_list_shows(string scenes, string line, bool unknownBackBuffer, bool resting)
+    public void The_kept_picture_is_what_drawing_the_whole_list_shows(string scenes, string line, bool unknownBackBuffer, bool settled)
     {
         var data = Path.Combine(folder, "data");
         var environment = new Dictionary<string, string> { [DrawListRenderer.CheckVariable] = "1" };
@@ -41,11 +41,15 @@ public sealed partial class KeptPictureTests : IDisposable
         Assert.True(check.Success, $"{scenes}: no picture check in the log:\n{log}");
         Assert.True(int.Parse(check.Groups["frames"].Value, CultureInfo.InvariantCulture) > 60, check.Value);
         Assert.True(check.Groups["differed"].Value == "0", $"{scenes}: {check.Value}");
-        // The check means something only if frames were drawn in parts, over the resting layers, the way asked for.
+        // The check means something only if frames were drawn in parts, over the resting layers, the way asked for
+        // (a run that changes scenes and stays in one a while; a game started in the patient choice keeps its
+        // picture in a texture until it changes scenes).
         var parts = DrawingLine().Match(log);
         Assert.True(parts.Success && int.Parse(parts.Groups["parts"].Value, CultureInfo.InvariantCulture) > 0, $"{scenes}: {parts.Value}");
-        Assert.True(!resting || int.Parse(parts.Groups["resting"].Value, CultureInfo.InvariantCulture) > 0, $"{scenes}: {parts.Value}");
+        Assert.True(!settled || int.Parse(parts.Groups["resting"].Value, CultureInfo.InvariantCulture) > 0, $"{scenes}: {parts.Value}");
         Assert.True(parts.Groups["kind"].Value.StartsWith(unknownBackBuffer ? "not known" : "kept", StringComparison.Ordinal), $"{scenes}: {parts.Value}");
+        var straight = int.Parse(parts.Groups["straight"].Value, CultureInfo.InvariantCulture);
+        Assert.True(unknownBackBuffer ? straight == 0 : !settled || straight > 60, $"{scenes}: {parts.Value}");
     }
 
     public void Dispose()
