@@ -25,7 +25,9 @@ namespace Ouchie.Desktop.Hosting;
 /// list, and plays sound through Raylib. Losing the focus pauses the application and regaining it resumes;
 /// closing the window (or the game quitting, --quit-after, or a quit signal) sends quit, which saves the settings.
 /// A setting that changes is also saved at the end of the frame it changed in.
-/// Everything here runs on the thread that opened the window.
+/// Everything here runs on the thread that opened the window, but the start of the game: that thread opens the
+/// window first thing, while a worker reads the settings, makes the scenes, the fonts and the game and runs its
+/// first frame.
 /// </summary>
 public sealed class DesktopHost : IHost
 {
@@ -44,9 +46,11 @@ public sealed class DesktopHost : IHost
     private const string Title = "Ouchie Clinic";
 
     private readonly DesktopOptions options;
-    private readonly SceneList scenes;
+    private readonly Func<SceneList> makeScenes;
     private readonly IReadOnlyList<Assembly> resourceAssemblies;
-    private readonly ISettingsStore settings;
+    private readonly Func<ISettingsStore> openSettings;
+    private ISettingsStore settings = null!; // read by the worker that makes the game, before the first frame
+    private FontSet? regularFonts, boldFonts; // made by the same worker
     private readonly Log log;
     private readonly LinkOpener links;
     private readonly string contentDirectory;
@@ -59,15 +63,17 @@ public sealed class DesktopHost : IHost
     private Task? openingDevice;
     private readonly IdleCollector idleCollector = new();
 
-    public DesktopHost(DesktopOptions options, SceneList scenes, IReadOnlyList<Assembly> resourceAssemblies,
-        ISettingsStore settings, Log log, LinkOpener links, string contentDirectory, RasterDiskCache? rasterCache,
+    /// <param name="makeScenes">Makes the game's scene list; called once, off the window's thread.</param>
+    /// <param name="openSettings">Reads the stored settings; called once, off the window's thread.</param>
+    public DesktopHost(DesktopOptions options, Func<SceneList> makeScenes, IReadOnlyList<Assembly> resourceAssemblies,
+        Func<ISettingsStore> openSettings, Log log, LinkOpener links, string contentDirectory, RasterDiskCache? rasterCache,
         QuitSignals? signals = null)
     {
         this.signals = signals;
         this.options = options;
-        this.scenes = scenes;
+        this.makeScenes = makeScenes;
         this.resourceAssemblies = resourceAssemblies;
-        this.settings = settings;
+        this.openSettings = openSettings;
         this.log = log;
         this.links = links;
         this.contentDirectory = contentDirectory;
@@ -81,7 +87,10 @@ public sealed class DesktopHost : IHost
     /// <summary>Figures for --bench, filled in as the run goes.</summary>
     public string ArtSummary { get; private set; } = "";
 
-    /// <summary>Where copies started later ask for this window; null for none.</summary>
+    /// <summary>
+    /// Where copies started later ask for this window; null for none. It starts taking their requests on the
+    /// worker that makes the game, not before the window opens.
+    /// </summary>
     public SingleInstance? FrontRequests { get; init; }
 
     /// <summary>Why the screenshot asked for could not be written, or null.</summary>
@@ -119,15 +128,7 @@ public sealed class DesktopHost : IHost
     public int Run()
     {
         RaylibLog.SendTo(log);
-        // The SVG renderer draws a first tiny picture in the background while the window opens, so its
-        // code is loaded and compiled by the time the first frame needs sprites.
         var artDirectory = Path.Combine(contentDirectory, "art");
-        SpriteTextures.WarmUp(artDirectory);
-        var fonts = Path.Combine(contentDirectory, "fonts");
-        // Disposed below, before the window: their atlases are textures of the window's GL context.
-        var characters = new Lazy<int[]>(() => GameCharacters.Of(resourceAssemblies));
-        var regular = new FontSet(Path.Combine(fonts, "Andika-Regular.ttf"), () => characters.Value, Stats.Note);
-        var bold = new FontSet(Path.Combine(fonts, "Andika-Bold.ttf"), () => characters.Value, Stats.Note);
         // The sound card is not needed for the first pictures: it is opened on a worker once they are shown, and
         // what the game plays meanwhile starts when it is open.
         var device = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -135,12 +136,13 @@ public sealed class DesktopHost : IHost
         {
             using var audio = new RaylibAudioDevice(new RaylibVoices(device.Task, log.Warning, Stats.Note));
             using var sprites = new SpriteTextures(artDirectory, log, rasterCache, Stats.Note);
-            return Play(audio, sprites, regular, bold, device);
+            return Play(audio, sprites, device);
         }
         finally
         {
-            regular.Dispose();
-            bold.Dispose();
+            // Before the window: the fonts' atlases are textures of the window's GL context.
+            regularFonts?.Dispose();
+            boldFonts?.Dispose();
             if (openingDevice is not null)
             {
                 openingDevice.Wait();
@@ -150,7 +152,7 @@ public sealed class DesktopHost : IHost
         }
     }
 
-    private int Play(RaylibAudioDevice audio, SpriteTextures sprites, FontSet regular, FontSet bold, TaskCompletionSource<bool> device)
+    private int Play(RaylibAudioDevice audio, SpriteTextures sprites, TaskCompletionSource<bool> device)
     {
         Engine engine = null!;
         // Asked here, not on the worker: the X library may not be used from two threads at once.
@@ -160,11 +162,22 @@ public sealed class DesktopHost : IHost
         var heldFrames = 0;
         var lastShown = new Ouchie.Platform.Drawing.DrawList();
         WindowIcon? icon = null; // drawn once the first frame is up
-        // The game starts alongside its window. While this thread opens the window (about 150 ms under a virtual
-        // screen), a worker makes the game, builds its first scene and runs its first frame at the size the window
-        // is expected to get, and that frame's pictures are drawn on other cores; the game then goes on here.
+        // The game starts alongside its window. While this thread opens the window (about 100 ms under a virtual
+        // screen), a worker reads the settings, makes the game, builds its first scene and runs its first frame at
+        // the size the window is expected to get, and that frame's pictures are drawn on other cores; the game then
+        // goes on here.
         var beforeWindow = Task.Run(() =>
         {
+            FrontRequests?.Listen(log.Info);
+            // The SVG renderer draws a first tiny picture in the background, so its code is loaded and compiled by
+            // the time the first frame needs sprites.
+            SpriteTextures.WarmUp(Path.Combine(contentDirectory, "art"));
+            var scenes = makeScenes();
+            settings = openSettings();
+            var fonts = Path.Combine(contentDirectory, "fonts");
+            var characters = new Lazy<int[]>(() => GameCharacters.Of(resourceAssemblies));
+            regularFonts = new FontSet(Path.Combine(fonts, "Andika-Regular.ttf"), () => characters.Value, Stats.Note);
+            boldFonts = new FontSet(Path.Combine(fonts, "Andika-Bold.ttf"), () => characters.Value, Stats.Note);
             engine = new Engine(new EngineOptions
             {
                 Scenes = scenes,
@@ -209,6 +222,7 @@ public sealed class DesktopHost : IHost
         }
         log.Info($"start-up: window open at {FrameStats.MillisecondsSinceProcessStart():0} ms{Rss()}");
         beforeWindow.GetAwaiter().GetResult();
+        FontSet regular = regularFonts!, bold = boldFonts!;
         using var renderer = new DrawListRenderer(sprites, regular, bold);
 
         var autoplay = options.Autoplay ? new WindowAutoplay(AutoplayOutput.Session(PlayerOptions.ChildPace(options.Seed ?? 1), log), log) : null;
