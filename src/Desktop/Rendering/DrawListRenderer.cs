@@ -506,10 +506,15 @@ public sealed class DrawListRenderer : IDisposable
 
     private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
-    /// <summary>The soft round dot that particles without a sprite are drawn with.</summary>
+    /// <summary>
+    /// The soft round dot that particles without a sprite are drawn with, and that the warm-up draws. Its side is
+    /// no power of two: the software renderer compiles its drawing code apart for power-of-two textures, and the
+    /// sprites, rasterized at the size they are shown, almost never are one. A dot of 64 made the warm-up compile
+    /// code the first frame could not use, and the first frame then compiled its own (35 ms on a first start).
+    /// </summary>
     private static Texture2D MakeDot()
     {
-        const int size = 64;
+        const int size = 63;
         var rgba = new byte[size * size * 4];
         for (var y = 0; y < size; y++)
         {
