@@ -79,7 +79,6 @@ public sealed class DesktopHost : IHost
         this.contentDirectory = contentDirectory;
         this.rasterCache = rasterCache;
         bridge = new BridgeLog(log.Info);
-        FPS_Counter.shown = options.Fps;
     }
 
     public FrameStats Stats { get; } = new();
@@ -172,7 +171,8 @@ public sealed class DesktopHost : IHost
             // The SVG renderer draws a first tiny picture in the background, so its code is loaded and compiled by
             // the time the first frame needs sprites.
             SpriteTextures.WarmUp(Path.Combine(contentDirectory, "art"));
-            var scenes = makeScenes();
+            var scenes = makeScenes(); // the game's statics start again here
+            FPS_Counter.shown = options.Fps;
             settings = openSettings();
             var fonts = Path.Combine(contentDirectory, "fonts");
             var characters = new Lazy<int[]>(() => GameCharacters.Of(resourceAssemblies));
