@@ -102,7 +102,7 @@ public static class Program
 
     private static int Run(DesktopOptions options, DataFolder folder, Log log, QuitSignals signals, SingleInstance instance)
     {
-        log.Info($"start: {Environment.CommandLine}; data in {folder.Path}");
+        void Started() => log.Info($"start: {Environment.CommandLine}; data in {folder.Path}");
         options = options with { DataFolderShown = folder.Path };
         ISettingsStore OpenSettings() => new JsonFileSettingsStore(folder.SettingsPath, log.Warning, GameEntry.SettingsRules);
 
@@ -111,6 +111,7 @@ public static class Program
         string? extra = null;
         if (options.Headless)
         {
+            Started();
             instance.Listen(log.Info);
             var settings = OpenSettings();
             GameEntry.WarmUp();
@@ -122,10 +123,18 @@ public static class Program
         {
             var content = Path.Combine(AppContext.BaseDirectory, "content");
             var cache = new RasterDiskCache(Path.Combine(folder.Path, "art-cache"), log.Warning);
-            // The window opens first: the settings and the scenes are made alongside it (and the sounds once the
-            // first pictures are shown).
+            // The window opens first: the log's first line, the settings and the scenes are made alongside it (and
+            // the sounds once the first pictures are shown).
             var host = new DesktopHost(options, GameEntry.CreateScenes, GameEntry.ResourceAssemblies, OpenSettings, log,
-                new LinkOpener(log.Warning), content, cache, signals) { FrontRequests = instance };
+                new LinkOpener(log.Warning), content, cache, signals)
+            {
+                FrontRequests = instance,
+                Alongside = () =>
+                {
+                    Started();
+                    instance.Listen(log.Info);
+                },
+            };
             stats = host.Stats;
             code = host.Run();
             extra = host.ArtSummary;

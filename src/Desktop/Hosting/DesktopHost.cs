@@ -86,11 +86,14 @@ public sealed class DesktopHost : IHost
     /// <summary>Figures for --bench, filled in as the run goes.</summary>
     public string ArtSummary { get; private set; } = "";
 
-    /// <summary>
-    /// Where copies started later ask for this window; null for none. It starts taking their requests on the
-    /// worker that makes the game, not before the window opens.
-    /// </summary>
+    /// <summary>Where copies started later ask for this window; null for none.</summary>
     public SingleInstance? FrontRequests { get; init; }
+
+    /// <summary>
+    /// What the window need not wait for (the log's first line, taking later copies' requests): run first on the
+    /// worker that makes the game while the window opens.
+    /// </summary>
+    public Action? Alongside { get; init; }
 
     /// <summary>Why the screenshot asked for could not be written, or null.</summary>
     public string? ScreenshotFailure { get; private set; }
@@ -167,7 +170,7 @@ public sealed class DesktopHost : IHost
         // goes on here.
         var beforeWindow = Task.Run(() =>
         {
-            FrontRequests?.Listen(log.Info);
+            Alongside?.Invoke();
             // The SVG renderer draws a first tiny picture in the background, so its code is loaded and compiled by
             // the time the first frame needs sprites.
             SpriteTextures.WarmUp(Path.Combine(contentDirectory, "art"));
