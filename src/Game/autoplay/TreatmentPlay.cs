@@ -258,7 +258,7 @@ internal sealed class TreatmentPlay
     {
         if (options.PhaseStepChance <= 0 || random.NextDouble() >= options.PhaseStepChance) yield break;
         var back = StepShown(lm.previousPhaseButton);
-        // the last phase has no way back, so the player steps forward only to a phase before it
+        // forward only to a phase before the last: the last row, with its exit door, is reached in turn
         var forward = StepShown(lm.nextPhaseButton) && lm.currentPhase + 1 < lm.numberOfPhases - 1;
         if (back && forward) back = random.Next(2) == 0;
         if (!back && !forward) yield break;
