@@ -102,8 +102,9 @@ public static class LevelBuilder
 
         popUps.MessagePopUp(menu);
         RoomTools.BuildPopUps(built);
-        canvas.HintHand();
+        var hint = canvas.HintHand();
         popUps.Transform.SetAsLastSibling(); // the pop-ups cover the whole room
+        hint.Transform.SetAsLastSibling(); // the ghost hand shows the way in the room and in every pop-up
         canvas.Curtain(menu);
     }
 
