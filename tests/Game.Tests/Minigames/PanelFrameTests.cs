@@ -1,6 +1,4 @@
-using Ouchie.Game.Autoplay;
 using Ouchie.Game.Content.Animations;
-using Ouchie.Game.Treatment;
 using Ouchie.Platform.Drawing;
 using Xunit;
 
@@ -23,16 +21,7 @@ public sealed class PanelFrameTests
     {
         var room = MiniGameRoom.Of(tool);
         var host = room.Host;
-        var launcher = room.Tool(tool);
-        if (launcher.GetComponent<ClickItem>() != null) host.Tap(launcher);
-        else
-        {
-            host.CarryOnto(launcher, launcher.GetComponent<HoldItemOverItem>()!.targetItems[0]!);
-            host.RunSeconds(0.1f);
-            host.Release();
-        }
-        host.RunSeconds(1.5f);
-        var panel = SceneView.OpenPopUp();
+        var panel = room.OpenPanelOf(tool);
         Assert.True(panel != null, $"{tool} opened no panel");
         var body = panel!.Transform.Find("AnimationHolder/Body")!.GameObject;
 

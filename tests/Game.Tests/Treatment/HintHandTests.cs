@@ -64,19 +64,7 @@ public sealed class HintHandTests
         var room = Ouchie.Game.Tests.Minigames.MiniGameRoom.Of(tool);
         var host = room.Host;
         var hint = host.Canvas("HintHand").GetComponent<HintHand>()!;
-        var launcher = room.Tool(tool);
-        if (launcher.GetComponent<ClickItem>() != null) host.Tap(launcher);
-        else
-        {
-            // held on its injury until its pop-up or panel opens
-            var injury = launcher.GetComponent<HoldItemOverItem>()!.targetItems.First(t => t is { ActiveInHierarchy: true })!;
-            host.CarryOnto(launcher, injury);
-            host.RunUntil(() => SceneView.OpenPopUp() != null, 3f);
-            host.Release();
-            host.RunUntil(() => SceneView.OpenPopUp() != null, 3f);
-        }
-        host.RunSeconds(1.5f);
-        var panel = SceneView.OpenPopUp();
+        var panel = room.OpenPanelOf(tool);
         Assert.True(panel != null, $"{tool} opened nothing");
         Assert.Null(hint.Showing);
 
@@ -105,12 +93,7 @@ public sealed class HintHandTests
         var room = Ouchie.Game.Tests.Minigames.MiniGameRoom.Of("NeedleThread");
         var host = room.Host;
         var hint = host.Canvas("HintHand").GetComponent<HintHand>()!;
-        var needle = room.Tool("NeedleThread").GetComponent<HoldItemOverItem>()!;
-        host.CarryOnto(needle.GameObject, needle.targetItems[0]!);
-        host.RunSeconds(0.1f);
-        host.Release();
-        host.RunSeconds(1.5f);
-        var panel = SceneView.OpenPopUp()!;
+        var panel = room.OpenPanelOf("NeedleThread")!;
         var controls = panel.GetComponent<Ouchie.Game.Minigames.NeedleControls>()!;
         var script = controls.needle!.GetComponent<Ouchie.Game.Minigames.NeedleScript>()!;
         foreach (var thread in controls.threads)
