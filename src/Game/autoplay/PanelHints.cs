@@ -48,8 +48,7 @@ internal static class PanelHints
     {
         if (SceneView.Shown(puzzle.closeButtonFinishedAnimationHolder)) return Done(popUp);
         foreach (var piece in puzzle.boneParts)
-            if (piece?.GetComponent<BonePartScript>() is { boneMatched: false } bone)
-                return piece.GetComponent<ItemDragScript>() is { returningToStartPosition: true } ? null : Carry(piece, StitchAndBonesPlay.SlotOf(piece, bone));
+            if (piece?.GetComponent<BonePartScript>() is { boneMatched: false } bone) return Carry(piece, StitchAndBonesPlay.SlotOf(piece, bone));
         return null;
     }
 

@@ -88,6 +88,23 @@ public sealed class HintHandTests
     }
 
     [Fact]
+    public void A_bone_dropped_on_the_wrong_slot_is_shown_again_once_it_is_back_in_its_place()
+    {
+        var room = Ouchie.Game.Tests.Minigames.MiniGameRoom.Of(Ouchie.Game.Content.Animations.MiniGameAnimation.PlateName);
+        var host = room.Host;
+        var hint = host.Canvas("HintHand").GetComponent<HintHand>()!;
+        var panel = room.OpenPanelOf(Ouchie.Game.Content.Animations.MiniGameAnimation.PlateName)!;
+        var puzzle = panel.GetComponent<Ouchie.Game.Minigames.BonePuzzleManager>()!;
+        var bone = puzzle.boneParts[0]!;
+        room.DragTo(bone, host.ScreenPointOf(bone.Transform.Parent!.Find("Slot1")!.GameObject));
+        host.RunSeconds(2f); // it glides back
+
+        host.RunSeconds(10f);
+        var move = Assert.NotNull(hint.Showing);
+        Assert.True(Under(panel, move.From, "Bone0") && Under(panel, move.To, "Slot0"), $"the hand shows {move.From} to {move.To}");
+    }
+
+    [Fact]
     public void Once_a_panels_work_is_done_the_hand_shows_its_green_check()
     {
         var room = Ouchie.Game.Tests.Minigames.MiniGameRoom.Of("NeedleThread");
