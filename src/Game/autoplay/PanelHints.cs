@@ -76,10 +76,12 @@ internal static class PanelHints
             if (!sub.subItem || TreatmentPlay.AllDone(sub.itemsDone)) continue;
             // the lamp opens the bacteria game with a press on its picture
             if (BlenderAndMouthPlay.GameOf(sub, popUp) != null) return Tap(SceneView.Descendant(sub.GameObject, "Resting") ?? sub.GameObject);
-            if (!TreatmentPlay.AtRest(sub.GameObject) || TreatmentPlay.FirstOpen(sub.targetItems, sub.itemsDone, _ => true) is not { } target) return null;
+            // a sub-tool on its way home is waited for; one in the finger still has its spot to work on
+            var drag = sub.GetComponent<ItemDragScript>()!;
+            if (!(TreatmentPlay.AtRest(sub.GameObject) || drag.isHoldingItem)) return null;
+            if (TreatmentPlay.FirstOpen(sub.targetItems, sub.itemsDone, _ => true) is not { } target) return null;
             if (SceneView.ScreenOf(sub.GameObject) is not { } from || SceneView.ScreenOf(target) is not { } to) return null;
             // the sub-tool floats a little above the finger: the finger goes below the spot
-            var drag = sub.GetComponent<ItemDragScript>()!;
             var offset = new Vector2(drag.offsetVector.X, drag.offsetVector.Y);
             return HintMove.CarryFromTo(from, null, to - offset, rub: sub.rub);
         }
