@@ -76,6 +76,19 @@ public sealed class NeedleControls : Behaviour
         GiveToolsBack();
     }
 
+    /// <summary>
+    /// Leaving the window lets go of the needle, as lifting the finger would: the game then stands still, so the needle
+    /// is put back in its resting place at once, and the still picture shows it there.
+    /// </summary>
+    public override void OnApplicationPause(bool paused)
+    {
+        holdingMouseDown = false;
+        if (!paused || needle == null) return;
+        needle.Transform.Position = needleStartPosition;
+        if (needle.GetComponent<BoxCollider2D>() is { } collider) collider.Enabled = false;
+        if (needleLook != null) needleLook.Alpha = 1f;
+    }
+
     public void MouseDown() => holdingMouseDown = true;
 
     public void MouseUp() => holdingMouseDown = false;

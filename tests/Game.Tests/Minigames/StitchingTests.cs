@@ -112,6 +112,28 @@ public sealed class StitchingTests
     }
 
     [Fact]
+    public void A_needle_in_the_finger_when_the_window_is_left_is_back_in_its_place_and_follows_no_finger_after_the_return()
+    {
+        var s = StitchingRig.Start();
+        s.Open(0);
+        var needle = s.Controls.needle!;
+        var home = s.ScreenOf(needle);
+        var host = s.Rig.Host;
+        var start = s.ScreenOf(s.Point("Collider11"));
+        host.Press(start);
+        s.Rig.Hold(30);
+        Assert.True(Vector2.Distance(s.ScreenOf(needle), home) > 50f, "the needle never came to the finger");
+
+        host.Pause();
+        host.Frame();
+        Assert.True(Vector2.Distance(s.ScreenOf(needle), home) < 1f, $"the still picture shows the needle at {s.ScreenOf(needle)}, not at its place {home}");
+        host.Release(); // the finger lifts while the game stands still
+        host.Resume();
+        for (var k = 1; k <= 30; k++) host.MoveTo(Vector2.Lerp(start, start + new Vector2(0, -200), k / 30f));
+        Assert.True(Vector2.Distance(s.ScreenOf(needle), home) < 1f, "the needle follows a finger that is not down");
+    }
+
+    [Fact]
     public void Once_the_panel_closes_its_needle_and_close_button_fade_with_it_and_do_not_float_over_the_room()
     {
         var s = StitchingRig.Start();
