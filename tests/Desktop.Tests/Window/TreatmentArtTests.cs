@@ -36,13 +36,14 @@ public sealed partial class TreatmentArtTests : IDisposable
         var logFile = Path.Combine(data, "ouchie.log");
         string[] room = ["--data-dir", data, "--window-height", StartupChainRuns.Height.ToString(), "--patient", "0"];
 
-        // The cold start plays on until its cache worker has drawn every picture (the worker reports only once it is
-        // through, or once the game has gone: the game is still playing here), then quits as a closed window does.
+        // The cold start plays on until it has shown the room's hand and its cache worker has drawn every picture (the
+        // worker reports only once it is through, or once the game has gone: the game is still playing here), then
+        // quits as a closed window does.
         var cold = GameProcess.Start([.. room, "--quit-after", "55"], null, out var stdout, out var stderr);
         try
         {
-            Assert.True(GameProcess.WaitFor(logFile, log => CacheFilled().IsMatch(log), TimeSpan.FromSeconds(50), cold),
-                "the cold start's cache worker never finished");
+            Assert.True(GameProcess.WaitFor(logFile, log => CacheFilled().IsMatch(log) && HandAsked(log), TimeSpan.FromSeconds(50), cold),
+                "the cold start never showed the room's hand, or its cache worker never finished");
         }
         finally
         {
@@ -62,13 +63,22 @@ public sealed partial class TreatmentArtTests : IDisposable
         var log = File.ReadAllText(logFile);
         var level = log.IndexOf("scene: Level", StringComparison.Ordinal);
         Assert.True(level >= 0, $"the treatment room never opened:\n{log}");
-        var asked = PicturesAskedFor().Matches(log, level).Select(m => m.Groups["what"].Value).ToList();
-        Assert.Contains(asked, w => w.Contains("hand0_front", StringComparison.Ordinal));
+        var asked = AskedInRoom(log);
+        Assert.True(HandAsked(log), "the warm start never showed the room's hand");
         Assert.All(asked, w => Assert.DoesNotContain("from svg", w));
         // not one picture was drawn from SVG, at the hand's sliver size or any other: none was added to the cache
         Assert.Equal(cached, CacheFiles(cacheFolder));
         Assert.DoesNotContain("'hand0_front' redrawn", log);
     }
+
+    // The pictures the frames of the treatment room asked for; none before the room opened.
+    private static List<string> AskedInRoom(string log)
+    {
+        var level = log.IndexOf("scene: Level", StringComparison.Ordinal);
+        return level < 0 ? [] : PicturesAskedFor().Matches(log, level).Select(m => m.Groups["what"].Value).ToList();
+    }
+
+    private static bool HandAsked(string log) => AskedInRoom(log).Any(w => w.Contains("hand0_front", StringComparison.Ordinal));
 
     private static string[] CacheFiles(string cacheFolder) =>
         Directory.GetFiles(cacheFolder, "*.px").Select(f => Path.GetFileName(f)!).Order(StringComparer.Ordinal).ToArray();
