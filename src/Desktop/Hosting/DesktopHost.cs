@@ -210,6 +210,7 @@ public sealed class DesktopHost : IHost
         log.Info($"start-up: window open at {FrameStats.MillisecondsSinceProcessStart():0} ms{Rss()}");
         beforeWindow.GetAwaiter().GetResult();
         using var renderer = new DrawListRenderer(sprites, regular, bold);
+        var ending = new FrameEnding(pacer, Stats, idleCollector);
 
         var autoplay = options.Autoplay ? new WindowAutoplay(AutoplayOutput.Session(PlayerOptions.ChildPace(options.Seed ?? 1), log), log) : null;
         var focus = new FocusTracker(InFront());
@@ -261,11 +262,7 @@ public sealed class DesktopHost : IHost
             Stats.Lap("sprites");
             if (first) log.Info($"start-up: sprites ready at {FrameStats.MillisecondsSinceProcessStart():0} ms{Rss()}");
 
-            if (building)
-            {
-                Raylib.PollInputEvents(); // what ending a drawing does besides showing it
-                Stats.Lap(FrameStats.DisplayLap);
-            }
+            if (building) ending.Show(Raylib.PollInputEvents, newPicture: false); // what ending a drawing does besides showing it
             else
             {
                 Raylib.BeginDrawing();
@@ -276,16 +273,8 @@ public sealed class DesktopHost : IHost
                     SaveScreenshot(shot);
                     screenshotTaken = true;
                 }
-                Raylib.EndDrawing();
-                Stats.Shown();
-                Stats.Lap(FrameStats.DisplayLap);
+                ending.Show(Raylib.EndDrawing, newPicture: true);
             }
-            if (pacer is not null)
-            {
-                if (idleCollector.CollectIfDue(pacer.Left)) Stats.Note("young garbage collected in the frame's spare time");
-                pacer.WaitForSlot();
-            }
-            Stats.Lap(FrameStats.WaitLap);
             audio.Update();
             Stats.Lap("sound");
             // The screenshot's frame spends its time encoding the picture: it says nothing about play.

@@ -1,0 +1,26 @@
+namespace Ouchie.Desktop.Hosting;
+
+/// <summary>
+/// The end of a window frame: waits for the frame's slot (collecting young garbage first when the slot has room
+/// for it), then hands the picture to the display. The picture is held back to the slot's end rather than shown
+/// as soon as it is drawn, so pictures reach the display one slot apart however long each frame's own work took:
+/// shown first and waited after, a frame that drew for 6 ms after one that drew for 0.5 ms showed its picture
+/// 5.5 ms late. Where the display paces the loop itself (vsync), the swap waits for it and the pacer finds its
+/// slot already over, as before.
+/// </summary>
+public sealed class FrameEnding(FramePacer? pacer, FrameStats stats, IdleCollector collector)
+{
+    /// <summary>Waits for the slot, then runs <paramref name="handOver"/>; <paramref name="newPicture"/> says it shows one.</summary>
+    public void Show(Action handOver, bool newPicture)
+    {
+        if (pacer is not null)
+        {
+            if (collector.CollectIfDue(pacer.Left)) stats.Note("young garbage collected in the frame's spare time");
+            pacer.WaitForSlot();
+        }
+        stats.Lap(FrameStats.WaitLap);
+        handOver();
+        if (newPicture) stats.Shown();
+        stats.Lap(FrameStats.DisplayLap);
+    }
+}
