@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using System.Globalization;
+
 namespace Ouchie.Desktop.Hosting;
 
 /// <summary>
@@ -8,15 +11,28 @@ namespace Ouchie.Desktop.Hosting;
 /// 5.5 ms late. Where the display paces the loop itself (vsync), the swap waits for it and the pacer finds its
 /// slot already over, as before.
 /// </summary>
-public sealed class FrameEnding(FramePacer? pacer, FrameStats stats, IdleCollector collector)
+/// <param name="now">The time in <see cref="Stopwatch"/> ticks, the pacer's clock (a test gives its own).</param>
+public sealed class FrameEnding(FramePacer? pacer, FrameStats stats, IdleCollector collector, Func<long>? now = null)
 {
+    /// <summary>A wake-up later than this after the slot's end is told with the frame's figures.</summary>
+    public static readonly TimeSpan NotedLateness = TimeSpan.FromMilliseconds(0.5);
+
+    private readonly Func<long> now = now ?? Stopwatch.GetTimestamp;
+
     /// <summary>Waits for the slot, then runs <paramref name="handOver"/>; <paramref name="newPicture"/> says it shows one.</summary>
     public void Show(Action handOver, bool newPicture)
     {
         if (pacer is not null)
         {
             if (collector.CollectIfDue(pacer.Left)) stats.Note("young garbage collected in the frame's spare time");
+            var left = pacer.Left;
+            var asleep = now();
             pacer.WaitForSlot();
+            if (left > TimeSpan.Zero)
+            {
+                var late = Stopwatch.GetElapsedTime(asleep, now()) - left;
+                if (late > NotedLateness) stats.Note(string.Create(CultureInfo.InvariantCulture, $"woke {late.TotalMilliseconds:0.0} ms late"));
+            }
         }
         stats.Lap(FrameStats.WaitLap);
         handOver();
