@@ -128,6 +128,9 @@ public sealed class DesktopHost : IHost
         var characters = new Lazy<int[]>(() => GameCharacters.Of(resourceAssemblies));
         var regular = new FontSet(Path.Combine(fonts, "Andika-Regular.ttf"), () => characters.Value, Stats.Note);
         var bold = new FontSet(Path.Combine(fonts, "Andika-Bold.ttf"), () => characters.Value, Stats.Note);
+        // The renderer's warm-up draws with their smallest size, before the first picture.
+        regular.MakeAhead();
+        bold.MakeAhead();
         // The sound card is not needed for the first pictures: it is opened on a worker once they are shown, and
         // what the game plays meanwhile starts when it is open.
         var device = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -298,7 +301,7 @@ public sealed class DesktopHost : IHost
             else if (!secondShown && !held && !building)
             {
                 // What the first two pictures do not need starts once they are shown: the sounds and the sound
-                // card, the rest of the art into its cache, the small font sizes, the code warm-up.
+                // card, the rest of the art into its cache, the code warm-up.
                 secondShown = true;
                 GameEntry.WarmUp();
                 sprites.PrefetchAll(Screen.CanvasScale);
@@ -316,8 +319,6 @@ public sealed class DesktopHost : IHost
                     {
                         device.SetResult(open);
                     }
-                    regular.MakeAhead();
-                    bold.MakeAhead();
                     CodeWarmUp.Start([typeof(DesktopHost).Assembly, typeof(Engine).Assembly, .. resourceAssemblies]);
                 });
             }
