@@ -276,7 +276,7 @@ public sealed class DesktopHost : IHost
                     SaveScreenshot(shot);
                     screenshotTaken = true;
                 }
-                ending.Show(Raylib.EndDrawing, newPicture: true);
+                ending.Show(Raylib.EndDrawing, newPicture: true, wait: !first);
             }
             audio.Update();
             Stats.Lap("sound");

@@ -19,10 +19,14 @@ public sealed class FrameEnding(FramePacer? pacer, FrameStats stats, IdleCollect
 
     private readonly Func<long> now = now ?? Stopwatch.GetTimestamp;
 
-    /// <summary>Waits for the slot, then runs <paramref name="handOver"/>; <paramref name="newPicture"/> says it shows one.</summary>
-    public void Show(Action handOver, bool newPicture)
+    /// <summary>
+    /// Waits for the slot, then runs <paramref name="handOver"/>; <paramref name="newPicture"/> says it shows one.
+    /// <paramref name="wait"/> false hands over at once and leaves the slots uncounted: the first frame's picture
+    /// ends the start-up, and the next one follows it as soon as it is drawn, starting the count.
+    /// </summary>
+    public void Show(Action handOver, bool newPicture, bool wait = true)
     {
-        if (pacer is not null)
+        if (pacer is not null && wait)
         {
             if (collector.CollectIfDue(pacer.Left)) stats.Note("young garbage collected in the frame's spare time");
             var left = pacer.Left;
