@@ -119,6 +119,9 @@ public sealed class DesktopHost : IHost
     public int Run()
     {
         RaylibLog.SendTo(log);
+        // Everything the window does runs on this thread, which sleeps to the end of every frame's slot.
+        if (WakeUpLatency.ShortenThisThreadsTurns())
+            log.Info(string.Create(CultureInfo.InvariantCulture, $"window: the window's thread runs in turns of {WakeUpLatency.Slice.TotalMilliseconds:0.0} ms"));
         // The SVG renderer draws a first tiny picture in the background while the window opens, so its
         // code is loaded and compiled by the time the first frame needs sprites.
         var artDirectory = Path.Combine(contentDirectory, "art");
