@@ -273,6 +273,7 @@ public sealed class DesktopHost : IHost
             {
                 Raylib.BeginDrawing();
                 renderer.Draw(held ? lastShown : engine.DrawList, width, height);
+                GpuFlush.Submit(); // drawn while the frame waits for its slot
                 Stats.Lap("draw");
                 if (last && options.Screenshot is { } shot)
                 {
