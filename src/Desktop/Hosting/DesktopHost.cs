@@ -130,6 +130,9 @@ public sealed class DesktopHost : IHost
     public int Run()
     {
         RaylibLog.SendTo(log);
+        // Everything the window does runs on this thread, which sleeps to the end of every frame's slot.
+        if (WakeUpLatency.ShortenThisThreadsTurns())
+            log.Info(string.Create(CultureInfo.InvariantCulture, $"window: the window's thread runs in turns of {WakeUpLatency.Slice.TotalMilliseconds:0.0} ms"));
         var artDirectory = Path.Combine(contentDirectory, "art");
         // The sound card is not needed for the first pictures: it is opened on a worker once they are shown, and
         // what the game plays meanwhile starts when it is open.
@@ -181,6 +184,9 @@ public sealed class DesktopHost : IHost
             var characters = new Lazy<int[]>(() => GameCharacters.Of(resourceAssemblies));
             regularFonts = new FontSet(Path.Combine(fonts, "Andika-Regular.ttf"), () => characters.Value, Stats.Note);
             boldFonts = new FontSet(Path.Combine(fonts, "Andika-Bold.ttf"), () => characters.Value, Stats.Note);
+            // The renderer's warm-up draws with their smallest size, before the first picture.
+            regularFonts.MakeAhead();
+            boldFonts.MakeAhead();
             engine = new Engine(new EngineOptions
             {
                 Scenes = scenes,
@@ -227,6 +233,7 @@ public sealed class DesktopHost : IHost
         beforeWindow.GetAwaiter().GetResult();
         FontSet regular = regularFonts!, bold = boldFonts!;
         using var renderer = new DrawListRenderer(sprites, regular, bold);
+        var ending = new FrameEnding(pacer, Stats, idleCollector);
 
         var autoplay = options.Autoplay ? new WindowAutoplay(AutoplayOutput.Session(PlayerOptions.ChildPace(options.Seed ?? 1), log), log) : null;
         var focus = new FocusTracker(InFront());
@@ -278,31 +285,20 @@ public sealed class DesktopHost : IHost
             Stats.Lap("sprites");
             if (first) log.Info($"start-up: sprites ready at {FrameStats.MillisecondsSinceProcessStart():0} ms{Rss()}");
 
-            if (building)
-            {
-                Raylib.PollInputEvents(); // what ending a drawing does besides showing it
-                Stats.Lap(FrameStats.DisplayLap);
-            }
+            if (building) ending.Show(Raylib.PollInputEvents, newPicture: false); // what ending a drawing does besides showing it
             else
             {
                 Raylib.BeginDrawing();
                 renderer.Draw(held ? lastShown : engine.DrawList, width, height);
+                GpuFlush.Submit(); // drawn while the frame waits for its slot
                 Stats.Lap("draw");
                 if (last && options.Screenshot is { } shot)
                 {
                     SaveScreenshot(shot);
                     screenshotTaken = true;
                 }
-                Raylib.EndDrawing();
-                Stats.Shown();
-                Stats.Lap(FrameStats.DisplayLap);
+                ending.Show(Raylib.EndDrawing, newPicture: true, wait: !first);
             }
-            if (pacer is not null)
-            {
-                if (idleCollector.CollectIfDue(pacer.Left)) Stats.Note("young garbage collected in the frame's spare time");
-                pacer.WaitForSlot();
-            }
-            Stats.Lap(FrameStats.WaitLap);
             audio.Update();
             Stats.Lap("sound");
             // The screenshot's frame spends its time encoding the picture: it says nothing about play.
@@ -326,7 +322,7 @@ public sealed class DesktopHost : IHost
             else if (!secondShown && !held && !building)
             {
                 // What the first two pictures do not need starts once they are shown: the sounds and the sound
-                // card, the rest of the art into its cache, the small font sizes, the code warm-up.
+                // card, the rest of the art into its cache, the code warm-up.
                 secondShown = true;
                 GameEntry.WarmUp();
                 sprites.PrefetchAll(Screen.CanvasScale);
@@ -344,8 +340,6 @@ public sealed class DesktopHost : IHost
                     {
                         device.SetResult(open);
                     }
-                    regular.MakeAhead();
-                    bold.MakeAhead();
                     CodeWarmUp.Start([typeof(DesktopHost).Assembly, typeof(Engine).Assembly, .. resourceAssemblies]);
                 });
             }
