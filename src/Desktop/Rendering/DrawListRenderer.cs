@@ -199,9 +199,11 @@ public sealed class DrawListRenderer : IDisposable
 
     /// <summary>
     /// Makes the kept picture for a window of this size and draws through each way a frame will draw (blended and
-    /// not into the picture, the picture onto the window), a pixel each: the software renderer compiles its code for
-    /// each way on its first use, which would otherwise hold up the first frame. Call between BeginDrawing and
-    /// EndDrawing, before the window's background is drawn over it.
+    /// not into the picture, text from a glyph atlas, the picture onto the window), a pixel each: the software
+    /// renderer compiles its code for each way on its first use, which would otherwise hold up the first frame, and
+    /// the first text that pops in later (it found the smallest atlas not yet on the GPU, the text code not yet
+    /// compiled, and took 7 to 24 ms). Call between BeginDrawing and EndDrawing, before the window's background is
+    /// drawn over it.
     /// </summary>
     public void WarmUp(int width, int height)
     {
@@ -209,8 +211,7 @@ public sealed class DrawListRenderer : IDisposable
         Raylib.BeginTextureMode(picture);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         this.height = height;
-        TexturedQuad(in OnePixel, dot.Id, 1f);
-        OpaqueQuad(in OnePixel, dot.Id);
+        DrawEachWay();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         Blit(0, 0, width, height);
@@ -218,6 +219,20 @@ public sealed class DrawListRenderer : IDisposable
         spriteGeneration = -1;
         pictureCurrent = false;
         history.Forget();
+    }
+
+    /// <summary>A pixel blended, one not, and text from the smallest glyph atlas of each font, into the current target.</summary>
+    private void DrawEachWay()
+    {
+        TexturedQuad(in OnePixel, dot.Id, 1f);
+        OpaqueQuad(in OnePixel, dot.Id);
+        foreach (var font in (ReadOnlySpan<bool>)[false, true])
+        {
+            // The smallest size, the one a text popping into view asks for first.
+            var text = OnePixel with { Kind = DrawKind.Text, Text = "a", Bold = font };
+            text.FontSize = FontSet.PixelSizes[0] / (font ? bold : regular).Metrics.LineBoxPerEm;
+            DrawText(in text);
+        }
     }
 
     private static readonly DrawCommand OnePixel = new() { C0 = new(0, 0), C1 = new(0, 1), C2 = new(1, 1), C3 = new(1, 0), Color = PColor.White, Fill = 1f };
@@ -230,12 +245,11 @@ public sealed class DrawListRenderer : IDisposable
     /// </summary>
     public void SceneBuilt() => windowPending = !windowReady;
 
-    /// <summary>Draws through the ways a frame draws straight into the window (blended and not), a pixel each, for the software renderer to compile them.</summary>
+    /// <summary>Draws through the ways a frame draws straight into the window (blended and not, text), a pixel each, for the software renderer to compile them.</summary>
     private void WarmUpWindow()
     {
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        TexturedQuad(in OnePixel, dot.Id, 1f);
-        OpaqueQuad(in OnePixel, dot.Id);
+        DrawEachWay();
         Raylib.EndBlendMode();
         // that pixel is not the picture's: the frame draws the whole picture
         history.Forget();
@@ -667,10 +681,15 @@ public sealed class DrawListRenderer : IDisposable
 
     private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
-    /// <summary>The soft round dot that particles without a sprite are drawn with.</summary>
+    /// <summary>
+    /// The soft round dot that particles without a sprite are drawn with, and that the warm-up draws. Its side is
+    /// no power of two: the software renderer compiles its drawing code apart for power-of-two textures, and the
+    /// sprites, rasterized at the size they are shown, almost never are one. A dot of 64 made the warm-up compile
+    /// code the first frame could not use, and the first frame then compiled its own (35 ms on a first start).
+    /// </summary>
     private static Texture2D MakeDot()
     {
-        const int size = 64;
+        const int size = 63;
         var rgba = new byte[size * size * 4];
         for (var y = 0; y < size; y++)
         {
