@@ -118,6 +118,23 @@ public sealed class RasterDiskCache
     public bool Contains(string svgPath, int width, int height) =>
         Usable && FileFor(svgPath, width, height) is { } file && File.Exists(file);
 
+    /// <summary>
+    /// Whether any picture of exactly that size is stored: for the window's size, a scene's full-window background
+    /// drawn at this size before, so the first frame's pictures will most likely be read rather than drawn.
+    /// </summary>
+    public bool HoldsPicturesOfSize(int width, int height)
+    {
+        if (!Usable) return false;
+        try
+        {
+            return Directory.EnumerateFiles(Folder, $"*-{width}x{height}-*.px").Any();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Stores premultiplied pixels for that SVG (written to a temporary file, then renamed into place).</summary>
     public void Write(string svgPath, RasterImage image)
     {

@@ -119,10 +119,14 @@ public sealed class DesktopHost : IHost
     public int Run()
     {
         RaylibLog.SendTo(log);
-        // The SVG renderer draws a first tiny picture in the background while the window opens, so its
-        // code is loaded and compiled by the time the first frame needs sprites.
+        // Asked here, not on a worker: the X library may not be used from two threads at once.
+        var expected = ExpectedRenderSize();
+        // When the first frame's pictures are to be drawn from SVG (nothing was stored yet for a window of this
+        // size), the SVG renderer draws a first tiny picture in the background while the window opens, so its code
+        // is loaded and compiled by the time the first frame needs sprites. When they are stored, the renderer is
+        // not needed at all: loaded, it holds some 20 MB for the rest of the run.
         var artDirectory = Path.Combine(contentDirectory, "art");
-        SpriteTextures.WarmUp(artDirectory);
+        if (rasterCache?.HoldsPicturesOfSize(expected.Width, expected.Height) != true) SpriteTextures.WarmUp(artDirectory);
         var fonts = Path.Combine(contentDirectory, "fonts");
         // Disposed below, before the window: their atlases are textures of the window's GL context.
         var characters = new Lazy<int[]>(() => GameCharacters.Of(resourceAssemblies));
@@ -135,7 +139,7 @@ public sealed class DesktopHost : IHost
         {
             using var audio = new RaylibAudioDevice(new RaylibVoices(device.Task, log.Warning, Stats.Note));
             using var sprites = new SpriteTextures(artDirectory, log, rasterCache, Stats.Note);
-            return Play(audio, sprites, regular, bold, device);
+            return Play(audio, sprites, regular, bold, device, expected);
         }
         finally
         {
@@ -150,11 +154,11 @@ public sealed class DesktopHost : IHost
         }
     }
 
-    private int Play(RaylibAudioDevice audio, SpriteTextures sprites, FontSet regular, FontSet bold, TaskCompletionSource<bool> device)
+    private int Play(RaylibAudioDevice audio, SpriteTextures sprites, FontSet regular, FontSet bold, TaskCompletionSource<bool> device,
+        (int Width, int Height) expected)
     {
         Engine engine = null!;
-        // Asked here, not on the worker: the X library may not be used from two threads at once.
-        var (width, height) = ExpectedRenderSize();
+        var (width, height) = expected;
         var gameSeconds = 0.0;
         bool sceneBuilt = false, newScene = false;
         var heldFrames = 0;
@@ -313,7 +317,7 @@ public sealed class DesktopHost : IHost
                 secondShown = true;
                 GameEntry.WarmUp();
                 sprites.PrefetchAll(Screen.CanvasScale);
-                icon = WindowIcon.Start(Path.Combine(contentDirectory, "art"), log);
+                icon = WindowIcon.Start(Path.Combine(contentDirectory, "art"), rasterCache, log);
                 // One worker starts the rest, so this thread does not compile and run each start itself.
                 openingDevice = Task.Run(() =>
                 {
@@ -355,7 +359,7 @@ public sealed class DesktopHost : IHost
             $"drawing: {renderer.WholeFrames} frames drawn whole, {renderer.PartFrames} in parts, {renderer.UnchangedFrames} unchanged; {100 * renderer.DrawnShare / drawnFrames:0.0} % of the window drawn again in a frame on average"));
         if (renderer.CheckReport is { } check) log.Info(check);
         ArtSummary += string.Create(CultureInfo.InvariantCulture,
-            $", {sprites.Rasterized} rasterized in {sprites.RasterizeMs:0} ms of work, {sprites.FromDisk} read from the disk cache, {sprites.TextureCount} textures, {regular.Loaded} + {bold.Loaded} font sizes (regular + bold)");
+            $", {sprites.Rasterized} rasterized in {sprites.RasterizeMs:0} ms of work, {sprites.FromDisk} read from the disk cache, {sprites.TextureCount} textures ({sprites.TextureMegabytes:0.0} MB), {regular.Loaded} + {bold.Loaded} font sizes (regular + bold)");
         return autoplayFailed ? HeadlessRun.AutoplayFailedExitCode : 0;
     }
 
@@ -474,7 +478,7 @@ public sealed class DesktopHost : IHost
     /// The render size the window will get, from the screen's size before the window is open; a guess that
     /// misses (several monitors, a window manager that resizes) costs only the head start on the first pictures.
     /// </summary>
-    private (int, int) ExpectedRenderSize()
+    private (int Width, int Height) ExpectedRenderSize()
     {
         var (screenWidth, screenHeight) = DisplayCheck.ScreenSize();
         if (options.Fullscreen && screenWidth > 0) return (screenWidth, screenHeight);

@@ -114,6 +114,9 @@ public sealed class SpriteTextures : IDisposable
 
     public int TextureCount => entries.Values.Count(e => e.HasTexture);
 
+    /// <summary>The textures' pixels in MB, four bytes each (with a software renderer, process memory).</summary>
+    public double TextureMegabytes => entries.Values.Where(e => e.HasTexture).Sum(e => 4.0 * e.Width * e.Height) / 1048576.0;
+
     /// <summary>Counts every texture swapped in or let go: a picture drawn with an older count may show other pixels now.</summary>
     public long Generation { get; private set; }
 

@@ -23,6 +23,21 @@ public sealed class RasterDiskCacheTests : IDisposable
         Assert.Empty(log);
     }
 
+    [Theory]
+    [InlineData(40, 30, true)]
+    [InlineData(30, 40, false)]
+    [InlineData(4, 30, false)]
+    [InlineData(140, 30, false)]
+    public void It_tells_whether_it_holds_any_picture_of_a_size(int width, int height, bool held)
+    {
+        var cache = new RasterDiskCache(Path.Combine(folder, "cache"), log.Add);
+        Assert.False(cache.HoldsPicturesOfSize(40, 30));
+
+        cache.Write(Svg("a", "red"), new RasterImage(40, 30, new byte[40 * 30 * 4]));
+
+        Assert.Equal(held, cache.HoldsPicturesOfSize(width, height));
+    }
+
     [Fact]
     public void Changed_art_is_not_read_from_an_earlier_cache()
     {
