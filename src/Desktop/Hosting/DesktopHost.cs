@@ -286,7 +286,11 @@ public sealed class DesktopHost : IHost
             }
             if (pacer is not null)
             {
-                if (idleCollector.CollectIfDue(pacer.Left)) Stats.Note("young garbage collected in the frame's spare time");
+                switch (idleCollector.CollectIfDue(pacer.Left))
+                {
+                    case IdleCollector.Collection.Young: Stats.Note("young garbage collected in the frame's spare time"); break;
+                    case IdleCollector.Collection.Compacted: Stats.Note("heap collected and compacted in the frame's spare time"); break;
+                }
                 pacer.WaitForSlot();
             }
             Stats.Lap(FrameStats.WaitLap);
