@@ -38,7 +38,8 @@ wait "$pid" || code=$?
 
 echo "soak: ${minutes} min of window autoplay at height ${height}, exit code ${code}, load at the end: $(cut -d' ' -f1-3 /proc/loadavg)"
 echo "resident MB every 30 s (s MB): $(tr '\n' ' ' <"$samples")"
-awk '$1 >= 300 { n++; x += $1; y += $2; xx += $1 * $1; xy += $1 * $2
+# The samples from minute 5 until the quit begins (the last one may catch the game letting go of its memory).
+awk -v end=$((minutes * 60 - 5)) '$1 >= 300 && $1 < end { n++; x += $1; y += $2; xx += $1 * $1; xy += $1 * $2
                  if (min == "" || $2 < min) min = $2; if ($2 > max) max = $2 }
      END { if (n < 2) { print "after minute 5: too few samples"; exit }
            slope = (n * xy - x * y) / (n * xx - x * x)
