@@ -337,7 +337,7 @@ public sealed class DesktopHost : IHost
                     }
                     regular.MakeAhead();
                     bold.MakeAhead();
-                    CodeWarmUp.Start([typeof(DesktopHost).Assembly, typeof(Engine).Assembly, .. resourceAssemblies]);
+                    CodeWarmUp.Start([typeof(DesktopHost).Assembly, typeof(Engine).Assembly, .. resourceAssemblies], log.Info);
                 });
             }
             if (last) break;
