@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Buffers.Binary;
 using System.Collections.Concurrent;
 using System.IO.Compression;
@@ -87,31 +86,31 @@ public sealed class RasterDiskCache
     /// <summary>Reads a stored picture's pixels into <paramref name="rgba"/> (width x height x 4 bytes); false when it is not there whole.</summary>
     private static bool ReadInto(string file, int width, int height, Memory<byte> rgba)
     {
-        byte[]? bytes = null;
+        NativeBuffer? packed = null;
         try
         {
             int size;
             using (var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0))
             {
-                if (stream.Length > int.MaxValue) return false;
+                if (stream.Length is 0 or > int.MaxValue) return false;
                 size = (int)stream.Length;
-                // A borrowed buffer: the packed bytes of a large picture would otherwise be garbage in the large-object heap.
-                bytes = ArrayPool<byte>.Shared.Rent(size);
-                stream.ReadExactly(bytes, 0, size);
+                packed = new NativeBuffer(size);
+                stream.ReadExactly(packed.GetSpan());
             }
+            var bytes = packed.Memory;
             var bands = Bands(width, height);
             var start = HeaderBytes + 4 * bands;
             if (size < start
-                || BinaryPrimitives.ReadUInt32LittleEndian(bytes) != Magic
-                || BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4)) != width
-                || BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(8)) != height
-                || BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(12)) != bands)
+                || BinaryPrimitives.ReadUInt32LittleEndian(bytes.Span) != Magic
+                || BinaryPrimitives.ReadInt32LittleEndian(bytes.Span[4..]) != width
+                || BinaryPrimitives.ReadInt32LittleEndian(bytes.Span[8..]) != height
+                || BinaryPrimitives.ReadInt32LittleEndian(bytes.Span[12..]) != bands)
                 return false; // another format, or cut short
             var offsets = new int[bands + 1];
             offsets[0] = start;
             for (var b = 0; b < bands; b++)
             {
-                var length = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(HeaderBytes + 4 * b));
+                var length = BinaryPrimitives.ReadInt32LittleEndian(bytes.Span[(HeaderBytes + 4 * b)..]);
                 if (length <= 0 || length > size) return false;
                 offsets[b + 1] = offsets[b] + length;
             }
@@ -124,7 +123,7 @@ public sealed class RasterDiskCache
             {
                 try
                 {
-                    using var z = new ZLibStream(new MemoryStream(bytes, offsets[b], offsets[b + 1] - offsets[b]), CompressionMode.Decompress);
+                    using var z = new ZLibStream(PackedBand(packed, offsets[b], offsets[b + 1] - offsets[b]), CompressionMode.Decompress);
                     var (at, length) = Band(b, bandBytes, total);
                     z.ReadExactly(rgba.Span.Slice(at, length));
                     // Reading on to the end of the stream makes zlib check its checksum of the pixels.
@@ -139,15 +138,19 @@ public sealed class RasterDiskCache
             else Parallel.For(0, bands, Inflate);
             return damaged == 0;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or NotSupportedException)
         {
-            return false; // unreadable: the caller draws the SVG and writes a fresh file
+            return false; // unreadable (or not a plain file): the caller draws the SVG and writes a fresh file
         }
         finally
         {
-            if (bytes is not null) ArrayPool<byte>.Shared.Return(bytes);
+            ((IDisposable?)packed)?.Dispose();
         }
     }
+
+    /// <summary>A stream over part of the packed bytes, read in place.</summary>
+    private static unsafe UnmanagedMemoryStream PackedBand(NativeBuffer packed, int at, int length) =>
+        new((byte*)packed.Address + at, length);
 
     /// <summary>Whether pixels for that SVG at that size are stored.</summary>
     public bool Contains(string svgPath, int width, int height) => Stored(svgPath, width, height, out _);

@@ -20,6 +20,10 @@ public sealed class RasterDiskCacheTests : IDisposable
         Assert.Equal(image.Rgba, cache.TryRead(svg, 3, 2)?.Rgba);
         Assert.Null(cache.TryRead(svg, 2, 3));
         Assert.Null(cache.TryRead(Svg("b", "red"), 3, 2));
+        // The same pixels come back outside the managed heap, for the GPU.
+        using (var native = cache.TryReadNative(svg, 3, 2))
+            Assert.Equal(image.Rgba, native?.GetSpan().ToArray());
+        Assert.Null(cache.TryReadNative(svg, 2, 3));
         Assert.Empty(log);
     }
 
@@ -94,6 +98,7 @@ public sealed class RasterDiskCacheTests : IDisposable
         File.WriteAllBytes(file, bytes);
 
         Assert.Null(cache.TryRead(svg, 16, 16));
+        Assert.Null(cache.TryReadNative(svg, 16, 16));
     }
 
     [Fact]
@@ -107,6 +112,8 @@ public sealed class RasterDiskCacheTests : IDisposable
         cache.Write(svg, new RasterImage(700, 900, pixels));
 
         Assert.Equal(pixels, cache.TryRead(svg, 700, 900)?.Rgba);
+        using (var native = cache.TryReadNative(svg, 700, 900))
+            Assert.Equal(pixels, native?.GetSpan().ToArray());
         var file = Assert.Single(Directory.GetFiles(cacheFolder));
         var bytes = File.ReadAllBytes(file);
         bytes[^20] ^= 0x10; // inside the last band
