@@ -126,7 +126,7 @@ public sealed class DesktopHost : IHost
         // is loaded and compiled by the time the first frame needs sprites. When they are stored, the renderer is
         // not needed at all: loaded, it holds some 20 MB for the rest of the run.
         var artDirectory = Path.Combine(contentDirectory, "art");
-        if (rasterCache?.HoldsPicturesOfSize(expected.Width, expected.Height) != true) SpriteTextures.WarmUp(artDirectory);
+        SpriteTextures.WarmUp(artDirectory, () => rasterCache?.HoldsPicturesOfSize(expected.Width, expected.Height) != true);
         var fonts = Path.Combine(contentDirectory, "fonts");
         // Disposed below, before the window: their atlases are textures of the window's GL context.
         var characters = new Lazy<int[]>(() => GameCharacters.Of(resourceAssemblies));

@@ -330,8 +330,10 @@ public sealed class SpriteTextures : IDisposable
     /// Draws one SVG of the folder at a few pixels on a background thread, so the SVG renderer's code is loaded
     /// and compiled while the window opens rather than when the first frame waits for its sprites.
     /// </summary>
-    public static void WarmUp(string artDirectory) => Task.Run(() =>
+    /// <param name="needed">Asked first, on the background thread: whether the first frame will draw any SVG at all.</param>
+    public static void WarmUp(string artDirectory, Func<bool>? needed = null) => Task.Run(() =>
     {
+        if (needed?.Invoke() == false) return;
         try
         {
             var file = Directory.EnumerateFiles(artDirectory, "*.svg").MinBy(f => new FileInfo(f).Length);
