@@ -45,5 +45,14 @@ awk -v end=$((minutes * 60 - 5)) '$1 >= 300 && $1 < end { n++; x += $1; y += $2;
            slope = (n * xy - x * y) / (n * xx - x * x)
            printf "after minute 5: resident MB from %.1f to %.1f, slope %.2f MB per 10 minutes (%d samples)\n", min, max, slope * 600, n }' \
   "$samples"
+# Resident memory moves with the scene a sample catches (the room, a mini-game, the waiting room): the medians of
+# 10-minute windows from minute 5 say more about growth than any one sample.
+for ((from = 300; from < minutes * 60 - 5; from += 600)); do
+  to=$((from + 600 < minutes * 60 - 5 ? from + 600 : minutes * 60 - 5))
+  window=$(awk -v a=$from -v b=$to '$1 >= a && $1 < b { print $2 }' "$samples" | sort -n)
+  count=$(grep -c . <<<"$window" || true)
+  ((count > 0)) || continue
+  echo "minutes $((from / 60))-$((to / 60)): median resident MB $(awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }' <<<"$window") ($count samples)"
+done
 grep -h -e '^frames ' -e '^pictures: ' -e '^autoplay: [0-9]* patients' "$out/stats.txt" || true
 grep -h '^autoplay: ' "$out/stats.txt" | grep -c 'treated in' | sed 's/^/patients treated: /'
