@@ -22,7 +22,10 @@ out=$(mktemp -d)
 trap 'rm -rf "$out"' EXIT
 
 dotnet build src/Desktop -c Release -v quiet -nologo --artifacts-path "$out/build" >/dev/null
-dotnet publish src/Desktop -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true \
+# Self-contained, as README's command and the packages make it: a framework-dependent publish right after a
+# self-contained one (bench/floor.sh, publish.sh) reuses the other's intermediate files and gives an executable
+# that aborts at start.
+dotnet publish src/Desktop -c Release -r linux-x64 --self-contained true -p:PublishReadyToRun=true \
   -v quiet -nologo -o "$out/r2r" >/dev/null
 release="$out/build/bin/Ouchie.Desktop/release/Ouchie.Desktop"
 r2r="$out/r2r/Ouchie.Desktop"

@@ -1,18 +1,27 @@
 #!/usr/bin/env bash
 # The game's cost on the machine, measured side by side with the floor (bench/Floor: a window with the game's
-# flags and size that clears and shows one picture at 60 Hz), both ReadyToRun publishes, in one run:
+# flags and size that clears and shows one picture at 60 Hz), both published as the packages are (ReadyToRun,
+# self-contained), in one run:
 # - idle CPU (% of one core, the whole process) and resident memory on the main menu and in the treatment room
 #   at 519x922, median of the rounds;
-# - start-up to the first frame (empty data folder: cold; art cache filled: warm) and the second picture's delay
-#   after the first, median of 5 starts each;
+# - start-up to the first frame at 519x922 and the second picture's delay after the first, median of 5 starts
+#   each: the game cold (an empty data folder: no art cache, no GL shader cache) and warm (the folder of an earlier
+#   start), the floor cold (an empty GL shader cache) and warm (the cache of an earlier start);
 # - intervals between pictures over 33 ms in SECONDS of window autoplay at 1125x2000.
 # Sound goes to a null ALSA device paced to real time, as in bench/desktop.sh.
 # Usage: bench/floor.sh [idle rounds, default 3] [autoplay seconds, default 120]
+#        bench/floor.sh --start-up [starts, default 5]   (the start-ups only)
 set -euo pipefail
 
 cd "$(dirname "$0")/.."
 if [[ -z ${DISPLAY:-} ]]; then
   exec xvfb-run -a -s "-screen 0 1280x2160x24" "$0" "$@"
+fi
+starts=5
+only_start_up=false
+if [[ ${1:-} == --start-up ]]; then
+  only_start_up=true
+  starts=${2:-5}
 fi
 rounds=${1:-3}
 seconds=${2:-120}
@@ -20,7 +29,7 @@ out=$(mktemp -d)
 trap 'rm -rf "$out"' EXIT
 
 for project in src/Desktop bench/Floor; do
-  dotnet publish "$project" -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true \
+  dotnet publish "$project" -c Release -r linux-x64 --self-contained true -p:PublishReadyToRun=true \
     -v quiet -nologo -o "$out/$(basename "$project")" >/dev/null
 done
 game="$out/Desktop/Ouchie.Desktop"
@@ -59,17 +68,27 @@ idle() {
   done
 }
 
-# Start-ups: the game's first start fills its art cache, so "cold" is a fresh folder each time.
-for i in 1 2 3 4 5; do
-  "$game" --data-dir "$out/cold$i" --quit-after 0.5 --stats 2>/dev/null >"$out/cold$i.txt"
-  "$game" --data-dir "$out/cold1" --quit-after 0.5 --stats 2>/dev/null >"$out/warm$i.txt"
-  "$floor" --window-height 922 --quit-after 0.5 >"$out/floor$i.txt"
+# Start-ups, all at the same window size: the game's first start fills its art cache and the driver's shader
+# cache in its data folder, so "cold" is a fresh folder each time; the floor keeps the driver's cache where
+# MESA_SHADER_CACHE_DIR says (the game sets it only when it is not set), so its cold start gets a fresh one.
+for i in $(seq "$starts"); do
+  "$game" --data-dir "$out/cold$i" --window-height 922 --quit-after 0.5 --stats 2>/dev/null >"$out/cold$i.txt"
+  "$game" --data-dir "$out/cold1" --window-height 922 --quit-after 0.5 --stats 2>/dev/null >"$out/warm$i.txt"
+  MESA_SHADER_CACHE_DIR="$out/floor-cache$i" "$floor" --window-height 922 --quit-after 0.5 >"$out/floor-cold$i.txt"
+  MESA_SHADER_CACHE_DIR="$out/floor-cache1" "$floor" --window-height 922 --quit-after 0.5 >"$out/floor$i.txt"
 done
-for kind in cold warm floor; do
-  start=$(cat "$out/$kind"[1-5].txt | field "start-up ms" | median)
-  second=$(cat "$out/$kind"[1-5].txt | field "second after" | median)
-  echo "$kind: start-up ms $start, second picture ms $second (median of 5)"
+# Each start's figure, one a line.
+each() { local f; for f in "$out/$1"[0-9]*.txt; do field "$2" <"$f"; done; }
+for kind in cold warm floor-cold floor; do
+  start=$(each "$kind" "start-up ms" | median)
+  second=$(each "$kind" "second after" | median)
+  printf -v "start_${kind/-/_}" %s "$start"
+  echo "$kind: start-up ms $start, second picture ms $second (median of $starts; all: $(each "$kind" "start-up ms" | tr '\n' ' '))"
 done
+awk -v c="$start_cold" -v w="$start_warm" -v fc="$start_floor_cold" -v f="$start_floor" \
+  'BEGIN { printf "start-up ratio to the floor: cold %.2f (to the floor cold %.2f), warm %.2f\n", c / f, c / fc, w / f }'
+echo "load: $(cut -d' ' -f1-3 /proc/loadavg)"
+$only_start_up && exit 0
 
 # Idle: the art cache of the first cold start is filled by now.
 data="$out/cold1"

@@ -26,7 +26,8 @@ public static class Program
     {
         Platform.NativeHeap.LimitArenas(2);
         Platform.WindowsConsole.AttachToParent();
-        ProcessTraces.RemoveDiagnosticsEndpoints();
+        // On a worker: the temporary folder can hold thousands of files to look through, and nothing waits for it.
+        _ = Task.Run(() => ProcessTraces.RemoveDiagnosticsEndpoints());
         // The game starts itself again with this to fill its art cache in the background.
         if (args is [ArtCacheWorker.Verb]) return ArtCacheWorker.RunWorker(Console.In, Console.Out);
         var parsed = DesktopOptions.Parse(args);
@@ -88,7 +89,6 @@ public static class Program
         using var sink = new FileLogSink(folder.LogPath);
         var log = new Log();
         log.AddSink(sink.Write);
-        instance.Listen(log.Info);
         try
         {
             return Run(options, folder, log, signals, instance);
@@ -102,19 +102,20 @@ public static class Program
 
     private static int Run(DesktopOptions options, DataFolder folder, Log log, QuitSignals signals, SingleInstance instance)
     {
-        log.Info($"start: {Environment.CommandLine}; data in {folder.Path}");
+        void Started() => log.Info($"start: {Environment.CommandLine}; data in {folder.Path}");
         options = options with { DataFolderShown = folder.Path };
-        var settings = new JsonFileSettingsStore(folder.SettingsPath, log.Warning, GameEntry.SettingsRules);
-        // In the window the sounds are made once the first pictures are shown: the window opens faster alone.
-        if (options.Headless) GameEntry.WarmUp();
-        var scenes = GameEntry.CreateScenes();
+        ISettingsStore OpenSettings() => new JsonFileSettingsStore(folder.SettingsPath, log.Warning, GameEntry.SettingsRules);
 
         int code;
         FrameStats stats;
         string? extra = null;
         if (options.Headless)
         {
-            var run = new HeadlessRun(options, scenes, GameEntry.ResourceAssemblies, settings, log, signals);
+            Started();
+            instance.Listen(log.Info);
+            var settings = OpenSettings();
+            GameEntry.WarmUp();
+            var run = new HeadlessRun(options, GameEntry.CreateScenes(), GameEntry.ResourceAssemblies, settings, log, signals);
             stats = run.Stats;
             code = run.Run();
         }
@@ -122,8 +123,18 @@ public static class Program
         {
             var content = Path.Combine(AppContext.BaseDirectory, "content");
             var cache = new RasterDiskCache(Path.Combine(folder.Path, "art-cache"), log.Warning);
-            var host = new DesktopHost(options, scenes, GameEntry.ResourceAssemblies, settings, log,
-                new LinkOpener(log.Warning), content, cache, signals) { FrontRequests = instance };
+            // The window opens first: the log's first line, the settings and the scenes are made alongside it (and
+            // the sounds once the first pictures are shown).
+            var host = new DesktopHost(options, GameEntry.CreateScenes, GameEntry.ResourceAssemblies, OpenSettings, log,
+                new LinkOpener(log.Warning), content, cache, signals)
+            {
+                FrontRequests = instance,
+                Alongside = () =>
+                {
+                    Started();
+                    instance.Listen(log.Info);
+                },
+            };
             stats = host.Stats;
             code = host.Run();
             extra = host.ArtSummary;

@@ -25,7 +25,9 @@ namespace Ouchie.Desktop.Hosting;
 /// list, and plays sound through Raylib. Losing the focus pauses the application and regaining it resumes;
 /// closing the window (or the game quitting, --quit-after, or a quit signal) sends quit, which saves the settings.
 /// A setting that changes is also saved at the end of the frame it changed in.
-/// Everything here runs on the thread that opened the window.
+/// Everything here runs on the thread that opened the window, but the start of the game: that thread opens the
+/// window first thing, while a worker reads the settings, makes the scenes, the fonts and the game and runs its
+/// first frame.
 /// </summary>
 public sealed class DesktopHost : IHost
 {
@@ -44,9 +46,11 @@ public sealed class DesktopHost : IHost
     private const string Title = "Ouchie Clinic";
 
     private readonly DesktopOptions options;
-    private readonly SceneList scenes;
+    private readonly Func<SceneList> makeScenes;
     private readonly IReadOnlyList<Assembly> resourceAssemblies;
-    private readonly ISettingsStore settings;
+    private readonly Func<ISettingsStore> openSettings;
+    private ISettingsStore settings = null!; // read by the worker that makes the game, before the first frame
+    private FontSet? regularFonts, boldFonts; // made by the same worker
     private readonly Log log;
     private readonly LinkOpener links;
     private readonly string contentDirectory;
@@ -59,21 +63,22 @@ public sealed class DesktopHost : IHost
     private Task? openingDevice;
     private readonly IdleCollector idleCollector = new();
 
-    public DesktopHost(DesktopOptions options, SceneList scenes, IReadOnlyList<Assembly> resourceAssemblies,
-        ISettingsStore settings, Log log, LinkOpener links, string contentDirectory, RasterDiskCache? rasterCache,
+    /// <param name="makeScenes">Makes the game's scene list; called once, off the window's thread.</param>
+    /// <param name="openSettings">Reads the stored settings; called once, off the window's thread.</param>
+    public DesktopHost(DesktopOptions options, Func<SceneList> makeScenes, IReadOnlyList<Assembly> resourceAssemblies,
+        Func<ISettingsStore> openSettings, Log log, LinkOpener links, string contentDirectory, RasterDiskCache? rasterCache,
         QuitSignals? signals = null)
     {
         this.signals = signals;
         this.options = options;
-        this.scenes = scenes;
+        this.makeScenes = makeScenes;
         this.resourceAssemblies = resourceAssemblies;
-        this.settings = settings;
+        this.openSettings = openSettings;
         this.log = log;
         this.links = links;
         this.contentDirectory = contentDirectory;
         this.rasterCache = rasterCache;
         bridge = new BridgeLog(log.Info);
-        FPS_Counter.shown = options.Fps;
     }
 
     public FrameStats Stats { get; } = new();
@@ -83,6 +88,12 @@ public sealed class DesktopHost : IHost
 
     /// <summary>Where copies started later ask for this window; null for none.</summary>
     public SingleInstance? FrontRequests { get; init; }
+
+    /// <summary>
+    /// What the window need not wait for (the log's first line, taking later copies' requests): run first on the
+    /// worker that makes the game while the window opens.
+    /// </summary>
+    public Action? Alongside { get; init; }
 
     /// <summary>Why the screenshot asked for could not be written, or null.</summary>
     public string? ScreenshotFailure { get; private set; }
@@ -119,19 +130,10 @@ public sealed class DesktopHost : IHost
     public int Run()
     {
         RaylibLog.SendTo(log);
-        // Asked here, not on a worker: the X library may not be used from two threads at once.
-        var expected = ExpectedRenderSize();
-        // When the first frame's pictures are to be drawn from SVG (nothing was stored yet for a window of this
-        // size), the SVG renderer draws a first tiny picture in the background while the window opens, so its code
-        // is loaded and compiled by the time the first frame needs sprites. When they are stored, the renderer is
-        // not needed at all: loaded, it holds some 20 MB for the rest of the run.
+        // Everything the window does runs on this thread, which sleeps to the end of every frame's slot.
+        if (WakeUpLatency.ShortenThisThreadsTurns())
+            log.Info(string.Create(CultureInfo.InvariantCulture, $"window: the window's thread runs in turns of {WakeUpLatency.Slice.TotalMilliseconds:0.0} ms"));
         var artDirectory = Path.Combine(contentDirectory, "art");
-        SpriteTextures.WarmUp(artDirectory, () => rasterCache?.HoldsPicturesOfSize(expected.Width, expected.Height) != true);
-        var fonts = Path.Combine(contentDirectory, "fonts");
-        // Disposed below, before the window: their atlases are textures of the window's GL context.
-        var characters = new Lazy<int[]>(() => GameCharacters.Of(resourceAssemblies));
-        var regular = new FontSet(Path.Combine(fonts, "Andika-Regular.ttf"), () => characters.Value, Stats.Note);
-        var bold = new FontSet(Path.Combine(fonts, "Andika-Bold.ttf"), () => characters.Value, Stats.Note);
         // The sound card is not needed for the first pictures: it is opened on a worker once they are shown, and
         // what the game plays meanwhile starts when it is open.
         var device = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -139,12 +141,13 @@ public sealed class DesktopHost : IHost
         {
             using var audio = new RaylibAudioDevice(new RaylibVoices(device.Task, log.Warning, Stats.Note));
             using var sprites = new SpriteTextures(artDirectory, log, rasterCache, Stats.Note);
-            return Play(audio, sprites, regular, bold, device, expected);
+            return Play(audio, sprites, device);
         }
         finally
         {
-            regular.Dispose();
-            bold.Dispose();
+            // Before the window: the fonts' atlases are textures of the window's GL context.
+            regularFonts?.Dispose();
+            boldFonts?.Dispose();
             if (openingDevice is not null)
             {
                 openingDevice.Wait();
@@ -154,21 +157,40 @@ public sealed class DesktopHost : IHost
         }
     }
 
-    private int Play(RaylibAudioDevice audio, SpriteTextures sprites, FontSet regular, FontSet bold, TaskCompletionSource<bool> device,
-        (int Width, int Height) expected)
+    private int Play(RaylibAudioDevice audio, SpriteTextures sprites, TaskCompletionSource<bool> device)
     {
         Engine engine = null!;
-        var (width, height) = expected;
+        // Asked here, not on the worker: the X library may not be used from two threads at once.
+        var (width, height) = ExpectedRenderSize();
+        var (expectedWidth, expectedHeight) = (width, height);
         var gameSeconds = 0.0;
         bool sceneBuilt = false, newScene = false;
         var heldFrames = 0;
         var lastShown = new Ouchie.Platform.Drawing.DrawList();
         WindowIcon? icon = null; // drawn once the first frame is up
-        // The game starts alongside its window. While this thread opens the window (about 150 ms under a virtual
-        // screen), a worker makes the game, builds its first scene and runs its first frame at the size the window
-        // is expected to get, and that frame's pictures are drawn on other cores; the game then goes on here.
+        // The game starts alongside its window. While this thread opens the window (about 100 ms under a virtual
+        // screen), a worker reads the settings, makes the game, builds its first scene and runs its first frame at
+        // the size the window is expected to get, and that frame's pictures are drawn on other cores; the game then
+        // goes on here.
         var beforeWindow = Task.Run(() =>
         {
+            Alongside?.Invoke();
+            // When the first frame's pictures are to be drawn from SVG (nothing was stored yet for a window of this
+            // size), the SVG renderer draws a first tiny picture in the background, so its code is loaded and compiled
+            // by the time the first frame needs sprites. When they are stored, the renderer is not needed at all:
+            // loaded, it holds some 20 MB for the rest of the run.
+            SpriteTextures.WarmUp(Path.Combine(contentDirectory, "art"),
+                () => rasterCache?.HoldsPicturesOfSize(expectedWidth, expectedHeight) != true);
+            var scenes = makeScenes(); // the game's statics start again here
+            FPS_Counter.shown = options.Fps;
+            settings = openSettings();
+            var fonts = Path.Combine(contentDirectory, "fonts");
+            var characters = new Lazy<int[]>(() => GameCharacters.Of(resourceAssemblies));
+            regularFonts = new FontSet(Path.Combine(fonts, "Andika-Regular.ttf"), () => characters.Value, Stats.Note);
+            boldFonts = new FontSet(Path.Combine(fonts, "Andika-Bold.ttf"), () => characters.Value, Stats.Note);
+            // The renderer's warm-up draws with their smallest size, before the first picture.
+            regularFonts.MakeAhead();
+            boldFonts.MakeAhead();
             engine = new Engine(new EngineOptions
             {
                 Scenes = scenes,
@@ -213,7 +235,9 @@ public sealed class DesktopHost : IHost
         }
         log.Info($"start-up: window open at {FrameStats.MillisecondsSinceProcessStart():0} ms{Rss()}");
         beforeWindow.GetAwaiter().GetResult();
+        FontSet regular = regularFonts!, bold = boldFonts!;
         using var renderer = new DrawListRenderer(sprites, regular, bold);
+        var ending = new FrameEnding(pacer, Stats, idleCollector);
 
         var autoplay = options.Autoplay ? new WindowAutoplay(AutoplayOutput.Session(PlayerOptions.ChildPace(options.Seed ?? 1), log), log) : null;
         var focus = new FocusTracker(InFront());
@@ -265,35 +289,20 @@ public sealed class DesktopHost : IHost
             Stats.Lap("sprites");
             if (first) log.Info($"start-up: sprites ready at {FrameStats.MillisecondsSinceProcessStart():0} ms{Rss()}");
 
-            if (building)
-            {
-                Raylib.PollInputEvents(); // what ending a drawing does besides showing it
-                Stats.Lap(FrameStats.DisplayLap);
-            }
+            if (building) ending.Show(Raylib.PollInputEvents, newPicture: false); // what ending a drawing does besides showing it
             else
             {
                 Raylib.BeginDrawing();
                 renderer.Draw(held ? lastShown : engine.DrawList, width, height);
+                GpuFlush.Submit(); // drawn while the frame waits for its slot
                 Stats.Lap("draw");
                 if (last && options.Screenshot is { } shot)
                 {
                     SaveScreenshot(shot);
                     screenshotTaken = true;
                 }
-                Raylib.EndDrawing();
-                Stats.Shown();
-                Stats.Lap(FrameStats.DisplayLap);
+                ending.Show(Raylib.EndDrawing, newPicture: true, wait: !first);
             }
-            if (pacer is not null)
-            {
-                switch (idleCollector.CollectIfDue(pacer.Left))
-                {
-                    case IdleCollector.Collection.Young: Stats.Note("young garbage collected in the frame's spare time"); break;
-                    case IdleCollector.Collection.Compacted: Stats.Note("heap collected and compacted in the frame's spare time"); break;
-                }
-                pacer.WaitForSlot();
-            }
-            Stats.Lap(FrameStats.WaitLap);
             audio.Update();
             Stats.Lap("sound");
             // The screenshot's frame spends its time encoding the picture: it says nothing about play.
@@ -317,7 +326,7 @@ public sealed class DesktopHost : IHost
             else if (!secondShown && !held && !building)
             {
                 // What the first two pictures do not need starts once they are shown: the sounds and the sound
-                // card, the rest of the art into its cache, the small font sizes, the code warm-up.
+                // card, the rest of the art into its cache, the code warm-up.
                 secondShown = true;
                 GameEntry.WarmUp();
                 sprites.PrefetchAll(Screen.CanvasScale);

@@ -10,6 +10,8 @@ namespace Ouchie.Desktop.Hosting;
 /// past its slot starts the count afresh rather than being followed by hurried ones. The wait sleeps to the
 /// slot's end in one go, to the nanosecond where the system can: spinning through the last milliseconds kept a
 /// core busy for as long as the game ran and bought no measurable smoothness.
+/// The loop waits after its work and before it hands the picture to the display, so the slot's end is the moment
+/// a picture is shown: pictures come one slot apart whatever each frame's work took, as long as it fits.
 /// The period is a little shorter than the display's, so that where the swap does wait for the display (vsync),
 /// the display sets the rhythm and this wait always ends before the swap would.
 /// </summary>

@@ -140,9 +140,11 @@ public sealed class DrawListRenderer : IDisposable
 
     /// <summary>
     /// Makes the kept picture for a window of this size and draws through each way a frame will draw (blended and
-    /// not into the picture, the picture onto the window), a pixel each: the software renderer compiles its code for
-    /// each way on its first use, which would otherwise hold up the first frame. Call between BeginDrawing and
-    /// EndDrawing, before the window's background is drawn over it.
+    /// not into the picture, text from a glyph atlas, the picture onto the window), a pixel each: the software
+    /// renderer compiles its code for each way on its first use, which would otherwise hold up the first frame, and
+    /// the first text that pops in later (it found the smallest atlas not yet on the GPU, the text code not yet
+    /// compiled, and took 7 to 24 ms). Call between BeginDrawing and EndDrawing, before the window's background is
+    /// drawn over it.
     /// </summary>
     public void WarmUp(int width, int height)
     {
@@ -158,6 +160,13 @@ public sealed class DrawListRenderer : IDisposable
         this.height = height;
         TexturedQuad(in one, dot.Id, 1f);
         OpaqueQuad(in one, dot.Id);
+        foreach (var font in (ReadOnlySpan<bool>)[false, true])
+        {
+            // The smallest size, the one a text popping into view asks for first.
+            var text = one with { Kind = DrawKind.Text, Text = "a", Bold = font };
+            text.FontSize = FontSet.PixelSizes[0] / (font ? bold : regular).Metrics.LineBoxPerEm;
+            DrawText(in text);
+        }
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         ShowPicture(picture.Texture, width, height);
@@ -506,10 +515,15 @@ public sealed class DrawListRenderer : IDisposable
 
     private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
-    /// <summary>The soft round dot that particles without a sprite are drawn with.</summary>
+    /// <summary>
+    /// The soft round dot that particles without a sprite are drawn with, and that the warm-up draws. Its side is
+    /// no power of two: the software renderer compiles its drawing code apart for power-of-two textures, and the
+    /// sprites, rasterized at the size they are shown, almost never are one. A dot of 64 made the warm-up compile
+    /// code the first frame could not use, and the first frame then compiled its own (35 ms on a first start).
+    /// </summary>
     private static Texture2D MakeDot()
     {
-        const int size = 64;
+        const int size = 63;
         var rgba = new byte[size * size * 4];
         for (var y = 0; y < size; y++)
         {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Ouchie.Desktop.Rendering;
 
@@ -132,10 +133,13 @@ public sealed class FontSet : IDisposable
     private int Upload(int i)
     {
         if (atlases[i] is not null) return i;
+        var waited = Stopwatch.GetTimestamp();
         var pixels = Start(i).GetAwaiter().GetResult();
+        var uploading = Stopwatch.GetTimestamp();
         atlases[i] = new FontAtlas(pixels);
         Generation++;
-        note($"font atlas {PixelSizes[i]} px uploaded ({pixels.Width}x{pixels.Height})");
+        note(string.Create(CultureInfo.InvariantCulture,
+            $"font atlas {PixelSizes[i]} px uploaded ({pixels.Width}x{pixels.Height}) in {Stopwatch.GetElapsedTime(uploading).TotalMilliseconds:0.0} ms after waiting {Stopwatch.GetElapsedTime(waited, uploading).TotalMilliseconds:0.0} ms"));
         making[i] = null; // the pixels are on the GPU now; let them go
         return i;
     }

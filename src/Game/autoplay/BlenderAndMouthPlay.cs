@@ -59,7 +59,8 @@ internal sealed class BlenderAndMouthPlay
         foreach (var f in Close(game)) yield return f;
     }
 
-    private static bool Idle(MagicPotionManager game) =>
+    /// <summary>The blender waits for a bottle: nothing pours and the wand is not at work.</summary>
+    internal static bool Idle(MagicPotionManager game) =>
         !game.pouringSequenceStarted && (!game.makingPotionAutomatically || game.gameFinished) && game.CheckIfAtLeastOnePotionIsPouring();
 
     // A tap may meet something else first (the settings drawer's outside closes the drawer), so it is tried again.
@@ -93,13 +94,15 @@ internal sealed class BlenderAndMouthPlay
         var drag = bottle.GetComponent<ItemDragScript>()!;
         foreach (var f in finger.MoveTo(() => SceneView.ScreenOf(bottle))) yield return f;
         foreach (var f in finger.Press()) yield return f;
-        var lift = new Vector2(drag.offsetVector.X, drag.offsetVector.Y);
-        Vector2? Jar() => SceneView.ScreenOf(game.blender) is { } p ? p + new Vector2(0f, 90f * Screen.CanvasScale) - lift : null;
-        foreach (var f in finger.MoveTo(Jar)) yield return f;
+        foreach (var f in finger.MoveTo(() => JarAim(game, drag))) yield return f;
         foreach (var f in finger.WaitUntil(() => script.pouring, 1f)) yield return f;
         foreach (var f in finger.Release()) yield return f;
         foreach (var f in finger.WaitUntil(() => !script.pouring && Idle(game), 8f)) yield return f;
     }
+
+    /// <summary>Where the finger carries a bottle to pour it: the bottle floats above the finger, so a little below the jar's mouth.</summary>
+    internal static Vector2? JarAim(MagicPotionManager game, ItemDragScript bottle) =>
+        SceneView.ScreenOf(game.blender) is { } p ? p + new Vector2(0f, 90f * Screen.CanvasScale) - new Vector2(bottle.offsetVector.X, bottle.offsetVector.Y) : null;
 
     // ---- the mouth -----------------------------------------------------------------------------------------
 
@@ -135,7 +138,7 @@ internal sealed class BlenderAndMouthPlay
         foreach (var f in finger.WaitUntil(() => !SceneView.Shown(game.GameObject), 2f)) yield return f;
     }
 
-    private static List<Bacteria> Germs(MouthBacteriaItemGameManager game) =>
+    internal static List<Bacteria> Germs(MouthBacteriaItemGameManager game) =>
         game.rootObjectsForBacterias == null
             ? new()
             : game.rootObjectsForBacterias.GetComponentsInChildren<Bacteria>().Where(b => !b.alreadySquashed && b.GameObject.ActiveInHierarchy).ToList();
@@ -146,18 +149,24 @@ internal sealed class BlenderAndMouthPlay
         return new Vector2(w.X, w.Y);
     }
 
-    // The light is taken by its rim, where no germ is, and its middle brought over the germ.
-    private IEnumerable<PointerFrame> LightUp(GameObject light, Bacteria germ, MouthBacteriaItemGameManager game)
+    /// <summary>Where on its rim the light is taken (from its centre, in screen pixels): over the mouth, furthest from any germ.</summary>
+    internal static Vector2 Grip(GameObject light, Vector2 centre, MouthBacteriaItemGameManager game)
     {
-        if (SceneView.ScreenOf(light) is not { } centre) yield break;
         var reach = 100f * Screen.CanvasScale;
         var rims = new[] { new Vector2(-reach, 0), new Vector2(reach, 0), new Vector2(0, -reach), new Vector2(0, reach) };
         var germs = Germs(game).Select(b => SceneView.ScreenOf(b.GameObject)).OfType<Vector2>().ToList();
         // only the light over the mouth's window can be taken: left near its edge, the rims beyond the edge are not
         var window = light.Transform.Parent?.GameObject.RectTransform;
         bool OverWindow(Vector2 p) => window == null || window.ContainsWorldPoint(ToWorld(p));
-        var rim = rims.Where(r => OverWindow(centre + r)).DefaultIfEmpty(rims[0])
+        return rims.Where(r => OverWindow(centre + r)).DefaultIfEmpty(rims[0])
             .OrderByDescending(r => germs.Count == 0 ? 0f : germs.Min(g => Vector2.Distance(g, centre + r))).First();
+    }
+
+    // The light is taken by its rim, where no germ is, and its middle brought over the germ.
+    private IEnumerable<PointerFrame> LightUp(GameObject light, Bacteria germ, MouthBacteriaItemGameManager game)
+    {
+        if (SceneView.ScreenOf(light) is not { } centre) yield break;
+        var rim = Grip(light, centre, game);
         foreach (var f in finger.MoveTo(() => centre + rim)) yield return f;
         foreach (var f in finger.Press()) yield return f;
         foreach (var f in finger.MoveTo(() => SceneView.ScreenOf(germ.GameObject) is { } g ? g + rim : null)) yield return f;

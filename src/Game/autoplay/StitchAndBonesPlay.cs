@@ -46,8 +46,7 @@ public sealed class StitchAndBonesPlay
         foreach (var piece in puzzle.boneParts)
         {
             if (piece?.GetComponent<BonePartScript>() is not { boneMatched: false } bone || !SceneView.Shown(panel)) continue;
-            var slot = piece.Transform.Parent?.Find("Slot" + bone.boneIndex)?.GameObject;
-            if (slot == null) continue;
+            if (SlotOf(piece, bone) is not { } slot) continue;
             foreach (var f in finger.Release()) yield return f;
             foreach (var f in finger.MoveTo(() => SceneView.ScreenOf(piece))) yield return f;
             foreach (var f in finger.Press()) yield return f;
@@ -60,12 +59,15 @@ public sealed class StitchAndBonesPlay
         foreach (var f in finger.WaitUntil(() => SceneView.Shown(puzzle.closeButtonFinishedAnimationHolder), 3f)) yield return f;
     }
 
+    /// <summary>The glowing slot on the film where a loose bone belongs.</summary>
+    internal static GameObject? SlotOf(GameObject piece, BonePartScript bone) => piece.Transform.Parent?.Find("Slot" + bone.boneIndex)?.GameObject;
+
     // A thread shows its stitch on its second child.
-    private static bool IsStitched(GameObject thread) =>
+    internal static bool IsStitched(GameObject thread) =>
         thread.Transform.ChildCount > 1 && thread.Transform.GetChild(1).GameObject.GetComponent<Image>() is { Enabled: true };
 
     // The thread's start point ("Collider{n}1") and end point ("Collider{n}2").
-    private static (GameObject? Start, GameObject? End) Points(GameObject thread)
+    internal static (GameObject? Start, GameObject? End) Points(GameObject thread)
     {
         GameObject? start = null, end = null;
         for (var i = 0; i < thread.Transform.ChildCount; i++)

@@ -129,18 +129,14 @@ internal sealed class TreatmentPlay
     /// <summary>
     /// The move the player would make next in the room as it stands now, for a hint: the exit or next-phase button of a
     /// finished row, a press on a tool that opens its game, the hand turned for an injury on its other side, or a tool
-    /// carried to its next injury. Null while a pop-up is open, the row moves or no tool is free to be taken.
+    /// carried to its next injury; in an open pop-up or panel, the next move of its own game. Null while the row moves,
+    /// a panel is busy or no tool is free to be taken.
     /// </summary>
     public static HintMove? NextMove()
     {
         var lm = Controller;
         if (lm == null || SceneView.CurtainDown) return null;
-        if (SceneView.OpenPopUp() is { } popUp)
-        {
-            // a choice of pictures: any one will do; a panel's own game is not shown
-            var choice = SceneView.Shown<PopupItem>(popUp).FirstOrDefault();
-            return choice != null && SceneView.ScreenOf(choice.GameObject) is { } c ? HintMove.TapAt(c) : null;
-        }
+        if (SceneView.OpenPopUp() is { } popUp) return PanelHints.NextMove(popUp);
         var phase = lm.currentPhase;
         if ((uint)phase >= (uint)lm.phaseQuests.Count || phase >= lm.phaseQuestsCompleted.Count) return null;
         if (lm.phaseQuestsCompleted[phase] >= lm.phaseQuests[phase])
@@ -247,7 +243,7 @@ internal sealed class TreatmentPlay
         return true;
     }
 
-    private static bool AllDone(List<bool>? done) => done == null || done.TrueForAll(d => d);
+    internal static bool AllDone(List<bool>? done) => done == null || done.TrueForAll(d => d);
 
     private static List<bool>? DoneList(GameObject tool) => tool.GetComponent<TreatmentTool>()?.itemsDone;
 
@@ -258,7 +254,7 @@ internal sealed class TreatmentPlay
     {
         if (options.PhaseStepChance <= 0 || random.NextDouble() >= options.PhaseStepChance) yield break;
         var back = StepShown(lm.previousPhaseButton);
-        // the last phase has no way back, so the player steps forward only to a phase before it
+        // forward only to a phase before the last: the last row, with its exit door, is reached in turn
         var forward = StepShown(lm.nextPhaseButton) && lm.currentPhase + 1 < lm.numberOfPhases - 1;
         if (back && forward) back = random.Next(2) == 0;
         if (!back && !forward) yield break;
@@ -353,7 +349,7 @@ internal sealed class TreatmentPlay
     }
 
     // Free to be picked up: movable, not in the finger, not gliding.
-    private static bool AtRest(GameObject tool) =>
+    internal static bool AtRest(GameObject tool) =>
         tool.GetComponent<ItemDragScript>() is { Enabled: true, isHoldingItem: false, returningToStartPosition: false };
 
     /// <summary>The injury to go for: the first one not done (for a tool that waits for another, one that is free).</summary>
@@ -368,7 +364,7 @@ internal sealed class TreatmentPlay
         return hold.opensPopup || hold.opensPanel ? hold.activeGameobject ?? hold.targetItems.FirstOrDefault(t => t is { IsDestroyed: false }) : null;
     }
 
-    private static GameObject? FirstOpen(List<GameObject?> targets, List<bool> done, Func<int, bool> free)
+    internal static GameObject? FirstOpen(List<GameObject?> targets, List<bool> done, Func<int, bool> free)
     {
         for (var i = 0; i < targets.Count && i < done.Count; i++)
             if (!done[i] && free(i) && targets[i] is { IsDestroyed: false } t) return t;
@@ -588,10 +584,13 @@ internal sealed class TreatmentPlay
         foreach (var f in Close(popUp)) yield return f;
     }
 
-    // The panel's own way out: its done button when it shows, else its close (or OK) button.
+    /// <summary>The panel's own way out: its done button when it shows, else its close (or OK) button.</summary>
+    internal static GameObject? WayOut(GameObject popUp) =>
+        SceneView.Descendant(popUp, "DoneButton") ?? SceneView.Descendant(popUp, "CloseButton") ?? SceneView.Descendant(popUp, "OkButton");
+
     private IEnumerable<PointerFrame> Close(GameObject popUp)
     {
-        var button = SceneView.Descendant(popUp, "DoneButton") ?? SceneView.Descendant(popUp, "CloseButton") ?? SceneView.Descendant(popUp, "OkButton");
+        var button = WayOut(popUp);
         if (button == null) yield break;
         foreach (var f in finger.Tap(() => SceneView.ScreenOf(button))) yield return f;
         foreach (var f in finger.WaitUntil(() => !SceneView.Shown(popUp), 3f)) yield return f;

@@ -125,7 +125,10 @@ public sealed class GrownUpsCorner : Behaviour
         SoundManager.PlaySound("ButtonClick");
     }
 
-    /// <summary>Locks every patient but the first again and starts the day run from nothing, as on a new device.</summary>
+    /// <summary>
+    /// Begins again with the first patient (the others are welcomed one by one again as each newest one is made well)
+    /// and starts the daily gifts from day 1. The stickers, photos and coins the child earned stay.
+    /// </summary>
     public void StartOver()
     {
         var settings = Engine.Current.Settings;

@@ -52,6 +52,19 @@ public sealed class BonePartScript : Behaviour, IPointerDownHandler, IPointerUpH
         ReturnToStartPosition();
     }
 
+    /// <summary>
+    /// Leaving the window lets go of a loose piece, as lifting the finger would; the game then stands still, so the
+    /// piece is put back on its start at once (the still picture shows it there) and is taken again from there.
+    /// </summary>
+    public override void OnApplicationPause(bool paused)
+    {
+        if (!paused || !part || boneMatched) return;
+        StopCoroutine(returning);
+        holdingThisPart = false;
+        if (GetComponent<BoxCollider2D>() is { } collider) collider.Enabled = false;
+        Transform.LocalPosition = startPosition;
+    }
+
     public void ReturnToStartPosition() => returning = StartCoroutine(ReturnMovement());
 
     /// <summary>

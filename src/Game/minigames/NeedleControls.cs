@@ -29,6 +29,8 @@ public sealed class NeedleControls : Behaviour
     public static readonly string[] WoundStates = ["FirstStich", "SecondStich", "ThirdStich"];
 
     public float needleMovementSpeed = 40f;
+    /// <summary>How fast the finished needle glides home: the pace of a tool gliding back to its shelf.</summary>
+    public float homeSpeed = 10f;
     public bool holdingMouseDown;
     public GameObject?[] threads = [];
     public int threadsPatched;
@@ -74,6 +76,19 @@ public sealed class NeedleControls : Behaviour
         GiveToolsBack();
     }
 
+    /// <summary>
+    /// Leaving the window lets go of the needle, as lifting the finger would: the game then stands still, so the needle
+    /// is put back in its resting place at once, and the still picture shows it there.
+    /// </summary>
+    public override void OnApplicationPause(bool paused)
+    {
+        holdingMouseDown = false;
+        if (!paused || needle == null) return;
+        needle.Transform.Position = needleStartPosition;
+        if (needle.GetComponent<BoxCollider2D>() is { } collider) collider.Enabled = false;
+        if (needleLook != null) needleLook.Alpha = 1f;
+    }
+
     public void MouseDown() => holdingMouseDown = true;
 
     public void MouseUp() => holdingMouseDown = false;
@@ -105,10 +120,20 @@ public sealed class NeedleControls : Behaviour
         woundAnimationHolder?.GetComponent<Animator>()?.Play(Empty);
     }
 
-    /// <summary>Each frame the finger is down, the needle moves toward it; it can stitch only when it keeps up.</summary>
+    /// <summary>
+    /// Each frame the finger is down, the needle moves toward it; it can stitch only when it keeps up. Once the last
+    /// thread is stitched the needle's work is done: it leaves the finger and glides back to its resting place, as a
+    /// finished tool does.
+    /// </summary>
     public override void Update()
     {
-        if (!holdingMouseDown || needle == null) return;
+        if (needle == null) return;
+        if (threads.Length > 0 && threadsPatched >= threads.Length)
+        {
+            GlideHome(needle);
+            return;
+        }
+        if (!holdingMouseDown) return;
         topLimit = DragLimit.TopLimit(lower: false); // the window can be resized while the child stitches
         var p = Input.MousePosition;
         var y = p.Y >= topLimit.Y ? topLimit.Y : p.Y;
@@ -119,6 +144,16 @@ public sealed class NeedleControls : Behaviour
         var close = Vector3.Distance(position, target) <= StitchReach;
         if (needle.GetComponent<BoxCollider2D>() is { } collider) collider.Enabled = close;
         if (needleLook != null) needleLook.Alpha = close ? 1f : LaggingAlpha;
+    }
+
+    private void GlideHome(GameObject needle)
+    {
+        if (needle.GetComponent<BoxCollider2D>() is { Enabled: true } collider) collider.Enabled = false;
+        if (needleLook != null) needleLook.Alpha = 1f;
+        var position = needle.Transform.Position;
+        if (position == needleStartPosition) return;
+        position = Vector3.Lerp(position, needleStartPosition, PerFrame.ShareAtRate(homeSpeed / 1.5f, Time.DeltaTime));
+        needle.Transform.Position = Vector3.Distance(position, needleStartPosition) < DragLimit.ArrivalDistance ? needleStartPosition : position;
     }
 
     /// <summary>A new stitch: the wound closes a step, the thread shows stitched, and the last one finishes the game.</summary>

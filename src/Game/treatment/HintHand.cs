@@ -10,8 +10,8 @@ namespace Ouchie.Game.Treatment;
 /// <summary>
 /// A ghost hand that shows a stuck child the way on, without words: after a while in the treatment room with no
 /// touch and no progress, it shows the move the scripted player would make next (a tool carried to its injury, the
-/// hand turned over, the next-phase arrow or the exit door pressed), over and over, until the child touches the
-/// screen. Any progress or touch starts the wait again.
+/// hand turned over, the next-phase arrow or the exit door pressed; in a pop-up or panel, the next move of its game
+/// or its green check), over and over, until the child touches the screen. Any progress or touch starts the wait again.
 /// </summary>
 public sealed class HintHand : Behaviour
 {

@@ -57,8 +57,16 @@ public sealed class ItemDragScript : Behaviour, IPointerDownHandler, IPointerUpH
 
     public void OnPointerUp(PointerEventData eventData) => ReleaseDrag();
 
-    /// <summary>Pausing or resuming drops whatever is held, as lifting the finger would.</summary>
-    public override void OnApplicationPause(bool paused) => ReleaseDrag();
+    /// <summary>
+    /// Pausing or resuming drops whatever is held, as lifting the finger would. The paused game stands still, so a
+    /// tool that was in the finger or on its way home is put in its place at once: the still picture shows it there.
+    /// </summary>
+    public override void OnApplicationPause(bool paused)
+    {
+        var away = Enabled && returnToStartPosition && (isHoldingItem || returningToStartPosition);
+        ReleaseDrag();
+        if (paused && away) PutHome();
+    }
 
     /// <summary>
     /// Put away with its panel while it was held or on its way home (the finger's lift then goes nowhere): it is home
@@ -68,6 +76,12 @@ public sealed class ItemDragScript : Behaviour, IPointerDownHandler, IPointerUpH
     public override void OnDisable()
     {
         if (GameObject.ActiveInHierarchy || !(isHoldingItem || (returnToStartPosition && returningToStartPosition))) return;
+        PutHome();
+    }
+
+    // Home at its own size with its resting look, as at the end of the glide home.
+    private void PutHome()
+    {
         isHoldingItem = false;
         returningToStartPosition = false;
         Transform.LocalPosition = new Vector3(startPosition.X, startPosition.Y, HomeZ);

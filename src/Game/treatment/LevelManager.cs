@@ -314,11 +314,7 @@ public sealed class LevelManager : Behaviour
                 currentPhase = 3;
                 phasesAnimator?.Play("Phase3To4");
                 ResetSharedMarks();
-                if (ItemAt(9) is { } last && last.GetComponent<HoldItemOverItem>() is { } hold)
-                {
-                    hold.finishedUsingItemMarkHolder = Marker(0);
-                    MoveMarkBeside(Marker(0), last);
-                }
+                if (ItemAt(9) is { } last && last.GetComponent<HoldItemOverItem>() is { } hold) HandMark(0, hold);
                 // the exit door to the next patient waits for the end of the treatment's party
                 nextPhaseButton?.SetActive(false);
                 break;
@@ -349,8 +345,11 @@ public sealed class LevelManager : Behaviour
                 HandMarks(3);
                 break;
             case 3:
+                // the last row slides back like any other: the exit door waits in the last row
                 currentPhase = 2;
-                return;
+                phasesAnimator?.Play("Phase4To3");
+                HandMarks(6);
+                break;
             default:
                 return;
         }
@@ -388,15 +387,18 @@ public sealed class LevelManager : Behaviour
     private void HandMarks(int first)
     {
         for (var m = 0; m < 3; m++)
-        {
-            if (ItemAt(first + m) is not { } item || item.GetComponent<TreatmentTool>() is not { } tool) continue;
-            tool.finishedUsingItemMarkHolder = Marker(m);
-            MoveMarkBeside(Marker(m), item);
-            // a tool finished before keeps its check: the mark shows the end of its done animation
-            var look = Marker(m)?.GetComponent<Animator>();
-            if (tool.CheckIfAllItemsAreFinished()) look?.Play("ItemDoneAnimation", 0, 1f);
-            else look?.Play("ItemNotDone");
-        }
+            if (ItemAt(first + m)?.GetComponent<TreatmentTool>() is { } tool) HandMark(m, tool);
+    }
+
+    // Shared mark <paramref name="m"/> goes beside the tool; a tool finished before keeps its check: the mark shows the
+    // end of its done animation, any other's shows it not done.
+    private void HandMark(int m, TreatmentTool tool)
+    {
+        tool.finishedUsingItemMarkHolder = Marker(m);
+        MoveMarkBeside(Marker(m), tool.GameObject);
+        var look = Marker(m)?.GetComponent<Animator>();
+        if (tool.CheckIfAllItemsAreFinished()) look?.Play("ItemDoneAnimation", 0, 1f);
+        else look?.Play("ItemNotDone");
     }
 
     private static void MoveMarkBeside(GameObject? mark, GameObject item)

@@ -24,9 +24,6 @@ public sealed class PhaseStripEvents : Behaviour
     /// <summary>Past the first phase the player can step back.</summary>
     public void ShowPreviousPhaseButton() => Show(levelManager?.previousPhaseButton);
 
-    /// <summary>The last phase has only the next-patient button.</summary>
-    public void HidePreviousPhaseButton() => levelManager?.previousPhaseButton?.SetActive(false);
-
     private static void Show(GameObject? button)
     {
         if (button == null) return;

@@ -38,9 +38,14 @@ public sealed class TreatmentParty : Behaviour
     /// <summary>The party has begun (once per treatment).</summary>
     public bool partyStarted;
 
+    /// <summary>The exit door has been given; it stands in the last row, so it shows while that row is in view.</summary>
+    public bool doorOpened;
+
     public override void Update()
     {
-        if (partyStarted || !IsTreatmentFinished(LevelManager.levelManager)) return;
+        var lm = LevelManager.levelManager;
+        if (doorOpened && exitDoor != null && lm != null) exitDoor.SetActive(lm.currentPhase == lm.numberOfPhases - 1);
+        if (partyStarted || !IsTreatmentFinished(lm)) return;
         partyStarted = true;
         StartCoroutine(Party());
     }
@@ -63,7 +68,8 @@ public sealed class TreatmentParty : Behaviour
         foreach (var system in confetti) system.Play();
         GiveSticker();
         yield return new WaitForSeconds(doorAfterSeconds);
-        exitDoor?.SetActive(true);
+        doorOpened = true;
+        exitDoor?.SetActive(LevelManager.levelManager is not { } room || room.currentPhase == room.numberOfPhases - 1);
         yield return new WaitForSeconds(Math.Max(0f, confettiSeconds - doorAfterSeconds));
         foreach (var system in confetti) system.Stop();
     }

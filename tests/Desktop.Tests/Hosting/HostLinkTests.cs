@@ -31,7 +31,7 @@ public sealed class HostLinkTests : IDisposable
         var warnings = new List<string>();
         var log = new Log();
         log.AddSink((_, line) => warnings.Add(line));
-        IHost host = new DesktopHost(new DesktopOptions(), new SceneList(), [], new MemorySettingsStore(), log,
+        IHost host = new DesktopHost(new DesktopOptions(), () => new SceneList(), [], () => new MemorySettingsStore(), log,
             new LinkOpener(warnings.Add, started.Add, OSPlatform.Linux, bin), AppContext.BaseDirectory, null);
 
         host.OpenUrl(link);

@@ -123,7 +123,7 @@ public sealed class LevelSceneTests
         Assert.NotNull(host.Find(DragLimit.TopLimitPath));
         Assert.NotNull(host.Find(LevelManager.DressingItemName)?.GetComponent<DressingItem>());
         Assert.Same(host.Menu(), lm.menuManager);
-        HasStates(lm.phasesAnimator, "the phase strip", "Phase1To2", "Phase2To3", "Phase3To4", "Phase3To2", "Phase2To1");
+        HasStates(lm.phasesAnimator, "the phase strip", "Phase1To2", "Phase2To3", "Phase3To4", "Phase4To3", "Phase3To2", "Phase2To1");
         HasStates(lm.handAnimator, "the hand", TreatmentAnimation.FrontToBack, TreatmentAnimation.BackToFront);
         HasStates(lm.characterAnimator, "the patient", PatientAnimation.Idle, PatientAnimation.Sad, PatientAnimation.Happy, PatientAnimation.Clothes);
         HasStates(lm.settingsButtonHolder!.Transform.GetChild(0).GameObject.GetComponent<Animator>(), "the settings drawer",
@@ -233,7 +233,6 @@ public sealed class LevelSceneTests
         }
         Assert.Equal(3, lm.currentPhase);
         Assert.Equal(-3 * LevelBuilder.DistanceBetweenPhases, strip.AnchoredPosition.X, 1);
-        Assert.False(previous.ActiveSelf);
         Assert.False(lm.nextPhaseButton.ActiveSelf);
         // the last tool done, the party opens the exit door
         var party = host.Canvas("Party").GetComponent<TreatmentParty>()!;
@@ -241,6 +240,26 @@ public sealed class LevelSceneTests
         Assert.True(lm.nextPatientButton!.ActiveInHierarchy);
         var hit = host.Engine.Canvases.Raycast(host.ScreenPointOf(lm.nextPatientButton));
         Assert.True(hit != null && (hit == lm.nextPatientButton || hit.Transform.IsChildOf(lm.nextPatientButton.Transform)), "the next-patient button is covered");
+
+        var last = lm.allItems[lm.thisCharacterItemsIndices[9]]!.GetComponent<TreatmentTool>()!;
+        for (var i = 0; i < last.itemsDone.Count; i++) last.itemsDone[i] = true; // as its own work would have left it
+        // the last row has its back arrow too: the strip slides back, that row's next-phase button takes the door's place
+        Assert.True(previous.ActiveInHierarchy && previous.GetComponent<CanvasGroup>()!.Interactable, "the last phase has no back arrow");
+        host.Tap(previous);
+        host.RunSeconds(1f);
+        Assert.Equal(2, lm.currentPhase);
+        Assert.Equal(-2 * LevelBuilder.DistanceBetweenPhases, strip.AnchoredPosition.X, 1);
+        Assert.Equal(new[] { false, false, true, false }, lm.phasesHolder.Select(h => h!.ActiveSelf));
+        Assert.True(lm.nextPhaseButton.ActiveInHierarchy);
+        Assert.False(lm.nextPatientButton.ActiveInHierarchy);
+
+        host.Tap(lm.nextPhaseButton);
+        host.RunSeconds(1f);
+        Assert.Equal(3, lm.currentPhase);
+        Assert.Equal(-3 * LevelBuilder.DistanceBetweenPhases, strip.AnchoredPosition.X, 1);
+        Assert.True(lm.nextPatientButton.ActiveInHierarchy, "the exit door did not come back with the last row");
+        Assert.False(lm.nextPhaseButton.ActiveSelf);
+        Assert.Equal(TreatmentAnimation.ItemDone, last.finishedUsingItemMarkHolder!.GetComponent<Animator>()!.GetCurrentStateName());
     }
 
     [Fact]

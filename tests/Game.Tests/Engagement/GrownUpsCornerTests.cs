@@ -30,17 +30,24 @@ public sealed class GrownUpsCornerTests
         host.Canvas($"PopUps/PopUpGrownUps/AnimationHolder/Body/Rows/{row}/Switch").Get<Image>().Sprite!.Name;
 
     [Fact]
-    public void Start_over_asks_first_then_locks_the_patients_and_resets_the_day_run()
+    public void Start_over_asks_first_then_begins_again_with_the_first_patient_and_day_one_and_keeps_stickers_photos_and_coins()
     {
         var settings = new MemorySettingsStore();
         settings.SetString(StoredKeys.Karakteri, "ja,sugi,bugi,nein,nein");
         settings.SetInt(StoredKeys.LevelReward, 4);
         settings.SetString(StoredKeys.VremeQuit, "2025-01-01T08:00:00");
+        settings.SetInt(StoredKeys.Coins, 17);
+        settings.SetInt(StoredKeys.Sticker(1), 2);
+        settings.SetInt(StoredKeys.Photo(2), 1);
         var host = OpenCorner(settings);
         Assert.Equal(2, GlobalVariables.lastUnlockedCharacterIndex);
 
         Tap(host, "Rows/StartOverRow");
         Assert.True(host.Canvas("PopUps/PopUpGrownUps/AnimationHolder/Body/ConfirmStartOver").ActiveSelf);
+        // the question says what it does: no patient is ever shown locked, and the rewards stay
+        var question = host.Canvas("PopUps/PopUpGrownUps/AnimationHolder/Body/ConfirmStartOver/Question").Get<Text>().Value;
+        Assert.DoesNotContain("lock", question, StringComparison.OrdinalIgnoreCase);
+        Assert.Contains("Stickers, photos and coins are kept", question);
         Assert.Equal("ja,sugi,bugi,nein,nein", settings.GetString(StoredKeys.Karakteri));
         Tap(host, "ConfirmStartOver/NoButton");
         Assert.Equal("ja,sugi,bugi,nein,nein", settings.GetString(StoredKeys.Karakteri));
@@ -53,6 +60,7 @@ public sealed class GrownUpsCornerTests
         Assert.Equal(0, GlobalVariables.lastUnlockedCharacterIndex);
         Assert.Equal(0, settings.GetInt(StoredKeys.LevelReward));
         Assert.False(settings.HasKey(StoredKeys.VremeQuit));
+        Assert.Equal((17, 2, 1), (settings.GetInt(StoredKeys.Coins), settings.GetInt(StoredKeys.Sticker(1)), settings.GetInt(StoredKeys.Photo(2))));
         Assert.False(host.Canvas("PopUps/PopUpGrownUps/AnimationHolder/Body/ConfirmStartOver").ActiveSelf);
     }
 

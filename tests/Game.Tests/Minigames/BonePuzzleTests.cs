@@ -32,6 +32,28 @@ public sealed class BonePuzzleTests
     }
 
     [Fact]
+    public void A_piece_in_the_finger_when_the_window_is_left_is_back_on_its_start_and_can_still_be_put_in_its_slot()
+    {
+        var b = BonePuzzleRig.Start();
+        b.Open();
+        var start = b.Piece(0).Transform.LocalPosition;
+        b.Drag(0, b.ScreenOf(b.Slot(1)), release: false);
+        Assert.NotEqual(start, b.Piece(0).Transform.LocalPosition);
+
+        b.Rig.Host.Pause();
+        b.Rig.Host.Frame();
+        Assert.Equal(start, b.Piece(0).Transform.LocalPosition);
+        b.Rig.Host.Release();
+        b.Rig.Host.Resume();
+        b.Rig.Seconds(1f);
+        Assert.Equal(start, b.Piece(0).Transform.LocalPosition);
+
+        b.Drag(0, b.ScreenOf(b.Slot(0)));
+        b.Rig.Seconds(1f);
+        Assert.True(b.PieceScript(0).boneMatched);
+    }
+
+    [Fact]
     public void A_piece_dropped_on_another_bones_slot_is_not_taken_and_glides_back_to_its_start()
     {
         var b = BonePuzzleRig.Start();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ouchie.Game.Autoplay;
 using Ouchie.Game.Content.Scenes;
 using Ouchie.Game.State;
 using Ouchie.Game.Treatment;
@@ -27,6 +28,25 @@ internal sealed class MiniGameRoom
         room.Host.Load("Level");
         room.Host.RunSeconds(2f);
         return room;
+    }
+
+    /// <summary>
+    /// Opens the tool's pop-up or panel as a child does: a tap on a tool that starts a game, otherwise the tool carried
+    /// onto an injury in sight and held there until its pop-up opens. Returns the open pop-up, or null.
+    /// </summary>
+    public GameObject? OpenPanelOf(string tool)
+    {
+        var launcher = Tool(tool);
+        if (launcher.GetComponent<ClickItem>() != null) Host.Tap(launcher);
+        else
+        {
+            var injury = launcher.GetComponent<HoldItemOverItem>()!.targetItems.First(t => t is { ActiveInHierarchy: true })!;
+            Host.CarryOnto(launcher, injury);
+            Host.RunUntil(() => SceneView.OpenPopUp() != null, 3f);
+            Host.Release();
+        }
+        Host.RunSeconds(1.5f);
+        return SceneView.OpenPopUp();
     }
 
     public GameObject Tool(string name) => Lm.allItems.First(t => t != null && !t.IsDestroyed && t.Name == name)!;

@@ -77,6 +77,63 @@ public sealed class StitchingTests
     }
 
     [Fact]
+    public void After_the_last_stitch_the_needle_leaves_the_finger_and_glides_back_to_its_resting_place()
+    {
+        var s = StitchingRig.Start();
+        s.Open(0);
+        var needle = s.Controls.needle!;
+        var home = s.ScreenOf(needle);
+        var host = s.Rig.Host;
+        // one stroke of the finger through every thread, from each green dot to its pink dot, never lifted
+        var finger = Vector2.Zero;
+        var farthest = 0f;
+        for (var n = 1; n <= s.Controls.threads.Length; n++)
+        {
+            var start = s.ScreenOf(s.Point($"Collider{n}1"));
+            var end = s.ScreenOf(s.Point($"Collider{n}2"));
+            if (n == 1) host.Press(start);
+            else for (var k = 1; k <= 20; k++) host.MoveTo(Vector2.Lerp(finger, start, k / 20f));
+            s.Rig.Hold(30);
+            for (var k = 1; k <= 40; k++)
+            {
+                host.MoveTo(finger = Vector2.Lerp(start, end, k / 40f));
+                farthest = MathF.Max(farthest, Vector2.Distance(s.ScreenOf(needle), home));
+            }
+            s.Rig.Hold(10);
+        }
+        Assert.True(s.Controls.CheckForLevelFinished(), "the stroke did not stitch every thread");
+        Assert.True(farthest > 50f, "the needle never followed the finger");
+
+        s.Rig.Seconds(1.5f); // the finger stays down where the last stitch ended
+        Assert.True(Vector2.Distance(s.ScreenOf(needle), home) < 1f,
+            $"the needle stays at {s.ScreenOf(needle)} by the finger at {finger}, not at its place {home}");
+        Assert.False(needle.GetComponent<BoxCollider2D>()!.Enabled);
+        host.Release();
+    }
+
+    [Fact]
+    public void A_needle_in_the_finger_when_the_window_is_left_is_back_in_its_place_and_follows_no_finger_after_the_return()
+    {
+        var s = StitchingRig.Start();
+        s.Open(0);
+        var needle = s.Controls.needle!;
+        var home = s.ScreenOf(needle);
+        var host = s.Rig.Host;
+        var start = s.ScreenOf(s.Point("Collider11"));
+        host.Press(start);
+        s.Rig.Hold(30);
+        Assert.True(Vector2.Distance(s.ScreenOf(needle), home) > 50f, "the needle never came to the finger");
+
+        host.Pause();
+        host.Frame();
+        Assert.True(Vector2.Distance(s.ScreenOf(needle), home) < 1f, $"the still picture shows the needle at {s.ScreenOf(needle)}, not at its place {home}");
+        host.Release(); // the finger lifts while the game stands still
+        host.Resume();
+        for (var k = 1; k <= 30; k++) host.MoveTo(Vector2.Lerp(start, start + new Vector2(0, -200), k / 30f));
+        Assert.True(Vector2.Distance(s.ScreenOf(needle), home) < 1f, "the needle follows a finger that is not down");
+    }
+
+    [Fact]
     public void Once_the_panel_closes_its_needle_and_close_button_fade_with_it_and_do_not_float_over_the_room()
     {
         var s = StitchingRig.Start();

@@ -41,4 +41,30 @@ public sealed class PauseInGameTests
         host.RunSeconds(1f);
         Assert.NotEqual(before, Picture(host));
     }
+
+    [Fact]
+    public void A_tool_in_the_finger_when_the_window_is_left_is_back_in_its_place_in_the_still_picture()
+    {
+        var host = GameRun.Start();
+        Ouchie.Game.State.GlobalVariables.selectedCharacterIndex = 0;
+        host.Load(SceneNames.Level);
+        host.RunSeconds(1.5f);
+        var lm = Ouchie.Game.Treatment.LevelManager.levelManager!;
+        var tool = lm.allItems[lm.thisCharacterItemsIndices[0]]!;
+        var home = host.ScreenPointOf(tool);
+        host.Press(home);
+        for (var k = 1; k <= 20; k++) host.MoveTo(home + new System.Numerics.Vector2(0, 15 * k));
+        host.RunFrames(20);
+        Assert.True(System.Numerics.Vector2.Distance(host.ScreenPointOf(tool), home) > 100f, "the tool did not come along");
+
+        host.Pause();
+        host.Frame();
+        var shown = host.DrawList.Items.ToArray().Where(c => c.Source == tool || (c.Source?.Transform.IsChildOf(tool.Transform) ?? false)).ToList();
+        Assert.NotEmpty(shown);
+        Assert.True(System.Numerics.Vector2.Distance(host.ScreenPointOf(tool), home) < 1f, $"the paused picture shows {tool.Name} at {host.ScreenPointOf(tool)}, not at its place {home}");
+        host.Release();
+        host.Resume();
+        host.RunSeconds(1f);
+        Assert.True(System.Numerics.Vector2.Distance(host.ScreenPointOf(tool), home) < 1f);
+    }
 }

@@ -47,51 +47,141 @@ public sealed class HintHandTests
         Assert.False(hand.ActiveSelf); // the wait starts again
     }
 
+    public static TheoryData<string, HintGesture, string, string?> InPanels => new()
+    {
+        // the tool that opens the panel; what the hand shows there: the gesture, where it starts and where it ends
+        { "NeedleThread", HintGesture.Carry, "Collider11", "Collider12" }, // the first thread, green dot to pink dot
+        { Ouchie.Game.Content.Animations.MiniGameAnimation.PlateName, HintGesture.Carry, "Bone0", "Slot0" }, // a loose bone onto its slot
+        { "PotionMaker", HintGesture.Carry, "Potion", Ouchie.Game.Minigames.PotionScript.BlenderName }, // a mission bottle into the jar
+        { "NailFile", HintGesture.Rub, "NailPanel1File", "NailPanel1Rough" }, // the file over the rough nail
+    };
+
+    [Theory]
+    [MemberData(nameof(InPanels))]
+    public void A_child_stuck_in_a_panel_is_shown_its_next_move_over_the_panel_and_a_touch_sends_the_hand_away(
+        string tool, HintGesture gesture, string from, string? to)
+    {
+        var room = Ouchie.Game.Tests.Minigames.MiniGameRoom.Of(tool);
+        var host = room.Host;
+        var hint = host.Canvas("HintHand").GetComponent<HintHand>()!;
+        var panel = room.OpenPanelOf(tool);
+        Assert.True(panel != null, $"{tool} opened nothing");
+        Assert.Null(hint.Showing);
+
+        host.RunSeconds(10f);
+        var move = Assert.NotNull(hint.Showing);
+        Assert.Equal(gesture, move.Gesture);
+        Assert.True(Under(panel!, move.From, from), $"the hand starts at {move.From}, not on {from}");
+        if (to != null) Assert.True(Under(panel!, move.To, to), $"the hand ends at {move.To}, not on {to}");
+        // drawn over the panel, not hidden under it
+        host.RunSeconds(0.5f);
+        var items = host.DrawList.Items.ToArray();
+        var handAt = Array.FindIndex(items, c => c.Source?.Name == "Hand" && c.Source.Transform.Parent?.GameObject.Name == "HintHand");
+        var bodyAt = Array.FindIndex(items, c => c.Source == panel!.Transform.Find("AnimationHolder/Body")?.GameObject);
+        Assert.True(handAt > bodyAt && bodyAt >= 0, $"the hand (item {handAt}) is drawn under the panel (item {bodyAt})");
+
+        host.Press(new Vector2(5, 5));
+        host.Frame();
+        Assert.Null(hint.Showing);
+        Assert.False(host.Canvas("HintHand/Hand").ActiveSelf);
+        host.Release();
+    }
+
+    [Fact]
+    public void A_bone_dropped_on_the_wrong_slot_is_shown_again_once_it_is_back_in_its_place()
+    {
+        var room = Ouchie.Game.Tests.Minigames.MiniGameRoom.Of(Ouchie.Game.Content.Animations.MiniGameAnimation.PlateName);
+        var host = room.Host;
+        var hint = host.Canvas("HintHand").GetComponent<HintHand>()!;
+        var panel = room.OpenPanelOf(Ouchie.Game.Content.Animations.MiniGameAnimation.PlateName)!;
+        var puzzle = panel.GetComponent<Ouchie.Game.Minigames.BonePuzzleManager>()!;
+        var bone = puzzle.boneParts[0]!;
+        room.DragTo(bone, host.ScreenPointOf(bone.Transform.Parent!.Find("Slot1")!.GameObject));
+        host.RunSeconds(2f); // it glides back
+
+        host.RunSeconds(10f);
+        var move = Assert.NotNull(hint.Showing);
+        Assert.True(Under(panel, move.From, "Bone0") && Under(panel, move.To, "Slot0"), $"the hand shows {move.From} to {move.To}");
+    }
+
+    [Fact]
+    public void Once_a_panels_work_is_done_the_hand_shows_its_green_check()
+    {
+        var room = Ouchie.Game.Tests.Minigames.MiniGameRoom.Of("NeedleThread");
+        var host = room.Host;
+        var hint = host.Canvas("HintHand").GetComponent<HintHand>()!;
+        var panel = room.OpenPanelOf("NeedleThread")!;
+        var controls = panel.GetComponent<Ouchie.Game.Minigames.NeedleControls>()!;
+        var script = controls.needle!.GetComponent<Ouchie.Game.Minigames.NeedleScript>()!;
+        foreach (var thread in controls.threads)
+            for (var end = 1; end <= 2; end++)
+            {
+                script.OnTriggerEnter2D(thread!.Transform.GetChild(1 + end).GameObject.GetComponent<Ouchie.Platform.Physics.BoxCollider2D>()!);
+                host.Frame();
+            }
+        host.RunSeconds(10.5f);
+        var move = Assert.NotNull(hint.Showing);
+        Assert.Equal(HintGesture.Tap, move.Gesture);
+        Assert.True(Under(panel, move.From, "CloseButton"), $"the hand taps {move.From}, not the panel's check");
+        Assert.True(SceneView.Shown(controls.closeButtonFinishedAnimationHolder));
+    }
+
+    // The point lies on a shown object of the panel whose name starts with the given one.
+    private static bool Under(GameObject root, Vector2 point, string name)
+    {
+        var c = new Vector2[4];
+        for (var i = 0; i < root.Transform.ChildCount; i++)
+        {
+            var child = root.Transform.GetChild(i).GameObject;
+            if (!child.ActiveInHierarchy) continue;
+            if (child.Name.StartsWith(name, StringComparison.Ordinal) && child.Transform is RectTransform r)
+            {
+                r.GetWorldCorners(c);
+                var a = Ouchie.Platform.Devices.Camera.Main.WorldToScreen(c[0]);
+                var b = Ouchie.Platform.Devices.Camera.Main.WorldToScreen(c[2]);
+                if (point.X >= MathF.Min(a.X, b.X) - 1 && point.X <= MathF.Max(a.X, b.X) + 1 && point.Y >= MathF.Min(a.Y, b.Y) - 1 && point.Y <= MathF.Max(a.Y, b.Y) + 1)
+                    return true;
+            }
+            if (Under(child, point, name)) return true;
+        }
+        return false;
+    }
+
     public static TheoryData<int> Patients => new() { 0, 1, 2, 3, 4 };
 
     [Theory]
     [MemberData(nameof(Patients))]
-    public void A_child_who_follows_the_hand_finishes_the_patient(int patient)
+    public void A_child_who_follows_the_hand_in_the_room_and_in_every_panel_finishes_the_patient(int patient)
     {
         var (host, hint) = Room(patient);
         var lm = LevelManager.levelManager!;
-        var panels = new PanelPlayer(host);
-        var end = 1200f;
+        var end = 1500f;
         var followed = 0;
+        var panels = new HashSet<string>();
         var trail = new List<string>();
         while (SceneManager.ActiveSceneName == SceneNames.Level && end > 0f)
         {
-            var popUp = SceneView.OpenPopUp();
             if (hint.Showing is not { } move)
             {
-                // a panel's own game has no hint: it is played as the scripted player plays it
-                if (popUp != null && SceneView.Menu is { popupFullyOpened: true })
-                {
-                    host.RunSeconds(0.5f); // a look at the panel first
-                    var spent = 0.5f + panels.Play(p => p.PlayPopUp(popUp));
-                    trail.Add($"played {popUp.Name} for {spent:0.0} s, now {SceneView.OpenPopUp()?.Name}");
-                    end -= spent;
-                }
-                else { host.Frame(); end -= host.FrameTime; }
+                host.Frame();
+                end -= host.FrameTime;
                 continue;
             }
             followed++;
-            var near = lm.allItems.Where(t => t != null).OrderBy(t => Vector2.Distance(host.ScreenPointOf(t!), move.From)).First()!;
-            trail.Add($"{move.Gesture} {near.Name} {Vector2.Distance(host.ScreenPointOf(near), move.From):0} [{string.Join(",", lm.phaseQuestsCompleted)}] popup {popUp?.Name}");
-            if (!move.Carry && Launcher(host, move.From) is { } launcher) end -= panels.Play(p => p.PlayLauncher(launcher));
-            else end -= Follow(host, move);
-            trail[^1] += $" -> pop-up {SceneView.OpenPopUp()?.Name}";
+            var popUp = SceneView.OpenPopUp();
+            if (popUp != null) panels.Add(popUp.Name);
+            trail.Add($"{move.Gesture} {move.From:0}->{move.To:0} [{string.Join(",", lm.phaseQuestsCompleted)}] in {popUp?.Name ?? "the room"}");
+            end -= Follow(host, move);
+            trail[^1] += $" -> {SceneView.OpenPopUp()?.Name ?? "the room"}";
         }
         Assert.True(SceneManager.ActiveSceneName == SceneNames.CharacterSelect, $"stuck in phase {lm.currentPhase} after {followed} hints: " + string.Join(" | ", trail.TakeLast(10)));
         Assert.True(followed >= 10, $"only {followed} hints were followed");
+        // every patient's treatment has a pop-up or a panel, and it was played by the hand's hints alone
+        Assert.NotEmpty(panels);
     }
 
-    // The game's tool that opens a mini-game at a screen point, if the hand shows a press there.
-    private static ClickItem? Launcher(HeadlessHost host, Vector2 at) =>
-        LevelManager.levelManager!.allItems.Select(t => t?.GetComponent<ClickItem>())
-            .FirstOrDefault(c => c is { miniGameCompleted: false } && Vector2.Distance(host.ScreenPointOf(c.GameObject), at) < 1f);
-
-    // Does what the hand shows; returns the game seconds it took.
+    // Does what the hand shows, at a child's pace; returns the game seconds it took. A carry is held at its end until
+    // it has done its work: in the room until a tool counts or a pop-up opens, in a panel until the next move is another.
     private static float Follow(HeadlessHost host, HintMove move)
     {
         var start = Ouchie.Platform.Core.Time.TimeSinceStartPrecise;
@@ -103,10 +193,17 @@ public sealed class HintHandTests
         }
         var lm = LevelManager.levelManager!;
         var counted = lm.phaseQuestsCompleted.Sum();
+        var panel = SceneView.OpenPopUp();
+        bool Working() => panel == null
+            ? lm.phaseQuestsCompleted.Sum() == counted && SceneView.OpenPopUp() == null
+            : SceneView.OpenPopUp() == panel && TreatmentPlay.NextMove() is { } next && Vector2.Distance(next.To, move.To) < 2f;
         host.Press(move.From);
-        host.RunSeconds(0.2f); // the tool comes into the finger
-        for (var k = 1; k <= 30; k++) host.MoveTo(move.At(k / 30f));
-        for (var t = 0; t < 60 * 12 && lm.phaseQuestsCompleted.Sum() == counted && SceneView.OpenPopUp() == null; t++)
+        host.RunSeconds(0.2f); // the tool (or the needle) comes into the finger
+        // a steady stroke of about 250 canvas units a second, which the needle keeps up with
+        var length = Vector2.Distance(move.From, move.Via) + Vector2.Distance(move.Via, move.To);
+        var steps = Math.Max(30, (int)(length / (250f * Ouchie.Platform.Devices.Screen.CanvasScale * host.FrameTime)));
+        for (var k = 1; k <= steps; k++) host.MoveTo(move.At(k / (float)steps));
+        for (var t = 0; t < 60 * 12 && Working(); t++)
         {
             var scrub = move.Gesture == HintGesture.Rub ? new Vector2(MathF.Sin(t * 0.3f) * 30f, MathF.Sin(t * 0.3f) * 12f) : Vector2.Zero;
             host.MoveTo(move.To + scrub * Ouchie.Platform.Devices.Screen.CanvasScale);
@@ -114,32 +211,5 @@ public sealed class HintHandTests
         host.Release();
         host.RunSeconds(0.5f);
         return (float)(Ouchie.Platform.Core.Time.TimeSinceStartPrecise - start);
-    }
-
-    /// <summary>Plays one panel or mini-game with the scripted player's own gestures, through the pointer.</summary>
-    private sealed class PanelPlayer(HeadlessHost host)
-    {
-        private readonly Finger finger = new(new PlayerOptions());
-        private readonly PlayerOptions options = new();
-
-        public float Play(Func<TreatmentPlay, IEnumerable<PointerFrame>> what)
-        {
-            var play = new TreatmentPlay(finger, options, new Random(1));
-            var held = false;
-            var seconds = 0f;
-            foreach (var frame in what(play))
-            {
-                finger.DeltaTime = host.FrameTime;
-                finger.Now += host.FrameTime;
-                if (frame.Held && !held) host.Press(frame.Position);
-                else if (!frame.Held && held) host.Release();
-                else host.MoveTo(frame.Position);
-                held = frame.Held;
-                seconds += host.FrameTime;
-                if (seconds > 300f) break;
-            }
-            if (held) host.Release();
-            return seconds;
-        }
     }
 }

@@ -104,7 +104,7 @@ public sealed class ItemDragTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Pausing_or_resuming_drops_the_tool_and_it_glides_home_to_z_ten(bool pause)
+    public void Pausing_puts_the_held_tool_home_at_once_and_resuming_drops_it_to_glide_home_to_z_ten(bool pause)
     {
         var f = Start();
         var drag = Drag(f, 0);
@@ -114,25 +114,29 @@ public sealed class ItemDragTests
         f.Host.MoveTo(new Vector2(360, 700));
         f.Host.RunFrames(20);
         Assert.Equal(new Vector3(1.3f, 1.3f, 1f), f.Tools[0].Transform.LocalScale);
+        var home = new Vector3(-200, -600, 10);
 
         if (pause) f.Host.Pause(); else f.Host.Resume();
         Assert.False(drag.isHoldingItem);
-        Assert.True(drag.returningToStartPosition);
         Assert.Equal(Vector3.One, f.Tools[0].Transform.LocalScale);
         if (pause)
         {
-            // the game stands still while paused: the glide home waits for the return
-            var where = f.Tools[0].Transform.LocalPosition;
+            // the game stands still while paused, so the still picture shows the tool in its place, not in mid-air
+            Assert.Equal(home, f.Tools[0].Transform.LocalPosition);
+            Assert.False(drag.returningToStartPosition);
             f.Host.RunSeconds(3f);
-            Assert.Equal(where, f.Tools[0].Transform.LocalPosition);
             f.Host.Resume();
+            f.Host.RunSeconds(1f);
+            Assert.Equal(home, f.Tools[0].Transform.LocalPosition);
+            return;
         }
 
+        Assert.True(drag.returningToStartPosition);
         f.Host.RunFrames(3);
         Assert.True(drag.returningToStartPosition, "it glides, it does not jump");
         f.Host.RunSeconds(3f);
         Assert.False(drag.returningToStartPosition);
-        Assert.Equal(new Vector3(-200, -600, 10), f.Tools[0].Transform.LocalPosition);
+        Assert.Equal(home, f.Tools[0].Transform.LocalPosition);
     }
 
     [Fact]

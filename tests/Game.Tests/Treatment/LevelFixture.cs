@@ -35,7 +35,7 @@ internal sealed class LevelFixture
         .State("ItemNotDone", new AnimationClip("ItemNotDone", 0.2f))
         .State("ItemDoneAnimation", new AnimationClip("ItemDoneAnimation", 0.5f));
 
-    public static readonly AnimatorController StripController = Machine("Idle", "Phase1To2", "Phase2To3", "Phase3To4", "Phase3To2", "Phase2To1");
+    public static readonly AnimatorController StripController = Machine("Idle", "Phase1To2", "Phase2To3", "Phase3To4", "Phase4To3", "Phase3To2", "Phase2To1");
 
     public static readonly AnimatorController FigureController = Machine("CharacterIdle", "CharacterSad", "CharacterHappy", "CharacterClothes");
 

@@ -150,7 +150,7 @@ public sealed class PhaseFlowTests
         m.currentPhase = 3;
         m.PreviousPhaseClicked();
         Assert.Equal(2, m.currentPhase);
-        Assert.Equal("Idle", f.PhasesAnimator.GetCurrentStateName()); // from the last phase only the index moves
+        Assert.Equal("Phase4To3", f.PhasesAnimator.GetCurrentStateName()); // the last row slides back like the others
     }
 
     [Fact]

@@ -36,7 +36,8 @@ public static class TreatmentAnimation
             .State(PhaseStart, new AnimationClip(PhaseStart, 0f).Position(StripPath, 0f, At(0), 0f, At(0)))
             .State("Phase1To2", Slide("Phase1To2", 0, 1, "ShowPreviousPhaseButton"))
             .State("Phase2To3", Slide("Phase2To3", 1, 2, "ShowPreviousPhaseButton"))
-            .State("Phase3To4", Slide("Phase3To4", 2, 3, "HidePreviousPhaseButton"))
+            .State("Phase3To4", Slide("Phase3To4", 2, 3, "ShowPreviousPhaseButton"))
+            .State("Phase4To3", Slide("Phase4To3", 3, 2, "ShowPreviousPhaseButton"))
             .State("Phase3To2", Slide("Phase3To2", 2, 1, "ShowPreviousPhaseButton"))
             .State("Phase2To1", Slide("Phase2To1", 1, 0));
     }

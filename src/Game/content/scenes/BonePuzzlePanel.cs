@@ -27,11 +27,17 @@ public static class BonePuzzlePanel
     /// <summary>The finger's bones from tip to palm: picture, size, its slot on the film, where the loose piece waits.</summary>
     public static readonly (string Sprite, Vector2 Size, Vector2 Slot, Vector2 Loose)[] Bones =
     [
-        ("bone_piece_tip", new(84, 92), new(0, 225), new(-235, 190)),
-        ("bone_piece_middle", new(84, 108), new(0, 125), new(235, 150)),
-        ("bone_piece_base", new(84, 146), new(0, -5), new(-235, -70)),
-        ("bone_piece_palm", new(100, 178), new(0, -175), new(235, -170)),
+        ("bone_piece_tip", new(84, 92), new(0, 225), new(-200, 190)),
+        ("bone_piece_middle", new(84, 108), new(0, 125), new(200, 150)),
+        ("bone_piece_base", new(84, 146), new(0, -5), new(-200, -70)),
+        ("bone_piece_palm", new(100, 178), new(0, -175), new(200, -170)),
     ];
+
+    /// <summary>
+    /// How much wider than its bone a loose piece's ring is. The film is narrow enough, and the pieces near enough to
+    /// it, that each ring lies on the panel's cream beside the film, clear of the blue frame.
+    /// </summary>
+    private const float RingMargin = 24f;
 
     public static GameObject Build(GameObject popUps, MenuManager menu, HoldItemOverItem xrayTool)
     {
@@ -39,7 +45,7 @@ public static class BonePuzzlePanel
         panel.Flat("Shade", Palette.Shade);
         var body = panel.Node("AnimationHolder").Image("Body", SpriteNames.PopUpPanel).Size(620, 760);
         var board = new GameObject("Board", body.Transform, rect: true).At(0, -10).Size(620, 700);
-        board.Image("Film", "bone_board").Size(360, 580).At(0, 10).NoRaycast();
+        board.Image("Film", "bone_board").Size(270, 580).At(0, 10).NoRaycast();
 
         var pieces = new GameObject?[Bones.Length];
         for (var k = 0; k < Bones.Length; k++)
@@ -64,7 +70,7 @@ public static class BonePuzzlePanel
                     d.scaleVector = new Vector3(1.15f, 1.15f, 1f);
                 });
             // a soft ring says "pick me up"; it goes when the piece is in place
-            var glow = piece.Image("Glow", "indicator_ring").Size(size.X + 50, size.X + 50).NoRaycast().Animated(LoopAnimation.Pulse);
+            var glow = piece.Image("Glow", "indicator_ring").Size(size.X + RingMargin, size.X + RingMargin).NoRaycast().Animated(LoopAnimation.Pulse);
             piece.Image("Picture", sprite).Size(size.X, size.Y);
             piece.Get<BonePartScript>().smallImageObject = glow;
             pieces[k] = piece;

@@ -16,7 +16,7 @@ namespace Ouchie.Game.Content.Scenes;
 /// <summary>
 /// The treatment room. Back to front: the room; the patient beside the big hand with its injuries; the hint card and
 /// the side buttons; the strip of phase rows at the bottom with this patient's tools, which the controller sorts
-/// into their rows; the step buttons; the top bar with the settings drawer; pop-ups and the curtain.
+/// into their rows; the step buttons; the top bar with the settings drawer; pop-ups, the ghost hand and the curtain.
 /// </summary>
 public static class LevelBuilder
 {
@@ -102,8 +102,9 @@ public static class LevelBuilder
 
         popUps.MessagePopUp(menu);
         RoomTools.BuildPopUps(built);
-        canvas.HintHand();
+        var hint = canvas.HintHand();
         popUps.Transform.SetAsLastSibling(); // the pop-ups cover the whole room
+        hint.Transform.SetAsLastSibling(); // the ghost hand shows the way in the room and in every pop-up
         canvas.Curtain(menu);
     }
 

@@ -214,7 +214,7 @@ public static class MainScenePopUps
 
         // the question covers the whole column of rows, so no row peeks out half hidden beside it
         var confirm = body.Image("ConfirmStartOver", SpriteNames.White).At(0, 50).Size(560, 760).Tint(Palette.Cream);
-        confirm.Say("Question", "corner.start_over_question", 38, Palette.Ink).At(0, 90).Size(500, 220);
+        confirm.Say("Question", "corner.start_over_question", 38, Palette.Ink).At(0, 110).Size(500, 300);
         confirm.Image("YesButton", SpriteNames.Ok).At(-135, -120).Size(240, 102).OnClick(corner.StartOver);
         confirm.Image("NoButton", SpriteNames.Close).At(135, -120).Size(102, 102).OnClick(corner.CancelStartOver);
         corner.confirmStartOver = confirm.Hidden();

@@ -62,8 +62,8 @@ public static class PartyParts
     }
 
     /// <summary>
-    /// The ghost hand that shows a stuck child the next move, over the room and its tools (under the pop-ups): a soft
-    /// ring where it presses and the hand itself, placed by its fingertip.
+    /// The ghost hand that shows a stuck child the next move, over the room, its tools and its pop-ups and panels: a
+    /// soft ring where it presses and the hand itself, placed by its fingertip.
     /// </summary>
     public static HintHand HintHand(this GameObject canvas)
     {

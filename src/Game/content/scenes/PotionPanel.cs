@@ -131,10 +131,11 @@ public static class PotionPanel
             pictures[i] = Sprite.Named("potion_" + i);
         }
 
-        // the magic wand: pours the missing potions one after another
-        var autoArea = new GameObject("AutoArea", body.Transform, rect: true).At(245, 120).Size(150, 150);
-        var autoHolder = new GameObject("AutoHolder", autoArea.Transform, rect: true).Size(150, 150);
-        var autoButton = autoHolder.Image("MakePotionButton", "btn_auto_potion").Size(130, 130).Animated(LoopAnimation.Pulse);
+        // the magic wand: pours the missing potions one after another; beside the jar, on the cream, clear of the frame
+        // even at the top of its pulse
+        var autoArea = new GameObject("AutoArea", body.Transform, rect: true).At(225, 120).Size(140, 140);
+        var autoHolder = new GameObject("AutoHolder", autoArea.Transform, rect: true).Size(140, 140);
+        var autoButton = autoHolder.Image("MakePotionButton", "btn_auto_potion").Size(120, 120).Animated(LoopAnimation.Pulse);
 
         var blocker = panel.Flat("ClickBlocker", new Color(0, 0, 0, 0)).Hidden();
 
