@@ -39,6 +39,16 @@ public static class AppIcon
     public static RasterImage Draw(string artDirectory, int size) =>
         SvgRasterizer.Rasterize(SvgPath(artDirectory), size, size, inParallel: false);
 
+    /// <summary>The icon at <paramref name="size"/>, read from the art cache when it holds it, else drawn and stored there.</summary>
+    public static RasterImage Draw(string artDirectory, int size, RasterDiskCache? cache)
+    {
+        var svg = SvgPath(artDirectory);
+        if (cache?.TryRead(svg, size, size) is { } stored) return stored;
+        var drawn = Draw(artDirectory, size);
+        cache?.Write(svg, drawn);
+        return drawn;
+    }
+
     /// <summary>The pixels with straight (not premultiplied) alpha, as window systems and image files take them.</summary>
     public static byte[] StraightRgba(RasterImage image)
     {

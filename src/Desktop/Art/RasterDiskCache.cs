@@ -61,41 +61,71 @@ public sealed class RasterDiskCache
     /// <summary>The premultiplied pixels stored for that SVG at that size, or null.</summary>
     public RasterImage? TryRead(string svgPath, int width, int height)
     {
-        if (!Usable) return null;
-        var file = FileFor(svgPath, width, height);
-        if (file is null || !File.Exists(file)) return null;
+        if (!Stored(svgPath, width, height, out var file)) return null;
+        // Every byte is written by the bands: no need to clear the array first.
+        var rgba = GC.AllocateUninitializedArray<byte>(width * height * 4);
+        return ReadInto(file, width, height, rgba) ? new RasterImage(width, height, rgba) : null;
+    }
+
+    /// <summary>As <see cref="TryRead"/>, into pixel memory outside the managed heap, which the caller disposes.</summary>
+    public NativePixels? TryReadNative(string svgPath, int width, int height)
+    {
+        if (!Stored(svgPath, width, height, out var file)) return null;
+        var pixels = new NativePixels(width, height);
+        if (ReadInto(file, width, height, pixels.Memory)) return pixels;
+        ((IDisposable)pixels).Dispose();
+        return null;
+    }
+
+    private bool Stored(string svgPath, int width, int height, out string file)
+    {
+        file = (Usable ? FileFor(svgPath, width, height) : null) ?? "";
+        return file.Length > 0 && File.Exists(file);
+    }
+
+    /// <summary>Reads a stored picture's pixels into <paramref name="rgba"/> (width x height x 4 bytes); false when it is not there whole.</summary>
+    private static bool ReadInto(string file, int width, int height, Memory<byte> rgba)
+    {
+        NativeBuffer? packed = null;
         try
         {
-            var bytes = File.ReadAllBytes(file);
+            int size;
+            using (var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0))
+            {
+                if (stream.Length is 0 or > int.MaxValue) return false;
+                size = (int)stream.Length;
+                packed = new NativeBuffer(size);
+                stream.ReadExactly(packed.GetSpan());
+            }
+            var bytes = packed.Memory;
             var bands = Bands(width, height);
             var start = HeaderBytes + 4 * bands;
-            if (bytes.Length < start
-                || BinaryPrimitives.ReadUInt32LittleEndian(bytes) != Magic
-                || BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4)) != width
-                || BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(8)) != height
-                || BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(12)) != bands)
-                return null; // another format, or cut short
+            if (size < start
+                || BinaryPrimitives.ReadUInt32LittleEndian(bytes.Span) != Magic
+                || BinaryPrimitives.ReadInt32LittleEndian(bytes.Span[4..]) != width
+                || BinaryPrimitives.ReadInt32LittleEndian(bytes.Span[8..]) != height
+                || BinaryPrimitives.ReadInt32LittleEndian(bytes.Span[12..]) != bands)
+                return false; // another format, or cut short
             var offsets = new int[bands + 1];
             offsets[0] = start;
             for (var b = 0; b < bands; b++)
             {
-                var length = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(HeaderBytes + 4 * b));
-                if (length <= 0 || length > bytes.Length) return null;
+                var length = BinaryPrimitives.ReadInt32LittleEndian(bytes.Span[(HeaderBytes + 4 * b)..]);
+                if (length <= 0 || length > size) return false;
                 offsets[b + 1] = offsets[b] + length;
             }
-            if (offsets[bands] != bytes.Length) return null;
+            if (offsets[bands] != size) return false;
 
-            // Every byte is written by the bands below: no need to clear the array first.
-            var rgba = GC.AllocateUninitializedArray<byte>(width * height * 4);
+            var total = width * height * 4;
             var bandBytes = BandRows(height, bands) * width * 4;
             var damaged = 0;
             void Inflate(int b)
             {
                 try
                 {
-                    using var z = new ZLibStream(new MemoryStream(bytes, offsets[b], offsets[b + 1] - offsets[b]), CompressionMode.Decompress);
-                    var (at, length) = Band(b, bandBytes, rgba.Length);
-                    z.ReadExactly(rgba.AsSpan(at, length));
+                    using var z = new ZLibStream(PackedBand(packed, offsets[b], offsets[b + 1] - offsets[b]), CompressionMode.Decompress);
+                    var (at, length) = Band(b, bandBytes, total);
+                    z.ReadExactly(rgba.Span.Slice(at, length));
                     // Reading on to the end of the stream makes zlib check its checksum of the pixels.
                     if (z.Read(new byte[1]) != 0) Interlocked.Exchange(ref damaged, 1);
                 }
@@ -106,31 +136,58 @@ public sealed class RasterDiskCache
             }
             if (bands == 1) Inflate(0);
             else Parallel.For(0, bands, Inflate);
-            return damaged == 0 ? new RasterImage(width, height, rgba) : null;
+            return damaged == 0;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or NotSupportedException)
         {
-            return null; // unreadable: the caller draws the SVG and writes a fresh file
+            return false; // unreadable (or not a plain file): the caller draws the SVG and writes a fresh file
+        }
+        finally
+        {
+            ((IDisposable?)packed)?.Dispose();
         }
     }
 
+    /// <summary>A stream over part of the packed bytes, read in place.</summary>
+    private static unsafe UnmanagedMemoryStream PackedBand(NativeBuffer packed, int at, int length) =>
+        new((byte*)packed.Address + at, length);
+
     /// <summary>Whether pixels for that SVG at that size are stored.</summary>
-    public bool Contains(string svgPath, int width, int height) =>
-        Usable && FileFor(svgPath, width, height) is { } file && File.Exists(file);
+    public bool Contains(string svgPath, int width, int height) => Stored(svgPath, width, height, out _);
+
+    /// <summary>
+    /// Whether any picture of exactly that size is stored: for the window's size, a scene's full-window background
+    /// drawn at this size before, so the first frame's pictures will most likely be read rather than drawn.
+    /// </summary>
+    public bool HoldsPicturesOfSize(int width, int height)
+    {
+        if (!Usable) return false;
+        try
+        {
+            return Directory.EnumerateFiles(Folder, $"*-{width}x{height}-*.px").Any();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
 
     /// <summary>Stores premultiplied pixels for that SVG (written to a temporary file, then renamed into place).</summary>
-    public void Write(string svgPath, RasterImage image)
+    public void Write(string svgPath, RasterImage image) =>
+        Write(svgPath, image.Width, image.Height, image.Rgba.AsSpan(0, image.Width * image.Height * 4));
+
+    /// <summary>Stores width x height premultiplied pixels for that SVG, as <see cref="Write(string, RasterImage)"/> does.</summary>
+    public void Write(string svgPath, int width, int height, ReadOnlySpan<byte> pixels)
     {
         if (!Usable) return;
-        var file = FileFor(svgPath, image.Width, image.Height);
+        var file = FileFor(svgPath, width, height);
         if (file is null) return;
         // Another process (the cache worker) may write the same picture at the same moment.
         var temp = $"{file}.{Environment.ProcessId}-{Environment.CurrentManagedThreadId}{TemporaryEnd}";
         try
         {
-            var bands = Bands(image.Width, image.Height);
-            var bandBytes = BandRows(image.Height, bands) * image.Width * 4;
-            var pixels = image.Rgba.AsSpan(0, image.Width * image.Height * 4);
+            var bands = Bands(width, height);
+            var bandBytes = BandRows(height, bands) * width * 4;
             using var packed = new MemoryStream();
             Span<byte> header = stackalloc byte[HeaderBytes + 4 * MaxBands];
             for (var b = 0; b < bands; b++)
@@ -144,8 +201,8 @@ public sealed class RasterDiskCache
                 BinaryPrimitives.WriteInt32LittleEndian(header[(HeaderBytes + 4 * b)..], (int)(packed.Length - before));
             }
             BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
-            BinaryPrimitives.WriteInt32LittleEndian(header[4..], image.Width);
-            BinaryPrimitives.WriteInt32LittleEndian(header[8..], image.Height);
+            BinaryPrimitives.WriteInt32LittleEndian(header[4..], width);
+            BinaryPrimitives.WriteInt32LittleEndian(header[8..], height);
             BinaryPrimitives.WriteInt32LittleEndian(header[12..], bands);
             using (var stream = DataFolder.CreateOwnerOnlyFile(temp))
             {

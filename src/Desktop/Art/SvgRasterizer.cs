@@ -25,33 +25,53 @@ public static class SvgRasterizer
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
 
-        using var svg = new SKSvg();
-        var picture = Load(svg, svgPath);
-
         // Skia draws premultiplied pixels, which is what the renderer blends, straight into the array we hand back.
         var length = checked(width * height * 4);
         var rgba = into is not null && into.Length >= length ? into : GC.AllocateUninitializedArray<byte>(length); // each band clears its rows
         var pin = GCHandle.Alloc(rgba, GCHandleType.Pinned);
         try
         {
-            // A large picture is drawn in horizontal bands on parallel threads (a recorded picture may be played
-            // back on several at once): a full-window background is ready in a fraction of the time.
-            var bands = inParallel ? Math.Clamp((int)((long)width * height / PixelsPerBand), 1, MaxBands) : 1;
-            var rows = (height + bands - 1) / bands;
-            var address = pin.AddrOfPinnedObject();
-            if (bands == 1) DrawBand(picture, address, width, height, 0, height);
-            else
-                Parallel.For(0, (height + rows - 1) / rows, band =>
-                {
-                    var top = band * rows;
-                    DrawBand(picture, address, width, height, top, Math.Min(rows, height - top));
-                });
+            Draw(svgPath, width, height, pin.AddrOfPinnedObject(), inParallel);
         }
         finally
         {
             pin.Free();
         }
         return new RasterImage(width, height, rgba);
+    }
+
+    /// <summary>As <see cref="Rasterize"/>, into pixel memory of the game's own, outside the managed heap.</summary>
+    public static NativePixels RasterizeNative(string svgPath, int width, int height, bool inParallel = true)
+    {
+        var pixels = new NativePixels(width, height);
+        try
+        {
+            Draw(svgPath, width, height, pixels.Address, inParallel);
+            return pixels;
+        }
+        catch
+        {
+            ((IDisposable)pixels).Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Draws the SVG into width x height x 4 bytes at <paramref name="address"/>, which stay put meanwhile.</summary>
+    private static void Draw(string svgPath, int width, int height, IntPtr address, bool inParallel)
+    {
+        using var svg = new SKSvg();
+        var picture = Load(svg, svgPath);
+        // A large picture is drawn in horizontal bands on parallel threads (a recorded picture may be played
+        // back on several at once): a full-window background is ready in a fraction of the time.
+        var bands = inParallel ? Math.Clamp((int)((long)width * height / PixelsPerBand), 1, MaxBands) : 1;
+        var rows = (height + bands - 1) / bands;
+        if (bands == 1) DrawBand(picture, address, width, height, 0, height);
+        else
+            Parallel.For(0, (height + rows - 1) / rows, band =>
+            {
+                var top = band * rows;
+                DrawBand(picture, address, width, height, top, Math.Min(rows, height - top));
+            });
     }
 
     /// <summary>Pixels one thread draws of a large picture.</summary>

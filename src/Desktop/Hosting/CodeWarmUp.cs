@@ -8,16 +8,24 @@ namespace Ouchie.Desktop.Hosting;
 /// Compiles the game's own methods on a background thread while the intro plays, so that a scene built later
 /// (the menu's first frame runs a hundred methods for the first time) does not wait for the JIT on the window's
 /// thread. A build compiled ahead of time (ReadyToRun) finds its code already made and is through in moments.
-/// Generic methods are left out: their code depends on the types they are used with.
+/// Generic methods are left out: their code depends on the types they are used with. A build compiled ahead of
+/// time (ReadyToRun, as published) has its code already made: there the warm-up does nothing, since loading every
+/// type and method of the game only to find them made would hold some 5 MB for the rest of the run (measured).
 /// </summary>
 public static class CodeWarmUp
 {
-    public static void Start(IEnumerable<Assembly> assemblies)
+    /// <param name="log">Told when the warm-up is left out.</param>
+    public static void Start(IEnumerable<Assembly> assemblies, Action<string>? log = null)
     {
         var list = assemblies.Distinct().ToArray();
         var thread = new Thread(() =>
         {
             BackgroundPriority.LowerThisThread();
+            if (Precompiled())
+            {
+                log?.Invoke("code warm-up: left out, the code is compiled ahead of time");
+                return;
+            }
             foreach (var assembly in list) Prepare(assembly);
         })
         {
@@ -26,6 +34,24 @@ public static class CodeWarmUp
         };
         thread.Start();
     }
+
+    /// <summary>
+    /// Whether this build's code was compiled ahead of time: a method of its own that has never run is made
+    /// ready without the JIT (the game's assemblies are published together, all compiled or none).
+    /// </summary>
+    public static bool Precompiled() => precompiled.Value;
+
+    // Asked once: a second look would find the probe made ready by the first.
+    private static readonly Lazy<bool> precompiled = new(() =>
+    {
+        var probe = typeof(CodeWarmUp).GetMethod(nameof(Probe), BindingFlags.NonPublic | BindingFlags.Static)!;
+        var before = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        RuntimeHelpers.PrepareMethod(probe.MethodHandle);
+        return System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) == before;
+    });
+
+    // Called by nothing: only made ready by Precompiled.
+    private static int Probe(int x) => (x * 31) ^ (x >> 3);
 
     private static void Prepare(Assembly assembly)
     {

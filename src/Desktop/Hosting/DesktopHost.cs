@@ -162,6 +162,7 @@ public sealed class DesktopHost : IHost
         Engine engine = null!;
         // Asked here, not on the worker: the X library may not be used from two threads at once.
         var (width, height) = ExpectedRenderSize();
+        var (expectedWidth, expectedHeight) = (width, height);
         var gameSeconds = 0.0;
         bool sceneBuilt = false, newScene = false;
         var heldFrames = 0;
@@ -174,9 +175,12 @@ public sealed class DesktopHost : IHost
         var beforeWindow = Task.Run(() =>
         {
             Alongside?.Invoke();
-            // The SVG renderer draws a first tiny picture in the background, so its code is loaded and compiled by
-            // the time the first frame needs sprites.
-            SpriteTextures.WarmUp(Path.Combine(contentDirectory, "art"));
+            // When the first frame's pictures are to be drawn from SVG (nothing was stored yet for a window of this
+            // size), the SVG renderer draws a first tiny picture in the background, so its code is loaded and compiled
+            // by the time the first frame needs sprites. When they are stored, the renderer is not needed at all:
+            // loaded, it holds some 20 MB for the rest of the run.
+            SpriteTextures.WarmUp(Path.Combine(contentDirectory, "art"),
+                () => rasterCache?.HoldsPicturesOfSize(expectedWidth, expectedHeight) != true);
             var scenes = makeScenes(); // the game's statics start again here
             FPS_Counter.shown = options.Fps;
             settings = openSettings();
@@ -332,7 +336,7 @@ public sealed class DesktopHost : IHost
                 secondShown = true;
                 GameEntry.WarmUp();
                 sprites.PrefetchAll(Screen.CanvasScale);
-                icon = WindowIcon.Start(Path.Combine(contentDirectory, "art"), log);
+                icon = WindowIcon.Start(Path.Combine(contentDirectory, "art"), rasterCache, log);
                 // One worker starts the rest, so this thread does not compile and run each start itself.
                 openingDevice = Task.Run(() =>
                 {
@@ -346,7 +350,9 @@ public sealed class DesktopHost : IHost
                     {
                         device.SetResult(open);
                     }
-                    CodeWarmUp.Start([typeof(DesktopHost).Assembly, typeof(Engine).Assembly, .. resourceAssemblies]);
+                    regular.MakeAhead();
+                    bold.MakeAhead();
+                    CodeWarmUp.Start([typeof(DesktopHost).Assembly, typeof(Engine).Assembly, .. resourceAssemblies], log.Info);
                 });
             }
             if (last) break;
@@ -373,7 +379,7 @@ public sealed class DesktopHost : IHost
             $"drawing: {renderer.WholeFrames} frames drawn whole, {renderer.PartFrames} in parts, {renderer.UnchangedFrames} unchanged; {100 * renderer.DrawnShare / drawnFrames:0.0} % of the window drawn again in a frame on average, {100 * renderer.CopiedShare / drawnFrames:0.0} % copied to it, {renderer.StraightFrames} frames drawn straight into it; back buffer {renderer.BackBufferKind}; resting layers drawn {renderer.RestingMade} times, copied in {renderer.RestingUsed} frames"));
         if (renderer.CheckReport is { } check) log.Info(check);
         ArtSummary += string.Create(CultureInfo.InvariantCulture,
-            $", {sprites.Rasterized} rasterized in {sprites.RasterizeMs:0} ms of work, {sprites.FromDisk} read from the disk cache, {sprites.TextureCount} textures, {regular.Loaded} + {bold.Loaded} font sizes (regular + bold)");
+            $", {sprites.Rasterized} rasterized in {sprites.RasterizeMs:0} ms of work, {sprites.FromDisk} read from the disk cache, {sprites.TextureCount} textures ({sprites.TextureMegabytes:0.0} MB), {regular.Loaded} + {bold.Loaded} font sizes (regular + bold)");
         return autoplayFailed ? HeadlessRun.AutoplayFailedExitCode : 0;
     }
 
@@ -493,7 +499,7 @@ public sealed class DesktopHost : IHost
     /// The render size the window will get, from the screen's size before the window is open; a guess that
     /// misses (several monitors, a window manager that resizes) costs only the head start on the first pictures.
     /// </summary>
-    private (int, int) ExpectedRenderSize()
+    private (int Width, int Height) ExpectedRenderSize()
     {
         var (screenWidth, screenHeight) = DisplayCheck.ScreenSize();
         if (options.Fullscreen && screenWidth > 0) return (screenWidth, screenHeight);

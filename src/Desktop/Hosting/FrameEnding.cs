@@ -28,7 +28,11 @@ public sealed class FrameEnding(FramePacer? pacer, FrameStats stats, IdleCollect
     {
         if (pacer is not null && wait)
         {
-            if (collector.CollectIfDue(pacer.Left)) stats.Note("young garbage collected in the frame's spare time");
+            switch (collector.CollectIfDue(pacer.Left))
+            {
+                case IdleCollector.Collection.Young: stats.Note("young garbage collected in the frame's spare time"); break;
+                case IdleCollector.Collection.Compacted: stats.Note("heap collected and compacted in the frame's spare time"); break;
+            }
             var left = pacer.Left;
             var asleep = now();
             pacer.WaitForSlot();

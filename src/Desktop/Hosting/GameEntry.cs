@@ -28,16 +28,12 @@ internal static class GameEntry
     /// <summary>
     /// Synthesizes the game's sounds on low-priority background threads, in parallel, while the window opens. The
     /// start-up scene lists every clip without waiting for them; a sound played before its turn here is made by
-    /// the one who plays it (the clip store makes each clip once, whoever asks first). The music is also put in
-    /// the device's forms, so the frame that first plays it does not (the effects are short and are converted
-    /// when they first play: most never play in a session).
+    /// the one who plays it (the clip store makes each clip once, whoever asks first). Each is put in the device's
+    /// form at once, so the frame that first plays it does not, and only that form is kept.
     /// </summary>
     public static void WarmUp() => Task.Run(() =>
         // The music, by far the longest, first: it is wanted once the menu opens.
-        BackgroundPriority.ForEach(SoundLibrary.Names.OrderByDescending(n => n == SoundLibrary.MusicName).ToArray(), name =>
-        {
-            var clip = SoundClips.Get(name);
-            _ = clip.Samples;
-            if (name == SoundLibrary.MusicName) _ = PreparedPcm.For(clip.Samples, clip.SampleRate).Wav;
-        }, "sound synthesis", threadCount: Math.Max(2, Environment.ProcessorCount / 4)));
+        BackgroundPriority.ForEach(SoundLibrary.Names.OrderByDescending(n => n == SoundLibrary.MusicName).ToArray(),
+            name => PreparedPcm.For(SoundClips.Get(name)),
+            "sound synthesis", threadCount: Math.Max(2, Environment.ProcessorCount / 4)));
 }

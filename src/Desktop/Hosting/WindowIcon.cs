@@ -21,13 +21,16 @@ public sealed unsafe class WindowIcon
         this.pictures = pictures;
     }
 
-    /// <summary>Starts drawing the icon's sizes from the art folder.</summary>
-    public static WindowIcon Start(string artDirectory, Log log) => new(log, Task.Run(() =>
+    /// <summary>
+    /// Starts drawing the icon's sizes from the art folder, or reading them from the art cache: a start that finds
+    /// them there leaves the SVG renderer unloaded.
+    /// </summary>
+    public static WindowIcon Start(string artDirectory, RasterDiskCache? cache, Log log) => new(log, Task.Run(() =>
     {
         if (OperatingSystem.IsMacOS()) return null;
         try
         {
-            return AppIcon.WindowSizes.Select(size => AppIcon.StraightRgba(AppIcon.Draw(artDirectory, size))).ToArray();
+            return AppIcon.WindowSizes.Select(size => AppIcon.StraightRgba(AppIcon.Draw(artDirectory, size, cache))).ToArray();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {

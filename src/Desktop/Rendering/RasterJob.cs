@@ -18,8 +18,8 @@ internal sealed class RasterJob(SpriteEntry entry, int width, int height)
     public int Width { get; } = width;
     public int Height { get; } = height;
 
-    /// <summary>Premultiplied pixels once finished, unless it failed.</summary>
-    public RasterImage? Result { get; private set; }
+    /// <summary>Premultiplied pixels once finished, unless it failed; whoever uploads them disposes them.</summary>
+    public NativePixels? Result { get; private set; }
     public Exception? Error { get; private set; }
 
     /// <summary>Time the pixels took to make, in milliseconds.</summary>
@@ -38,7 +38,7 @@ internal sealed class RasterJob(SpriteEntry entry, int width, int height)
 
     public bool TryClaim() => Interlocked.CompareExchange(ref state, Running, Queued) == Queued;
 
-    public void Finish(RasterImage? result, Exception? error, double milliseconds, string source)
+    public void Finish(NativePixels? result, Exception? error, double milliseconds, string source)
     {
         Result = result;
         Opaque = result is not null && IsOpaque(result);
@@ -54,9 +54,9 @@ internal sealed class RasterJob(SpriteEntry entry, int width, int height)
     /// <summary>Waits at most that long; true once finished.</summary>
     public bool Wait(TimeSpan limit) => done.Wait(limit > TimeSpan.Zero ? limit : TimeSpan.Zero);
 
-    private static bool IsOpaque(RasterImage image)
+    private static bool IsOpaque(NativePixels image)
     {
-        var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(image.Rgba.AsSpan(0, image.Width * image.Height * 4));
+        var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(image.GetSpan());
         // Alpha is the fourth byte: the top byte of each little-endian pixel.
         var alpha = BitConverter.IsLittleEndian ? 0xFF000000u : 0xFFu;
         foreach (var pixel in pixels)

@@ -57,9 +57,6 @@ public sealed class SpriteTextures : IDisposable
     /// <summary>Pixels uploaded per frame from background work, so no single frame stalls on uploads.</summary>
     private const int UploadBudgetPixels = 2_000_000;
 
-    /// <summary>Pixel bytes handed to the GPU (and so garbage) before a background collection is asked for.</summary>
-    private const long ReleasedBeforeCollect = 16L << 20;
-
     private readonly string artDirectory;
     private readonly Log log;
     private readonly Action<string> note;
@@ -70,8 +67,7 @@ public sealed class SpriteTextures : IDisposable
     private readonly List<SpriteEntry> touched = [];
     private readonly List<RasterJob> needed = [];
     private readonly Stopwatch clock = Stopwatch.StartNew();
-    private TimeSpan lastSweep, lastCollect;
-    private long releasedBytes;
+    private TimeSpan lastSweep;
     private int frame;
     private bool prefetched;
     private int heldFrames;
@@ -113,6 +109,9 @@ public sealed class SpriteTextures : IDisposable
     private ArtCacheWorker? worker;
 
     public int TextureCount => entries.Values.Count(e => e.HasTexture);
+
+    /// <summary>The textures' pixels in MB, four bytes each (with a software renderer, process memory).</summary>
+    public double TextureMegabytes => entries.Values.Where(e => e.HasTexture).Sum(e => 4.0 * e.Width * e.Height) / 1048576.0;
 
     /// <summary>Counts every texture swapped in or let go: a picture drawn with an older count may show other pixels now.</summary>
     public long Generation { get; private set; }
@@ -175,14 +174,6 @@ public sealed class SpriteTextures : IDisposable
 
         if (now - lastSweep > TimeSpan.FromSeconds(1)) Sweep(now);
 
-        // Uploaded pixels are garbage in the large-object heap, which only a full collection frees; a
-        // background one now and then keeps the process's memory near what the textures need.
-        if (releasedBytes > ReleasedBeforeCollect && now - lastCollect > TimeSpan.FromSeconds(2))
-        {
-            releasedBytes = 0;
-            lastCollect = now;
-            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
-        }
     }
 
     /// <summary>
@@ -339,8 +330,10 @@ public sealed class SpriteTextures : IDisposable
     /// Draws one SVG of the folder at a few pixels on a background thread, so the SVG renderer's code is loaded
     /// and compiled while the window opens rather than when the first frame waits for its sprites.
     /// </summary>
-    public static void WarmUp(string artDirectory) => Task.Run(() =>
+    /// <param name="needed">Asked first, on the background thread: whether the first frame will draw any SVG at all.</param>
+    public static void WarmUp(string artDirectory, Func<bool>? needed = null) => Task.Run(() =>
     {
+        if (needed?.Invoke() == false) return;
         try
         {
             var file = Directory.EnumerateFiles(artDirectory, "*.svg").MinBy(f => new FileInfo(f).Length);
@@ -379,6 +372,7 @@ public sealed class SpriteTextures : IDisposable
             Unload(e);
             e.Job = null;
         }
+        while (finished.TryDequeue(out var job)) ((IDisposable?)job.Result)?.Dispose();
     }
 
     private SpriteEntry Entry(string name)
@@ -493,14 +487,14 @@ public sealed class SpriteTextures : IDisposable
         var path = job.Entry.Path!;
         try
         {
-            if (diskCache?.TryRead(path, job.Width, job.Height) is { } cached)
+            if (diskCache?.TryReadNative(path, job.Width, job.Height) is { } cached)
             {
                 job.Finish(cached, null, watch.Elapsed.TotalMilliseconds, "disk");
                 return;
             }
-            var image = SvgRasterizer.Rasterize(path, job.Width, job.Height);
+            var image = SvgRasterizer.RasterizeNative(path, job.Width, job.Height);
             var ms = watch.Elapsed.TotalMilliseconds;
-            diskCache?.Write(path, image);
+            diskCache?.Write(path, image.Width, image.Height, image.GetSpan());
             job.Finish(image, null, ms, "svg");
         }
         catch (Exception e)
@@ -525,7 +519,12 @@ public sealed class SpriteTextures : IDisposable
     private void Upload(RasterJob job)
     {
         var e = job.Entry;
-        if (disposed || !ReferenceEquals(e.Job, job)) return; // already uploaded, or replaced
+        if (disposed || !ReferenceEquals(e.Job, job))
+        {
+            // already uploaded, or replaced: its pixels, if any are left, are of no more use
+            ((IDisposable?)job.Result)?.Dispose();
+            return;
+        }
         e.Job = null;
         if (job.Source == "disk") FromDisk++;
         else
@@ -542,10 +541,10 @@ public sealed class SpriteTextures : IDisposable
         }
         if (e.HasTexture) log.Info($"art: '{e.Name}' redrawn at {image.Width}x{image.Height}, shown larger than its {e.Width}x{e.Height}");
         Unload(e);
-        e.Texture = TextureUpload.Rgba(image.Rgba, image.Width, image.Height);
+        // The GPU has its own copy now (with a software renderer, in the process's memory): none is kept here.
+        using (image) e.Texture = TextureUpload.Rgba(image.Memory, image.Width, image.Height);
         e.Opaque = job.Opaque;
         Generation++;
-        releasedBytes += image.Rgba.Length;
         e.HasTexture = true;
         e.Width = image.Width;
         e.Height = image.Height;

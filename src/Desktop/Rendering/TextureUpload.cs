@@ -9,13 +9,17 @@ public static unsafe class TextureUpload
     /// Uploads Width x Height RGBA pixels (rows top to bottom) as a texture with bilinear filtering that clamps
     /// at its edges (Raylib's default repeat would bleed the opposite edge into a sprite's border).
     /// </summary>
-    public static Texture2D Rgba(byte[] rgba, int width, int height)
+    public static Texture2D Rgba(byte[] rgba, int width, int height) => Rgba(rgba.AsMemory(), width, height);
+
+    /// <summary>As <see cref="Rgba(byte[], int, int)"/>, from pixels anywhere in memory.</summary>
+    public static Texture2D Rgba(Memory<byte> rgba, int width, int height)
     {
         if (rgba.Length < width * height * 4)
             throw new ArgumentException($"{rgba.Length} bytes is less than {width}x{height} pixels.", nameof(rgba));
         Texture2D texture;
-        fixed (byte* data = rgba)
+        using (var pin = rgba.Pin())
         {
+            var data = pin.Pointer;
             var image = new Image
             {
                 Data = data,

@@ -1,46 +1,61 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Ouchie.Platform.Audio;
 
 namespace Ouchie.Desktop.Sound;
 
 /// <summary>
-/// A clip's samples in the forms the device takes: 16-bit PCM for a one-shot and a whole WAV file for a loop.
-/// Made once per sample array, on whichever thread asks first, so the start-up can make them on a worker
-/// while the intro plays instead of on the frame that first plays the clip (the music is ~850,000 samples).
+/// A clip's samples in the one form the device takes them: a whole 16-bit mono WAV file, which the music's
+/// decoder reads in place for a loop, and whose samples a one-shot is loaded from. Made once per clip, on whichever
+/// thread asks first, so the start-up can make them on a worker while the intro plays instead of on the frame that
+/// first plays the clip (the music is ~850,000 samples); the clip's float samples are let go once made.
 /// </summary>
 public sealed class PreparedPcm
 {
-    private static readonly ConditionalWeakTable<float[], PreparedPcm> made = new();
+    private const int WavHeaderBytes = 44;
+    private static readonly ConditionalWeakTable<AudioClip, PreparedPcm> byClip = new();
+    private static readonly ConditionalWeakTable<float[], PreparedPcm> bySamples = new();
 
-    private readonly Lazy<byte[]> wav;
-
-    private PreparedPcm(float[] samples, int rate)
+    private PreparedPcm(ReadOnlySpan<float> samples, int rate)
     {
-        Pcm = RaylibVoices.ToPcm16(samples);
         Rate = rate;
-        wav = new Lazy<byte[]>(MakeWav);
-    }
-
-    public short[] Pcm { get; }
-    public int Rate { get; }
-
-    /// <summary>A complete 16-bit mono WAV of <see cref="Pcm"/>, on the pinned heap; made on first use (loops only).</summary>
-    public byte[] Wav => wav.Value;
-
-    private byte[] MakeWav()
-    {
+        SampleCount = samples.Length;
         // The decoder reads the WAV in place for as long as the loop lives: the pinned heap never moves it.
-        var bytes = GC.AllocateUninitializedArray<byte>(RaylibVoices.WavLength(Pcm), pinned: true);
-        RaylibVoices.WriteWav(Pcm, Rate, bytes);
-        return bytes;
+        Wav = GC.AllocateUninitializedArray<byte>(WavHeaderBytes + 2 * samples.Length, pinned: true);
+        RaylibVoices.WriteWav(samples, rate, Wav);
     }
 
-    /// <summary>The prepared forms of these samples at this rate; thread-safe, made once per array and rate.</summary>
+    public int Rate { get; }
+    public int SampleCount { get; }
+
+    /// <summary>The samples, 16-bit, inside <see cref="Wav"/>.</summary>
+    public ReadOnlySpan<short> Pcm => MemoryMarshal.Cast<byte, short>(Wav.AsSpan(WavHeaderBytes));
+
+    /// <summary>A complete 16-bit mono WAV of the samples, on the pinned heap.</summary>
+    public byte[] Wav { get; }
+
+    /// <summary>The prepared form of the clip; thread-safe, made once per clip, after which its float samples are let go.</summary>
+    public static PreparedPcm For(AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (byClip.TryGetValue(clip, out var ready)) return ready;
+        var fresh = new PreparedPcm(clip.Samples, clip.SampleRate);
+        lock (byClip)
+        {
+            if (byClip.TryGetValue(clip, out ready)) return ready;
+            byClip.Add(clip, fresh);
+        }
+        clip.ReleaseSamples();
+        return fresh;
+    }
+
+    /// <summary>The prepared form of these samples at this rate; thread-safe, made once per array and rate.</summary>
     public static PreparedPcm For(float[] samples, int rate)
     {
         ArgumentNullException.ThrowIfNull(samples);
-        if (made.TryGetValue(samples, out var ready) && ready.Rate == rate) return ready;
+        if (bySamples.TryGetValue(samples, out var ready) && ready.Rate == rate) return ready;
         var fresh = new PreparedPcm(samples, rate);
-        lock (made) made.AddOrUpdate(samples, fresh);
+        lock (bySamples) bySamples.AddOrUpdate(samples, fresh);
         return fresh;
     }
 }

@@ -29,7 +29,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         if (slot.Current is { } playing) voices.Stop(playing);
         if (!slot.Loaded.TryGetValue(clip, out var id))
         {
-            id = voices.Load(clip.Samples, clip.SampleRate);
+            id = voices.Load(clip);
             slot.Loaded.Add(clip, id);
         }
         slot.Current = id;

@@ -7,7 +7,7 @@ internal sealed class RaylibVoice(PreparedPcm prepared)
 {
     /// <summary>The clip's samples as the device takes them; the loop's WAV stays alive with the voice.</summary>
     public PreparedPcm Prepared { get; } = prepared;
-    public short[] Pcm => Prepared.Pcm;
+    public int SampleCount => Prepared.SampleCount;
     public int Rate => Prepared.Rate;
     public float Volume { get; set; } = 1f;
 

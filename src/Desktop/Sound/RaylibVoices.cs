@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Ouchie.Platform.Audio;
 
 namespace Ouchie.Desktop.Sound;
 
@@ -89,13 +90,24 @@ public sealed unsafe class RaylibVoices : IDisposable
     /// <summary>Loads mono samples in -1..1 (values outside are clipped) and returns the voice's id.</summary>
     public int Load(float[] samples, int rate)
     {
-        ObjectDisposedException.ThrowIf(_disposed, this);
         ArgumentNullException.ThrowIfNull(samples);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(rate);
+        return Load(PreparedPcm.For(samples, rate));
+    }
 
+    /// <summary>Loads a clip's samples (prepared once per clip, whichever voice asks) and returns the voice's id.</summary>
+    public int Load(AudioClip clip)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(clip.SampleRate);
+        return Load(PreparedPcm.For(clip));
+    }
+
+    private int Load(PreparedPcm prepared)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
         // The device's own objects are made on the first play, as the kind that play asks for: a clip that
         // only ever loops (the music) never becomes a one-shot Sound, which would copy it for nothing.
-        _voices.Add(new RaylibVoice(PreparedPcm.For(samples, rate)));
+        _voices.Add(new RaylibVoice(prepared));
         return _voices.Count - 1;
     }
 
@@ -228,35 +240,40 @@ public sealed unsafe class RaylibVoices : IDisposable
     public static short[] ToPcm16(ReadOnlySpan<float> samples)
     {
         var pcm = new short[samples.Length];
-        for (var i = 0; i < samples.Length; i++)
-        {
-            var s = samples[i];
-            pcm[i] = float.IsNaN(s) ? (short)0 : (short)MathF.Round(Math.Clamp(s, -1f, 1f) * short.MaxValue);
-        }
+        for (var i = 0; i < samples.Length; i++) pcm[i] = ToPcm16(samples[i]);
         return pcm;
     }
+
+    private static short ToPcm16(float s) => float.IsNaN(s) ? (short)0 : (short)MathF.Round(Math.Clamp(s, -1f, 1f) * short.MaxValue);
 
     /// <summary>A complete 16-bit mono WAV file of the samples, as Raylib's music decoder reads it.</summary>
     public static byte[] ToWav(short[] pcm, int rate)
     {
-        var wav = new byte[WavLength(pcm)];
-        WriteWav(pcm, rate, wav);
+        var wav = new byte[44 + pcm.Length * 2];
+        WriteWavHeader(pcm.Length, rate, wav);
+        MemoryMarshal.AsBytes(pcm.AsSpan()).CopyTo(wav.AsSpan(44));
         return wav;
     }
 
-    /// <summary>Bytes of <see cref="ToWav"/>'s file for these samples.</summary>
-    public static int WavLength(short[] pcm) => 44 + pcm.Length * 2;
-
-    /// <summary>Writes <see cref="ToWav"/>'s file into <paramref name="wav"/>, which is <see cref="WavLength"/> long.</summary>
-    public static void WriteWav(short[] pcm, int rate, byte[] wav)
+    /// <summary>
+    /// Writes <see cref="ToWav"/>'s file of the float samples (clipped and rounded as <see cref="ToPcm16"/> does)
+    /// into <paramref name="wav"/>, which is 44 + 2 bytes per sample long: no 16-bit copy is made on the way.
+    /// </summary>
+    public static void WriteWav(ReadOnlySpan<float> samples, int rate, byte[] wav)
     {
-        var dataBytes = pcm.Length * 2;
+        WriteWavHeader(samples.Length, rate, wav);
+        var pcm = MemoryMarshal.Cast<byte, short>(wav.AsSpan(44, samples.Length * 2));
+        for (var i = 0; i < samples.Length; i++) pcm[i] = ToPcm16(samples[i]);
+    }
+
+    private static void WriteWavHeader(int sampleCount, int rate, byte[] wav)
+    {
+        var dataBytes = sampleCount * 2;
         using var w = new BinaryWriter(new MemoryStream(wav));
         w.Write("RIFF"u8); w.Write(36 + dataBytes); w.Write("WAVE"u8);
         w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)1); // PCM, mono
         w.Write(rate); w.Write(rate * 2); w.Write((short)2); w.Write((short)16);
         w.Write("data"u8); w.Write(dataBytes);
-        MemoryMarshal.AsBytes(pcm.AsSpan()).CopyTo(wav.AsSpan(44));
     }
 
     private RaylibVoice? Get(int id)
@@ -268,12 +285,12 @@ public sealed unsafe class RaylibVoices : IDisposable
     private bool EnsureSound(RaylibVoice voice)
     {
         if (voice.HasSound) return true;
-        if (voice.Pcm.Length == 0 || voice.SoundFailed) return false;
-        fixed (short* data = voice.Pcm)
+        if (voice.SampleCount == 0 || voice.SoundFailed) return false;
+        fixed (short* data = voice.Prepared.Pcm)
         {
             var wave = new Wave
             {
-                SampleCount = (uint)voice.Pcm.Length, // frames: one channel
+                SampleCount = (uint)voice.SampleCount, // frames: one channel
                 SampleRate = (uint)voice.Rate,
                 SampleSize = 16,
                 Channels = 1,
@@ -286,16 +303,16 @@ public sealed unsafe class RaylibVoices : IDisposable
         if (!voice.HasSound)
         {
             voice.SoundFailed = true;
-            _log($"sound: could not load a clip of {voice.Pcm.Length} samples");
+            _log($"sound: could not load a clip of {voice.SampleCount} samples");
         }
-        else _note($"sound of {voice.Pcm.Length} samples loaded");
+        else _note($"sound of {voice.SampleCount} samples loaded");
         return voice.HasSound;
     }
 
     private bool EnsureMusic(RaylibVoice voice)
     {
         if (voice.HasMusic) return true;
-        if (voice.Pcm.Length == 0) return false;
+        if (voice.SampleCount == 0) return false;
 
         var watch = System.Diagnostics.Stopwatch.StartNew();
         var wav = voice.Prepared.Wav;
@@ -305,8 +322,8 @@ public sealed unsafe class RaylibVoices : IDisposable
         Raylib.SetAudioStreamBufferSizeDefault(0);
 
         voice.HasMusic = Raylib.IsMusicValid(voice.Music);
-        if (!voice.HasMusic) _log($"sound: could not make a loop of {voice.Pcm.Length} samples");
-        else _note($"loop of {voice.Pcm.Length} samples loaded ({watch.Elapsed.TotalMilliseconds:0.0} ms)");
+        if (!voice.HasMusic) _log($"sound: could not make a loop of {voice.SampleCount} samples");
+        else _note($"loop of {voice.SampleCount} samples loaded ({watch.Elapsed.TotalMilliseconds:0.0} ms)");
         return voice.HasMusic;
     }
 

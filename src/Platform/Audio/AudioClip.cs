@@ -8,12 +8,14 @@ namespace Ouchie.Platform.Audio;
 /// </summary>
 public sealed class AudioClip
 {
-    private readonly Lazy<float[]> samples;
+    private readonly Func<float[]>? make;
+    private readonly object gate = new();
+    private float[]? samples;
 
     public AudioClip(string name, float[] samples, int sampleRate)
     {
         Name = name;
-        this.samples = new Lazy<float[]>(samples);
+        this.samples = samples;
         SampleCount = samples.Length;
         SampleRate = sampleRate;
     }
@@ -25,22 +27,42 @@ public sealed class AudioClip
         Name = name;
         SampleCount = sampleCount;
         SampleRate = sampleRate;
-        samples = new Lazy<float[]>(() =>
+        make = () =>
         {
             var made = makeSamples();
             if (made.Length != sampleCount)
                 throw new InvalidOperationException($"Clip '{name}' was to have {sampleCount} samples and was made with {made.Length}.");
             return made;
-        }, LazyThreadSafetyMode.ExecutionAndPublication);
+        };
     }
 
     public string Name { get; }
-    public float[] Samples => samples.Value;
+
+    public float[] Samples
+    {
+        get
+        {
+            if (Volatile.Read(ref samples) is { } ready) return ready;
+            lock (gate) return samples ??= make!();
+        }
+    }
+
     public int SampleCount { get; }
     public int SampleRate { get; }
 
-    /// <summary>Whether the samples have been made.</summary>
-    public bool IsMade => samples.IsValueCreated;
+    /// <summary>Whether the samples have been made (and not let go since).</summary>
+    public bool IsMade => Volatile.Read(ref samples) is not null;
+
+    /// <summary>
+    /// Lets go of the samples of a clip made ahead, for a host that keeps the sound in a form of its own (the
+    /// music's floats are megabytes): asked for again, they are made again, the same. A clip made from samples
+    /// given to it keeps them.
+    /// </summary>
+    public void ReleaseSamples()
+    {
+        if (make is null) return;
+        lock (gate) samples = null;
+    }
 
     /// <summary>Length in seconds of game time.</summary>
     public float Length => SampleRate <= 0 ? 0f : (float)SampleCount / SampleRate;

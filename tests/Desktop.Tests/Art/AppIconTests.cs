@@ -56,6 +56,29 @@ public sealed class AppIconTests
     }
 
     [Fact]
+    public void The_icon_is_read_from_the_art_cache_when_it_holds_it_and_stored_there_when_drawn()
+    {
+        var art = Path.Combine(AppContext.BaseDirectory, "content", "art");
+        var folder = Path.Combine(Path.GetTempPath(), "ouchie-icon-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            var cache = new RasterDiskCache(folder, _ => { });
+            var drawn = AppIcon.Draw(art, 16, cache);
+            Assert.Equal(AppIcon.Draw(art, 16).Rgba, drawn.Rgba);
+            Assert.True(cache.Contains(AppIcon.SvgPath(art), 16, 16));
+
+            // What the cache holds is what comes back: the SVG is not drawn again.
+            var stored = new RasterImage(32, 32, Enumerable.Repeat((byte)7, 32 * 32 * 4).ToArray());
+            cache.Write(AppIcon.SvgPath(art), stored);
+            Assert.Equal(stored.Rgba, AppIcon.Draw(art, 32, cache).Rgba);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_icon_drawing_makes_an_opaque_centred_picture_at_the_smallest_size()
     {
         var art = Path.Combine(AppContext.BaseDirectory, "content", "art");

@@ -20,7 +20,26 @@ public sealed class RasterDiskCacheTests : IDisposable
         Assert.Equal(image.Rgba, cache.TryRead(svg, 3, 2)?.Rgba);
         Assert.Null(cache.TryRead(svg, 2, 3));
         Assert.Null(cache.TryRead(Svg("b", "red"), 3, 2));
+        // The same pixels come back outside the managed heap, for the GPU.
+        using (var native = cache.TryReadNative(svg, 3, 2))
+            Assert.Equal(image.Rgba, native?.GetSpan().ToArray());
+        Assert.Null(cache.TryReadNative(svg, 2, 3));
         Assert.Empty(log);
+    }
+
+    [Theory]
+    [InlineData(40, 30, true)]
+    [InlineData(30, 40, false)]
+    [InlineData(4, 30, false)]
+    [InlineData(140, 30, false)]
+    public void It_tells_whether_it_holds_any_picture_of_a_size(int width, int height, bool held)
+    {
+        var cache = new RasterDiskCache(Path.Combine(folder, "cache"), log.Add);
+        Assert.False(cache.HoldsPicturesOfSize(40, 30));
+
+        cache.Write(Svg("a", "red"), new RasterImage(40, 30, new byte[40 * 30 * 4]));
+
+        Assert.Equal(held, cache.HoldsPicturesOfSize(width, height));
     }
 
     [Fact]
@@ -79,6 +98,7 @@ public sealed class RasterDiskCacheTests : IDisposable
         File.WriteAllBytes(file, bytes);
 
         Assert.Null(cache.TryRead(svg, 16, 16));
+        Assert.Null(cache.TryReadNative(svg, 16, 16));
     }
 
     [Fact]
@@ -92,6 +112,8 @@ public sealed class RasterDiskCacheTests : IDisposable
         cache.Write(svg, new RasterImage(700, 900, pixels));
 
         Assert.Equal(pixels, cache.TryRead(svg, 700, 900)?.Rgba);
+        using (var native = cache.TryReadNative(svg, 700, 900))
+            Assert.Equal(pixels, native?.GetSpan().ToArray());
         var file = Assert.Single(Directory.GetFiles(cacheFolder));
         var bytes = File.ReadAllBytes(file);
         bytes[^20] ^= 0x10; // inside the last band

@@ -1,4 +1,6 @@
 using Ouchie.Desktop.Sound;
+using Ouchie.Platform.Audio;
+using Ouchie.Platform.Audio.Synth;
 using Xunit;
 
 namespace Ouchie.Desktop.Tests.Sound;
@@ -14,8 +16,22 @@ public class PreparedPcmTests
         var atPlay = PreparedPcm.For(samples, 22050);
 
         Assert.Same(early, atPlay);
-        Assert.Equal(RaylibVoices.ToPcm16(samples), atPlay.Pcm);
-        Assert.Equal(RaylibVoices.ToWav(atPlay.Pcm, 22050), atPlay.Wav);
+        Assert.Equal(RaylibVoices.ToPcm16(samples), atPlay.Pcm.ToArray());
+        Assert.Equal(RaylibVoices.ToWav(atPlay.Pcm.ToArray(), 22050), atPlay.Wav);
+    }
+
+    [Fact]
+    public void A_clip_is_prepared_once_and_keeps_only_the_wav_the_device_plays()
+    {
+        var clip = Synthesizer.Prepare(SoundRecipe.Create("hum").Tone(Wave.Sine, 220, 0.2f));
+        var samples = clip.Samples;
+
+        var early = PreparedPcm.For(clip);
+
+        Assert.False(clip.IsMade); // its floats are let go
+        Assert.Same(early, PreparedPcm.For(clip));
+        Assert.Equal(RaylibVoices.ToWav(RaylibVoices.ToPcm16(samples), clip.SampleRate), early.Wav);
+        Assert.Equal(samples.Length, early.SampleCount);
     }
 
     [Fact]

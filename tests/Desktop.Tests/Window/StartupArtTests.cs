@@ -60,6 +60,18 @@ public sealed partial class StartupArtTests(StartupChainRuns runs) : IClassFixtu
         Assert.Contains("art: 0 of ", log); // and the background pass found the cache full
     }
 
+    [WindowFact]
+    public void A_warm_start_finds_its_pictures_and_its_icon_stored_and_never_loads_the_svg_renderer()
+    {
+        var (result, log) = runs.Warm;
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Stderr}");
+        if (!OperatingSystem.IsLinux()) return;
+
+        // The renderer's native library is loaded with its first picture, and stays, with the rest of it.
+        Assert.True(runs.WarmMaps is not null, $"no memory map taken on the menu:\n{log}");
+        Assert.DoesNotContain("libSkiaSharp", runs.WarmMaps);
+    }
+
     [GeneratedRegex(@"art: frame \d+ held the last picture (?<frames>\d+) frames for (?<what>.*)$", RegexOptions.Multiline)]
     private static partial Regex FrameHeld();
 

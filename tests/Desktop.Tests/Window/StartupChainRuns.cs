@@ -16,6 +16,9 @@ public sealed class StartupChainRuns : IDisposable
     private readonly Lazy<(GameProcess.Result Result, string Log, string[] CacheFiles)> cold;
     private readonly Lazy<(GameProcess.Result Result, string Log)> warm;
 
+    /// <summary>The warm run's memory map (/proc/PID/maps), taken on the menu once the window has its icon; null off Linux.</summary>
+    public string? WarmMaps { get; private set; }
+
     public StartupChainRuns()
     {
         Folder = GameProcess.FreshFolder();
@@ -28,7 +31,7 @@ public sealed class StartupChainRuns : IDisposable
         warm = new(() =>
         {
             _ = cold.Value;
-            return (Play(), TakeLog());
+            return (Play(probe: WarmProbe), TakeLog());
         });
     }
 
@@ -43,8 +46,30 @@ public sealed class StartupChainRuns : IDisposable
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
     }
 
-    private GameProcess.Result Play() => GameProcess.Run(
-        ["--data-dir", DataFolder, "--window-height", Height.ToString(), "--quit-after", Seconds]);
+    private GameProcess.Result Play(Action<System.Diagnostics.Process>? probe = null)
+    {
+        using var game = GameProcess.Start(["--data-dir", DataFolder, "--window-height", Height.ToString(), "--quit-after", Seconds],
+            null, out var stdout, out var stderr);
+        probe?.Invoke(game);
+        return GameProcess.Finish(game, stdout, stderr);
+    }
+
+    private void WarmProbe(System.Diagnostics.Process game)
+    {
+        var log = Path.Combine(DataFolder, "ouchie.log");
+        if (!OperatingSystem.IsLinux()
+            || !GameProcess.WaitForText(log, "scene: MainScene", GameProcess.Limit, game)
+            || !GameProcess.WaitForText(log, "window: icon set", GameProcess.Limit, game))
+            return;
+        try
+        {
+            WarmMaps = File.ReadAllText($"/proc/{game.Id}/maps");
+        }
+        catch (IOException)
+        {
+            // the game ended meanwhile: the test says so
+        }
+    }
 
     /// <summary>The log of the run that just ended; moved away, so the next run's log starts empty.</summary>
     private string TakeLog()

@@ -24,6 +24,24 @@ public class AudioClipTests
     }
 
     [Fact]
+    public void A_clip_made_ahead_lets_go_of_its_samples_and_makes_the_same_again_while_one_given_samples_keeps_them()
+    {
+        var recipe = SoundRecipe.Create("a").Tone(Wave.Sine, 440, 0.1f);
+        var ahead = Synthesizer.Prepare(recipe);
+        var first = ahead.Samples;
+        float[] given = [0.5f];
+        var kept = new AudioClip("kept", given, 44100);
+
+        ahead.ReleaseSamples();
+        kept.ReleaseSamples();
+
+        Assert.False(ahead.IsMade);
+        Assert.Equal(first, ahead.Samples);
+        Assert.True(kept.IsMade);
+        Assert.Same(given, kept.Samples);
+    }
+
+    [Fact]
     public void Samples_that_do_not_match_the_length_given_are_refused()
     {
         var clip = new AudioClip("short", 100, 44100, () => new float[99]);
