@@ -7,8 +7,7 @@ namespace Ouchie.Desktop.Hosting;
 /// <summary>
 /// Compiles the game's own methods on a background thread while the intro plays, so that a scene built later
 /// (the menu's first frame runs a hundred methods for the first time) does not wait for the JIT on the window's
-/// thread. A build compiled ahead of time (ReadyToRun) finds its code already made and is through in moments.
-/// Generic methods are left out: their code depends on the types they are used with. A build compiled ahead of
+/// thread. Generic methods are left out: their code depends on the types they are used with. A build compiled ahead of
 /// time (ReadyToRun, as published) has its code already made: there the warm-up does nothing, since loading every
 /// type and method of the game only to find them made would hold some 5 MB for the rest of the run (measured).
 /// </summary>
