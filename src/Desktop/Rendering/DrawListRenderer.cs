@@ -128,7 +128,11 @@ public sealed class DrawListRenderer : IDisposable
             Raylib.SetTextureWrap(under.Texture, TextureWrap.Clamp);
             Raylib.BeginTextureMode(under);
             target = under.Id;
+            // Blended throughout, an opaque picture gives its own pixels all the same: drawing into this colour
+            // buffer then needs one way of drawing sprites compiled, not two, on a machine that has not run the game.
+            blendEverything = true;
             DrawArea(list, ScreenRect.Infinite, width, height, layers);
+            blendEverything = false;
             Raylib.EndTextureMode();
             RestingMade++;
         }
