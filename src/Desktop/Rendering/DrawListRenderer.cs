@@ -228,9 +228,7 @@ public sealed class DrawListRenderer : IDisposable
         history.Forget();
     }
 
-    /// <summary>
-    /// A pixel blended, one not, and text from the smallest glyph atlas of each font, into the current target.
-    /// </summary>
+    /// <summary>A pixel blended, one not, and text from the smallest glyph atlas of each font, into the current target.</summary>
     private void DrawEachWay()
     {
         TexturedQuad(in OnePixel, dot.Id, 1f);
