@@ -1,6 +1,8 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Ouchie.Desktop.Platform;
+using Ouchie.Platform.Core;
 
 namespace Ouchie.Desktop.Hosting;
 
@@ -52,6 +54,9 @@ public static class CodeWarmUp
     // Called by nothing: only made ready by Precompiled.
     private static int Probe(int x) => (x * 31) ^ (x >> 3);
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only the game's own assemblies are warmed up. " + TrimmedBuild.OwnCodeKept)]
+    [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "Only the game's own assemblies are warmed up. " + TrimmedBuild.OwnCodeKept)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Only the game's own assemblies are warmed up. " + TrimmedBuild.OwnCodeKept)]
     private static void Prepare(Assembly assembly)
     {
         Type[] types;

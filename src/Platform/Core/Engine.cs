@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Ouchie.Platform.Animation;
 using Ouchie.Platform.Audio;
 using Ouchie.Platform.Devices;
@@ -231,6 +232,7 @@ public sealed class Engine
     /// Logs an error from game code with its stack trace the first time; the same error from the same place again
     /// (an Update failing every frame) is only counted, with a short line at 10, 100, 1000... repeats, so the log stays readable.
     /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The failing method only tells repeats apart; where a trimmed framework method has no metadata left it reads as null, and such errors are counted together.")]
     internal void ReportError(object? target, Exception ex)
     {
         var key = $"{target}|{ex.GetType().FullName}|{ex.Message}|{ex.TargetSite}";

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Ouchie.Platform.Core;
 
 namespace Ouchie.Platform.Scene;
@@ -76,7 +77,7 @@ public sealed class GameObject
         return c;
     }
 
-    public Component AddComponent(Type type)
+    public Component AddComponent([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type type)
     {
         var c = (Component)Activator.CreateInstance(type)!;
         AttachComponent(c);

@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using Ouchie.Platform.Core;
 
 namespace Ouchie.Platform.Scene;
 
@@ -23,6 +25,7 @@ internal static class LifecycleHookCache
         return hooks;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Behaviours are the game's own types. " + TrimmedBuild.OwnCodeKept)]
     private static bool Overrides(Type type, string name)
     {
         foreach (var m in type.GetMethods(BindingFlags.Instance | BindingFlags.Public))

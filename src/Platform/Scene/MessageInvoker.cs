@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using Ouchie.Platform.Core;
 
 namespace Ouchie.Platform.Scene;
 
@@ -12,6 +14,7 @@ public static class MessageInvoker
 
     private static readonly ConcurrentDictionary<(Type, string), Candidate[]> cache = new();
 
+    [UnconditionalSuppressMessage("Trimming", "IL2080", Justification = "Messages go to the game's own behaviours. " + TrimmedBuild.OwnCodeKept)]
     private static Candidate[] Lookup(Type type, string name) =>
         cache.GetOrAdd((type, name), static key =>
         {

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Ouchie.Platform.Core;
@@ -89,6 +90,9 @@ internal static class ObjectCopier
         }
     }
 
+    // A list of scene references is copied as a new list of its own type: its constructors are kept in a trimmed build.
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Only List<T> is made here, and its constructors are kept by the dependency above.")]
     private static object MapValue(object value, Dictionary<object, object> map)
     {
         if (value is GameObject or Component)
@@ -139,6 +143,7 @@ internal static class ObjectCopier
     }
 
     /// <summary>A component of the tree maps to its copy; a lambda's captures are copied when they hold something of the tree.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "A lambda's captures are a class the compiler made in the game's own assemblies. " + TrimmedBuild.OwnCodeKept)]
     private static object MapTarget(object target, Dictionary<object, object> map)
     {
         if (map.TryGetValue(target, out var known)) return known;
@@ -167,6 +172,8 @@ internal static class ObjectCopier
         (Func<object, object>)typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!
             .CreateDelegate(typeof(Func<object, object>));
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Components are the game's own types. " + TrimmedBuild.OwnCodeKept)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Components are the game's own types. " + TrimmedBuild.OwnCodeKept)]
     private static FieldInfo[] FieldsOf(Type type) => referenceFields.GetOrAdd(type, t =>
     {
         var list = new List<FieldInfo>();

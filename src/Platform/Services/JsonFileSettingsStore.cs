@@ -349,7 +349,9 @@ public sealed class JsonFileSettingsStore : KeyedSettingsStore
             if (!Table.TryGet(rule.Key, out var value) || rule.Accepts(value))
                 continue;
             Table.DeleteKey(rule.Key);
-            var shown = value is string text ? JsonSerializer.Serialize(text) : value.ToString();
+            // Quoted and escaped as JSON writes it, without the serializer: a published build is trimmed, and the
+            // serializer's reflection over types is switched off there.
+            var shown = value is string text ? $"\"{JsonEncodedText.Encode(text)}\"" : value.ToString();
             log?.Invoke($"Settings file {Path}: \"{rule.Key}\" is {shown}, expected {rule.Expected}; read as its default.");
         }
     }
