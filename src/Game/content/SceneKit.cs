@@ -32,11 +32,17 @@ public static class SceneKit
     }
 
     /// <summary>A flat colour over the parent (shades, input catchers).</summary>
-    public static GameObject Flat(this GameObject parent, string name, Color color)
+    public static GameObject Flat(this GameObject parent, string name, Color color) => parent.Panel(name, color).Fill();
+
+    /// <summary>
+    /// A rectangle of one colour (a card's text panel): no picture behind it, so it never needs drawing from its art
+    /// at the size it is shown at, however it grows.
+    /// </summary>
+    public static GameObject Panel(this GameObject parent, string name, Color color)
     {
         var go = new GameObject(name, parent.Transform, rect: true);
         go.AddComponent<UiImage>().Color = color;
-        return go.Fill();
+        return go;
     }
 
     /// <summary>A label in the rounded font.</summary>

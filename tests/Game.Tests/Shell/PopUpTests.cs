@@ -2,6 +2,8 @@ using Ouchie.Game.Content.Animations;
 using Ouchie.Game.Content;
 using Ouchie.Game.Shell;
 using Ouchie.Game.State;
+using System.Numerics;
+using Ouchie.Platform.Drawing;
 using Ouchie.Platform.Hosting;
 using Ouchie.Platform.Scene;
 using Ouchie.Platform.UI;
@@ -66,6 +68,38 @@ public sealed class PopUpTests
 
         menu.ShowPopUpMenu(rate);
         Assert.False(rate.ActiveSelf);
+    }
+
+    // The card's pictures get their textures at the size they rest at; as it pops up, none is shown so much larger
+    // (8 % on a side) that it is drawn again from its art, and none is a picture stretched out of its shape.
+    [Fact]
+    public void The_rating_card_pops_up_drawn_with_the_pictures_it_rests_with()
+    {
+        var host = GameRun.StartIn("MainScene");
+        var rate = host.Canvas("PopUps/PopUpRate");
+        var widest = new Dictionary<GameObject, float>();
+        host.Menu().ShowPopUpMenu(rate);
+        for (var frame = 0; frame < 60; frame++)
+        {
+            host.Frame();
+            foreach (var (source, side) in SpritesOf(host, rate))
+                widest[source] = MathF.Max(widest.GetValueOrDefault(source), side);
+        }
+        var resting = SpritesOf(host, rate).ToDictionary(s => s.Source, s => s.Side);
+
+        Assert.NotEmpty(resting);
+        Assert.All(resting, s => Assert.InRange(widest[s.Key] / s.Value, 1f, 1.075f));
+        Assert.DoesNotContain(host.DrawList.Items.ToArray(), c => c.Kind == DrawKind.Sprite && c.Sprite == SpriteNames.White
+            && c.Source!.Transform.IsChildOf(rate.Transform));
+    }
+
+    private static List<(GameObject Source, float Side)> SpritesOf(HeadlessHost host, GameObject popUp)
+    {
+        var sprites = new List<(GameObject, float)>();
+        foreach (var c in host.DrawList.Items)
+            if (c.Kind == DrawKind.Sprite && c.Source is { } source && source.Transform.IsChildOf(popUp.Transform))
+                sprites.Add((source, Vector2.Distance(c.C0, c.C1) + Vector2.Distance(c.C1, c.C2)));
+        return sprites;
     }
 
     [Fact]

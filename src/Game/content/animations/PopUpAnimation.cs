@@ -19,6 +19,13 @@ public static class PopUpAnimation
     /// <summary>Closing time of a nail panel (its close delay is 0.2 s).</summary>
     public const float QuickCloseSeconds = 0.15f;
 
+    /// <summary>
+    /// The body's size as it starts to pop up. From there its overshoot peaks about 7 % over its resting size: its
+    /// pictures, drawn at their resting size, are stretched that little rather than drawn again larger from their art
+    /// at each opening (which costs the frames and loads the SVG renderer on a start whose pictures are all stored).
+    /// </summary>
+    public const float OpeningScale = 0.3f;
+
     /// <summary>The shade's alpha while the pop-up is open: the shade colour's own.</summary>
     private static float ShadeAlpha => Palette.Shade.A;
 
@@ -52,7 +59,7 @@ public static class PopUpAnimation
         var opening = new AnimationClip(Opening, OpenSeconds)
             .Enabled("Shade", 0f, true)
             .Alpha("Shade", 0f, 0f, 0.3f, ShadeAlpha, Ease.Out)
-            .Scale("AnimationHolder", 0f, 0.2f, OpenSeconds, 1f, Ease.OutBack);
+            .Scale("AnimationHolder", 0f, OpeningScale, OpenSeconds, 1f, Ease.OutBack);
 
         var open = new AnimationClip(Open, 0f)
             .Enabled("Shade", 0f, true)

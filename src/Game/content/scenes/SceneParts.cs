@@ -116,7 +116,7 @@ public static class SceneParts
     {
         var (popUp, body) = popUps.PopUpFrame(menu, "PopUpMessage", "message.title");
         var content = body.Node("ContentHolder");
-        content.Image("TextBG", SpriteNames.White).At(0, 20).Size(500, 380).Tint(Palette.Cream).NoRaycast()
+        content.Panel("TextBG", Palette.Cream).At(0, 20).Size(500, 380).NoRaycast()
             .Label("TextMessage", "", 42, Palette.Ink).Size(460, 340);
         body.Image("OkButton", SpriteNames.Ok).At(0, -290).Size(260, 110).OnClick(() =>
         {
@@ -136,7 +136,7 @@ public static class SceneParts
     {
         var (popUp, body) = popUps.PopUpFrame(menu, "PopUpRate", "rate.title");
         body.Image("Lock", "gate_lock").At(0, 200).Size(70, 82).NoRaycast();
-        body.Image("TextBG", SpriteNames.White).At(0, 40).Size(540, 220).Tint(Palette.Cream).NoRaycast()
+        body.Panel("TextBG", Palette.Cream).At(0, 40).Size(540, 220).NoRaycast()
             .Say("TextMessage", "rate.message", 32, Palette.Ink, bold: false).Size(510, 200);
         var stars = body.Node("ContentHolder").Node("StarsHolder").At(0, -130).Size(540, 100);
         for (var n = 1; n <= 5; n++)
