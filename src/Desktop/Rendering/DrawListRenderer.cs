@@ -407,6 +407,9 @@ public sealed class DrawListRenderer : IDisposable
     {
         if (c.Color.A <= 0f) return default;
         var box = c.Bounds;
+        // a sprite's see-through margins draw nothing (a mirrored or cut one keeps its whole quad)
+        if (c.Kind == DrawKind.Sprite && c.Sprite is { } name && !c.MirrorX && !c.MirrorY && c.Fill >= 1f)
+            box = sprites.ContentOf(name).Within(c.C0, c.C1, c.C2, c.C3);
         if (c.Kind == DrawKind.Text)
         {
             // Glyphs can reach out of the box (a word longer than the line, a descender); measured as drawn.
