@@ -17,7 +17,7 @@ public class PreparedPcmTests
 
         Assert.Same(early, atPlay);
         Assert.Equal(RaylibVoices.ToPcm16(samples), atPlay.Pcm.ToArray());
-        Assert.Equal(RaylibVoices.ToWav(atPlay.Pcm.ToArray(), 22050), atPlay.Wav);
+        Assert.Equal(RaylibVoices.ToWav(atPlay.Pcm.ToArray(), 22050), atPlay.Wav.ToArray());
     }
 
     [Fact]
@@ -30,7 +30,7 @@ public class PreparedPcmTests
 
         Assert.False(clip.IsMade); // its floats are let go
         Assert.Same(early, PreparedPcm.For(clip));
-        Assert.Equal(RaylibVoices.ToWav(RaylibVoices.ToPcm16(samples), clip.SampleRate), early.Wav);
+        Assert.Equal(RaylibVoices.ToWav(RaylibVoices.ToPcm16(samples), clip.SampleRate), early.Wav.ToArray());
         Assert.Equal(samples.Length, early.SampleCount);
     }
 
@@ -43,6 +43,6 @@ public class PreparedPcmTests
         var fast = PreparedPcm.For(samples, 44100);
 
         Assert.NotSame(slow, fast);
-        Assert.Equal(44100, BitConverter.ToInt32(fast.Wav, 24));
+        Assert.Equal(44100, BitConverter.ToInt32(fast.Wav[24..]));
     }
 }
