@@ -45,4 +45,21 @@ public class PreparedPcmTests
         Assert.NotSame(slow, fast);
         Assert.Equal(44100, BitConverter.ToInt32(fast.Wav[24..]));
     }
+
+    [Fact]
+    public void A_clip_not_made_yet_is_rendered_into_memory_of_its_own_and_never_made_on_the_managed_heap()
+    {
+        // two seconds of a looping tune: as managed arrays, its floats and its WAV went to the large-object heap
+        SoundRecipe Recipe() => SoundRecipe.Create("tune").Tone(Wave.Sine, 330, 0.5f).Repeat(4, 0.5f).FixedLength(2f).WrapsAround();
+        var expected = RaylibVoices.ToWav(RaylibVoices.ToPcm16(Synthesizer.Render(Recipe()).Samples), Synthesizer.SampleRate);
+        var clip = Synthesizer.Prepare(Recipe());
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var prepared = PreparedPcm.For(clip);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.False(clip.IsMade);
+        Assert.True(allocated < 16 * 1024, $"{allocated} bytes allocated");
+        Assert.Equal(expected, prepared.Wav.ToArray());
+    }
 }
