@@ -292,7 +292,6 @@ public sealed class DesktopHost : IHost
 
             if (building)
             {
-                renderer.SceneBuilt();
                 ending.Show(Raylib.PollInputEvents, newPicture: false); // what ending a drawing does besides showing it
             }
             else
