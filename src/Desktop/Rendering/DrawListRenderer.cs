@@ -17,9 +17,9 @@ namespace Ouchie.Desktop.Rendering;
 /// Where the window's back buffer keeps its picture between frames (<see cref="WindowBackBuffer"/>), the back buffer
 /// is the kept picture and is drawn into straight; elsewhere the picture is kept in a texture of the window's size
 /// and what changed since the picture the back buffer holds is copied to it (<see cref="BackBufferHistory"/>).
-/// The bottom layers that have stayed the same a while (<see cref="RestingLayers"/>) are drawn once into a
-/// picture of their own, copied in their stead. A new texture or font atlas, a new background colour or a new
-/// window size has the whole picture drawn.
+/// The layers that have stayed the same a while with nothing moving under them (<see cref="RestingLayers"/>) are
+/// drawn once into a picture of their own, copied in their stead. A new texture or font atlas, a new background
+/// colour or a new window size has the whole picture drawn.
 /// </summary>
 public sealed class DrawListRenderer : IDisposable
 {
@@ -44,6 +44,8 @@ public sealed class DrawListRenderer : IDisposable
     private readonly DirtyRegion region = new();
     private readonly BackBufferHistory history = new();
     private readonly RestingLayers resting = new();
+    private bool[] changedPlaces = new bool[256];
+    private ScreenRect[] placedBounds = new ScreenRect[256];
     private RenderTexture2D under;
     private bool hasUnder;
     // the framebuffer being drawn: the window's (0) or the kept picture's
@@ -118,9 +120,8 @@ public sealed class DrawListRenderer : IDisposable
         else region.AddChanges(shown.Items, shownBounds.AsSpan(0, shown.Count), items, bounds.AsSpan(0, items.Length));
         (shownWidth, shownHeight) = (width, height);
         DrawingOrder(items);
-        // The bottom layers that have stayed the same a while are drawn once into a picture of their own.
-        var layers = resting.Next(whole ? 0 : UnchangedLayers(shown.Items, items), whole);
-        if (layers > 0)
+        // The layers that have stayed the same a while are drawn once into a picture of their own.
+        if (resting.Next(ChangedPlaces(shown.Items, items, whole), placedBounds.AsSpan(0, items.Length), whole))
         {
             MakeTarget(ref under, ref hasUnder, width, height);
             // sampled as the sprites are (see CopyResting)
@@ -131,7 +132,7 @@ public sealed class DrawListRenderer : IDisposable
             // Blended throughout, an opaque picture gives its own pixels all the same: drawing into this colour
             // buffer then needs one way of drawing sprites compiled, not two, on a machine that has not run the game.
             blendEverything = true;
-            DrawArea(list, ScreenRect.Infinite, width, height, layers);
+            DrawArea(list, ScreenRect.Infinite, width, height, making: true);
             blendEverything = false;
             Raylib.EndTextureMode();
             RestingMade++;
@@ -281,30 +282,27 @@ public sealed class DrawListRenderer : IDisposable
 
     /// <summary>
     /// Draws the list inside one rectangle of the current target (bottom-left pixels; infinite for all of it):
-    /// the background, then each command that reaches into it, cut to it; where the bottom layers are kept in a
+    /// the background, then each command that reaches into it, cut to it; where the resting layers are kept in a
     /// picture of their own, that picture is copied instead of the background and those layers. With
-    /// <paramref name="end"/>, only the commands before that place in drawing order.
+    /// <paramref name="making"/>, only the background and those layers, to make that picture.
     /// </summary>
-    private void DrawArea(DrawList list, ScreenRect rect, int width, int height, int end = int.MaxValue)
+    private void DrawArea(DrawList list, ScreenRect rect, int width, int height, bool making = false)
     {
         area = rect;
         clip = new ScreenRect(float.NaN, 0, 0, 0); // no clip yet: the first one is set whatever it is
         SetClip(ScreenRect.Infinite, width, height);
         var items = list.Items;
-        end = Math.Min(end, items.Length);
-        var first = 0;
-        if (resting.Count > 0 && end > resting.Count && !blendEverything)
-        {
-            CopyResting(rect.IsInfinite ? new ScreenRect(0, 0, width, height) : rect, width, height);
-            first = resting.Count;
-        }
+        var copied = resting.Count > 0 && !making && !blendEverything;
+        if (copied) CopyResting(rect.IsInfinite ? new ScreenRect(0, 0, width, height) : rect, width, height);
         else if (rect.IsInfinite) DrawBackground(list);
         else FlatBackground(list, width, height);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
 
         var all = rect.IsInfinite;
-        for (var i = first; i < end; i++)
+        for (var i = 0; i < items.Length; i++)
         {
+            // the layers in the picture were drawn into it, the others are drawn over it
+            if ((copied || making) && resting.Holds(i) != making) continue;
             var k = order[i];
             if (all || Overlap(bounds[k], rect)) DrawOne(in items[k], width, height);
         }
@@ -426,6 +424,9 @@ public sealed class DrawListRenderer : IDisposable
     {
         if (c.Color.A <= 0f) return default;
         var box = c.Bounds;
+        // a sprite's see-through margins draw nothing (a mirrored or cut one keeps its whole quad)
+        if (c.Kind == DrawKind.Sprite && c.Sprite is { } name && !c.MirrorX && !c.MirrorY && c.Fill >= 1f)
+            box = sprites.ContentOf(name).Within(c.C0, c.C1, c.C2, c.C3);
         if (c.Kind == DrawKind.Text)
         {
             // Glyphs can reach out of the box (a word longer than the line, a descender); measured as drawn.
@@ -678,13 +679,25 @@ public sealed class DrawListRenderer : IDisposable
         Array.Sort(keys, order, 0, items.Length);
     }
 
-    /// <summary>How many of the first commands in drawing order are the same as the last frame's.</summary>
-    private int UnchangedLayers(ReadOnlySpan<DrawCommand> before, ReadOnlySpan<DrawCommand> now)
+    /// <summary>
+    /// For each place in drawing order, whether its command differs from the last frame's (all of them in a frame
+    /// drawn whole), into <see cref="changedPlaces"/>, and where it draws, into <see cref="placedBounds"/>.
+    /// </summary>
+    private ReadOnlySpan<bool> ChangedPlaces(ReadOnlySpan<DrawCommand> before, ReadOnlySpan<DrawCommand> now, bool whole)
     {
-        var n = Math.Min(before.Length, now.Length);
-        var i = 0;
-        while (i < n && DirtyRegion.Same(in before[shownOrder[i]], in now[order[i]])) i++;
-        return i;
+        var window = new ScreenRect(0, 0, shownWidth, shownHeight);
+        if (changedPlaces.Length < now.Length)
+        {
+            changedPlaces = new bool[now.Length * 2];
+            placedBounds = new ScreenRect[now.Length * 2];
+        }
+        for (var i = 0; i < now.Length; i++)
+        {
+            changedPlaces[i] = whole || i >= before.Length || !DirtyRegion.Same(in before[shownOrder[i]], in now[order[i]]);
+            // what lies outside the window (the curtain drawn up out of sight) draws nothing there
+            placedBounds[i] = bounds[order[i]].Intersect(window);
+        }
+        return changedPlaces.AsSpan(0, now.Length);
     }
 
     private static int Horizontal(TextAlign a) => (int)a % 3;

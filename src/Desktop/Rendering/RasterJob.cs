@@ -31,6 +31,9 @@ internal sealed class RasterJob(SpriteEntry entry, int width, int height)
     /// <summary>Every pixel of the result is fully opaque (found where the pixels were made, off the window's thread).</summary>
     public bool Opaque { get; private set; }
 
+    /// <summary>Where the result's pixels that are not fully transparent lie (found with <see cref="Opaque"/>).</summary>
+    public SpriteContent Content { get; private set; } = SpriteContent.Whole;
+
     public bool IsFinished => Volatile.Read(ref state) == Finished;
 
     /// <summary>True the first time only: the job is handed to a background worker once.</summary>
@@ -41,7 +44,11 @@ internal sealed class RasterJob(SpriteEntry entry, int width, int height)
     public void Finish(NativePixels? result, Exception? error, double milliseconds, string source)
     {
         Result = result;
-        Opaque = result is not null && IsOpaque(result);
+        if (result is not null)
+        {
+            Content = SpriteContent.Find(result.GetSpan(), result.Width, result.Height, out var opaque);
+            Opaque = opaque;
+        }
         Error = error;
         Milliseconds = milliseconds;
         Source = source;
@@ -53,14 +60,4 @@ internal sealed class RasterJob(SpriteEntry entry, int width, int height)
 
     /// <summary>Waits at most that long; true once finished.</summary>
     public bool Wait(TimeSpan limit) => done.Wait(limit > TimeSpan.Zero ? limit : TimeSpan.Zero);
-
-    private static bool IsOpaque(NativePixels image)
-    {
-        var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(image.GetSpan());
-        // Alpha is the fourth byte: the top byte of each little-endian pixel.
-        var alpha = BitConverter.IsLittleEndian ? 0xFF000000u : 0xFFu;
-        foreach (var pixel in pixels)
-            if ((pixel & alpha) != alpha) return false;
-        return true;
-    }
 }

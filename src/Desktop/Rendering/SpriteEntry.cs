@@ -20,6 +20,9 @@ internal sealed class SpriteEntry(string name, string? path, (float Width, float
     /// <summary>Every pixel of the texture is fully opaque: it can be drawn without blending, to the same picture.</summary>
     public bool Opaque;
 
+    /// <summary>Where the texture has pixels that are not fully transparent.</summary>
+    public SpriteContent Content = SpriteContent.Whole;
+
     /// <summary>Largest on-screen size asked for so far, in pixels.</summary>
     public int WantWidth, WantHeight;
 

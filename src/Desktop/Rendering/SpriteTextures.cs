@@ -348,6 +348,10 @@ public sealed class SpriteTextures : IDisposable
     /// <summary>The sprite's texture, when it has one.</summary>
     public bool TryGet(string name, out Texture2D texture) => TryGet(name, out texture, out _);
 
+    /// <summary>Where the sprite's texture, when it has one, has pixels that are not fully transparent.</summary>
+    public SpriteContent ContentOf(string name) =>
+        entries.TryGetValue(name, out var e) && e.HasTexture ? e.Content : SpriteContent.Whole;
+
     /// <summary>The sprite's texture, when it has one, and whether all its pixels are opaque.</summary>
     public bool TryGet(string name, out Texture2D texture, out bool opaque)
     {
@@ -544,6 +548,7 @@ public sealed class SpriteTextures : IDisposable
         // The GPU has its own copy now (with a software renderer, in the process's memory): none is kept here.
         using (image) e.Texture = TextureUpload.Rgba(image.Memory, image.Width, image.Height);
         e.Opaque = job.Opaque;
+        e.Content = job.Content;
         Generation++;
         e.HasTexture = true;
         e.Width = image.Width;

@@ -27,6 +27,7 @@ public sealed partial class KeptPictureTests : IDisposable
     [InlineData("the intro, the splash and the main menu", "--quit-after 6", false, true)]
     [InlineData("the patient choice", "--select 0 --quit-after 3", false, false)]
     [InlineData("the treatment room, tools in use", "--patient 0 --autoplay --quit-after 14", false, true)]
+    [InlineData("the treatment room left alone, the ghost hand showing the way", "--patient 0 --quit-after 14", false, true)]
     [InlineData("the treatment room, a back buffer of unknown content", "--patient 0 --autoplay --quit-after 14", true, true)]
     public void The_kept_picture_is_what_drawing_the_whole_list_shows(string scenes, string line, bool unknownBackBuffer, bool settled)
     {
