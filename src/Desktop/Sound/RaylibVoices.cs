@@ -30,6 +30,14 @@ public sealed unsafe class RaylibVoices : IDisposable
     private readonly List<(int Id, bool Loop)> _waiting = [];
     private bool _paused;
     private readonly List<RaylibVoice?> _voices = [];
+
+    /// <summary>
+    /// The device's copy of each clip some voice has played as a one-shot, and how many voices play it. The device
+    /// converts a clip to its own format (32-bit float stereo at 48 kHz, about four times the WAV), so the voices
+    /// of one clip (every button that clicks) share that one copy through aliases of their own, each with its own
+    /// play position and volume; the copy goes when its last voice does.
+    /// </summary>
+    private readonly Dictionary<PreparedPcm, (Raylib_cs.Sound Sound, int Voices)> _deviceCopies = [];
     private bool _disposed;
 
     private readonly Action<string> _note;
@@ -51,6 +59,9 @@ public sealed unsafe class RaylibVoices : IDisposable
         _log = log ?? (_ => { });
         _note = note ?? (_ => { });
     }
+
+    /// <summary>Clips held in the device's own format, one for all the voices that play it.</summary>
+    public int DeviceCopies => _deviceCopies.Count;
 
     /// <summary>True when no audio device opened and nothing will be heard.</summary>
     public bool Silent => _silent;
@@ -294,6 +305,33 @@ public sealed unsafe class RaylibVoices : IDisposable
     {
         if (voice.HasSound) return true;
         if (voice.SampleCount == 0 || voice.SoundFailed) return false;
+        if (!_deviceCopies.TryGetValue(voice.Prepared, out var copy))
+        {
+            if (LoadDeviceCopy(voice) is not { } sound)
+            {
+                voice.SoundFailed = true;
+                _log($"sound: could not load a clip of {voice.SampleCount} samples");
+                return false;
+            }
+            copy = (sound, 0);
+            _note($"sound of {voice.SampleCount} samples loaded");
+        }
+        voice.Sound = Raylib.LoadSoundAlias(copy.Sound);
+        voice.HasSound = Raylib.IsSoundValid(voice.Sound);
+        if (!voice.HasSound)
+        {
+            voice.SoundFailed = true;
+            _log($"sound: could not load a clip of {voice.SampleCount} samples");
+            if (copy.Voices == 0) Raylib.UnloadSound(copy.Sound); // made just now, for no voice
+            return false;
+        }
+        _deviceCopies[voice.Prepared] = (copy.Sound, copy.Voices + 1);
+        return true;
+    }
+
+    /// <summary>The clip in the device's format, or null when the device refuses it.</summary>
+    private static Raylib_cs.Sound? LoadDeviceCopy(RaylibVoice voice)
+    {
         fixed (short* data = voice.Prepared.Pcm)
         {
             var wave = new Wave
@@ -305,16 +343,23 @@ public sealed unsafe class RaylibVoices : IDisposable
                 Data = data,
             };
             // Raylib copies the samples into its own buffer, so the pin ends here.
-            voice.Sound = Raylib.LoadSoundFromWave(wave);
+            var sound = Raylib.LoadSoundFromWave(wave);
+            return Raylib.IsSoundValid(sound) ? sound : null;
         }
-        voice.HasSound = Raylib.IsSoundValid(voice.Sound);
-        if (!voice.HasSound)
+    }
+
+    /// <summary>Lets go of a voice's alias, and of the clip's device copy with the last of its voices.</summary>
+    private void ReleaseSound(RaylibVoice voice)
+    {
+        Raylib.UnloadSoundAlias(voice.Sound);
+        if (!_deviceCopies.TryGetValue(voice.Prepared, out var copy)) return;
+        if (--copy.Voices > 0)
         {
-            voice.SoundFailed = true;
-            _log($"sound: could not load a clip of {voice.SampleCount} samples");
+            _deviceCopies[voice.Prepared] = copy;
+            return;
         }
-        else _note($"sound of {voice.SampleCount} samples loaded");
-        return voice.HasSound;
+        _deviceCopies.Remove(voice.Prepared);
+        Raylib.UnloadSound(copy.Sound);
     }
 
     private bool EnsureMusic(RaylibVoice voice)
@@ -348,7 +393,7 @@ public sealed unsafe class RaylibVoices : IDisposable
         if (!_silent)
         {
             StopNative(voice);
-            if (voice.HasSound) Raylib.UnloadSound(voice.Sound);
+            if (voice.HasSound) ReleaseSound(voice);
             if (voice.HasMusic) Raylib.UnloadMusicStream(voice.Music);
         }
         voice.HasSound = voice.HasMusic = false;

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Ouchie.Desktop.Sound;
 using Xunit;
 
@@ -81,4 +82,50 @@ public class RaylibVoicesTests
         Assert.True(voices.Silent);
         Assert.False(voices.IsPlaying(music));
     }
+
+    [Fact]
+    public void The_voices_of_one_clip_share_its_copy_in_the_device_until_the_last_of_them_goes()
+    {
+        // A sound device that takes the samples at the real rate and throws them away. ALSA reads the process's
+        // own environment, which the runtime's copy does not reach.
+        var config = Path.Combine(Directory.CreateTempSubdirectory("ouchie-sound").FullName, "asound.conf");
+        File.WriteAllText(config, """
+            pcm.!default { type file; slave.pcm "null"; file "|exec pv -q -L 384000 > /dev/null"; format "raw" }
+            pcm.null { type null }
+            """);
+        Assert.Equal(0, setenv("ALSA_CONFIG_PATH", config, 1));
+        Assert.True(RaylibVoices.TryOpenDevice(_ => { }), "no sound device opened");
+        try
+        {
+            using var voices = new RaylibVoices(deviceReady: true);
+            var click = new float[48000 * 2];
+            for (var i = 0; i < click.Length; i++) click[i] = 0.5f * MathF.Sin(i * 0.06f);
+            var first = voices.Load(click, 48000);
+            var second = voices.Load(click, 48000);
+            var other = voices.Load([0.1f, 0.2f, 0.3f], 48000);
+
+            voices.Play(first, loop: false);
+            voices.Play(second, loop: false);
+            Assert.Equal(1, voices.DeviceCopies);
+            voices.Play(other, loop: false);
+            Assert.Equal(2, voices.DeviceCopies);
+
+            voices.Unload(first);
+            Assert.Equal(2, voices.DeviceCopies);
+            Assert.True(voices.IsPlaying(second)); // it plays on from the copy the first one made
+            voices.Unload(second);
+            Assert.Equal(1, voices.DeviceCopies);
+        }
+        finally
+        {
+            RaylibVoices.CloseDevice();
+            unsetenv("ALSA_CONFIG_PATH");
+        }
+    }
+
+    [DllImport("libc")]
+    private static extern int setenv(string name, string value, int overwrite);
+
+    [DllImport("libc")]
+    private static extern int unsetenv(string name);
 }
