@@ -194,6 +194,32 @@ public sealed class SpriteTextures : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// For a frame that shows no picture (the one that built a new scene, the old scene's picture still up):
+    /// starts making on background workers what the list's sprites lack, and for as long as
+    /// <paramref name="budget"/> lasts uploads what comes in, so the next frame finds the new scene's pictures
+    /// ready and only draws. What is not in by then is uploaded by the frames after, as ever.
+    /// </summary>
+    public void Preload(DrawList list, float canvasScale, TimeSpan budget)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        var watch = Stopwatch.StartNew();
+        Collect(list, canvasScale, clock.Elapsed);
+        foreach (var job in needed) Schedule(job);
+        var uploaded = new List<string>();
+        foreach (var job in needed)
+        {
+            // A job still running when the time is up is left to the frames after; so is one that is in but
+            // whose upload would run past the budget.
+            if (!job.Wait(budget - watch.Elapsed) || watch.Elapsed >= budget) continue;
+            Upload(job);
+            uploaded.Add($"{job.Entry.Name} {job.Width}x{job.Height} from {job.Source}");
+            note($"uploaded {job.Entry.Name} {job.Width}x{job.Height} ahead ({job.Source} {job.Milliseconds:0.0} ms)");
+        }
+        if (uploaded.Count > 0)
+            log.Info($"art: frame {frame} uploaded {uploaded.Count} of {needed.Count} ahead of the new scene in {watch.Elapsed.TotalMilliseconds:0} ms: {string.Join(", ", uploaded)}");
+    }
+
     /// <summary>A new frame's bookkeeping: the frame count, and the background work that has finished, uploaded.</summary>
     private TimeSpan BeginFrame()
     {
