@@ -283,7 +283,7 @@ public sealed class DesktopHost : IHost
             // draws, and waits for its pictures when a screenshot is asked for: the screenshot shows what the game drew.
             var building = sceneBuilt && !first && !last;
             var held = !building && newScene && !last && heldFrames < MaxHeldFrames
-                       && !sprites.TryPrepare(engine.DrawList, Screen.CanvasScale);
+                       && !sprites.TryPrepare(engine.DrawList, Screen.CanvasScale, PreloadBudget());
             if (held) heldFrames++;
             else if (building)
             {
@@ -416,8 +416,8 @@ public sealed class DesktopHost : IHost
     }
 
     /// <summary>
-    /// How long the frame that built a new scene may spend on its pictures: the slot's spare time less what an
-    /// upload and the hand-over take, so the frame still ends within its slot.
+    /// How long a frame around a scene change may spend on the new scene's pictures: the slot's spare time less
+    /// what an upload, the drawing and the hand-over take, so the frame still ends within its slot.
     /// </summary>
     private TimeSpan PreloadBudget()
     {
