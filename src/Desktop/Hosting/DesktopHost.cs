@@ -300,8 +300,6 @@ public sealed class DesktopHost : IHost
             var restingMade = renderer.RestingMade;
             renderer.Draw(held ? lastShown : engine.DrawList, width, height);
             if (renderer.RestingMade != restingMade) Stats.Note("resting layers drawn into their picture");
-            // From the new scene's first frame on, the window may be drawn another way (see the renderer).
-            if (building) renderer.SceneBuilt();
             GpuFlush.Submit(); // drawn while the frame waits for its slot
             Stats.Lap("draw");
             if (last && options.Screenshot is { } shot)

@@ -26,7 +26,7 @@ public sealed class DrawListRenderer : IDisposable
     private readonly SpriteTextures sprites;
     private readonly FontSet regular, bold;
     private readonly TextLayout layout = new();
-    private readonly Texture2D dot;
+    private readonly Texture2D dot, white;
     private long[] keys = new long[256];
     // the list's indices in drawing order, this frame's and the last one's
     private int[] order = new int[256], shownOrder = new int[256];
@@ -35,8 +35,8 @@ public sealed class DrawListRenderer : IDisposable
 
     private RenderTexture2D picture;
     private bool hasPicture, pictureCurrent;
-    // drawing straight into the window's back buffer: ready (its code compiled), or to start at the next frame
-    private bool windowReady, windowPending;
+    // drawing straight into the window's back buffer, its code compiled
+    private bool windowReady;
     private int shownWidth, shownHeight;
     private readonly DrawList shown = new();
     private ScreenRect[] shownBounds = new ScreenRect[256];
@@ -88,6 +88,7 @@ public sealed class DrawListRenderer : IDisposable
         this.regular = regular;
         this.bold = bold;
         dot = MakeDot();
+        white = MakeWhite();
         if (Environment.GetEnvironmentVariable(CheckVariable) == "1") check = new PictureCheck();
     }
 
@@ -108,11 +109,7 @@ public sealed class DrawListRenderer : IDisposable
 
         // What the window's back buffer holds is asked before anything is drawn into it.
         var age = backBuffer.Age();
-        if (age >= 1 && !windowReady)
-        {
-            if (windowPending) WarmUpWindow();
-            else age = 0;
-        }
+        if (age >= 1 && !windowReady) WarmUpWindow();
         region.Reset(width, height);
         var whole = width != shownWidth || height != shownHeight
                     || list.Background != shown.Background || sprites.Generation != spriteGeneration
@@ -131,7 +128,11 @@ public sealed class DrawListRenderer : IDisposable
             Raylib.SetTextureWrap(under.Texture, TextureWrap.Clamp);
             Raylib.BeginTextureMode(under);
             target = under.Id;
+            // Blended throughout, an opaque picture gives its own pixels all the same: drawing into this colour
+            // buffer then needs one way of drawing sprites compiled, not two, on a machine that has not run the game.
+            blendEverything = true;
             DrawArea(list, ScreenRect.Infinite, width, height, layers);
+            blendEverything = false;
             Raylib.EndTextureMode();
             RestingMade++;
         }
@@ -198,19 +199,25 @@ public sealed class DrawListRenderer : IDisposable
     }
 
     /// <summary>
-    /// Makes the kept picture for a window of this size and draws through each way a frame will draw (blended and
-    /// not into the picture, text from a glyph atlas, the picture onto the window), a pixel each: the software
-    /// renderer compiles its code for each way on its first use, which would otherwise hold up the first frame, and
-    /// the first text that pops in later (it found the smallest atlas not yet on the GPU, the text code not yet
-    /// compiled, and took 7 to 24 ms). Call between BeginDrawing and EndDrawing, before the window's background is
-    /// drawn over it.
+    /// Draws through each way a frame will draw (blended and not, text from a glyph atlas), a pixel each: the
+    /// software renderer compiles its code for each way on its first use, which would otherwise hold up the first
+    /// frame, and the first text that pops in later (it found the smallest atlas not yet on the GPU, the text code
+    /// not yet compiled, and took 7 to 24 ms). Where the window's back buffer keeps its picture, it is drawn into
+    /// straight from the first picture on, and only that way is compiled; elsewhere the kept picture is made for a
+    /// window of this size, drawn into, and copied to the window. Call between BeginDrawing and EndDrawing, before
+    /// the window's background is drawn over it.
     /// </summary>
     public void WarmUp(int width, int height)
     {
+        this.height = height;
+        if (backBuffer.Age() >= 1)
+        {
+            WarmUpWindow();
+            return;
+        }
         if (!hasPicture) MakePicture(width, height);
         Raylib.BeginTextureMode(picture);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        this.height = height;
         DrawEachWay();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
@@ -238,14 +245,9 @@ public sealed class DrawListRenderer : IDisposable
     private static readonly DrawCommand OnePixel = new() { C0 = new(0, 0), C1 = new(0, 1), C2 = new(1, 1), C3 = new(1, 0), Color = PColor.White, Fill = 1f };
 
     /// <summary>
-    /// A new scene was built. Where the window's back buffer keeps its picture, the game keeps its picture in a
-    /// texture only until here: the first new scene's first frame starts drawing straight into the back buffer.
-    /// Its code for that is compiled then, in a frame that waits for the new scene's pictures anyway, and not
-    /// before the game's first picture, which it would hold up on a machine that has not run the game before.
+    /// Draws through the ways a frame draws straight into the window (blended and not, text), a pixel each, for the
+    /// software renderer to compile them; the back buffer is the kept picture from then on.
     /// </summary>
-    public void SceneBuilt() => windowPending = !windowReady;
-
-    /// <summary>Draws through the ways a frame draws straight into the window (blended and not, text), a pixel each, for the software renderer to compile them.</summary>
     private void WarmUpWindow()
     {
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -254,7 +256,6 @@ public sealed class DrawListRenderer : IDisposable
         // that pixel is not the picture's: the frame draws the whole picture
         history.Forget();
         windowReady = true;
-        // the back buffer is the kept picture from now on
         if (hasPicture) Raylib.UnloadRenderTexture(picture);
         hasPicture = pictureCurrent = false;
     }
@@ -297,7 +298,8 @@ public sealed class DrawListRenderer : IDisposable
             CopyResting(rect.IsInfinite ? new ScreenRect(0, 0, width, height) : rect, width, height);
             first = resting.Count;
         }
-        else DrawBackground(list);
+        else if (rect.IsInfinite) DrawBackground(list);
+        else FlatBackground(list, width, height);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
 
         var all = rect.IsInfinite;
@@ -310,6 +312,21 @@ public sealed class DrawListRenderer : IDisposable
         area = ScreenRect.Infinite;
         SetClip(ScreenRect.Infinite, width, height);
         Raylib.EndBlendMode();
+    }
+
+    /// <summary>
+    /// The background colour inside the scissor, as an opaque flat quad: a clear inside a scissor has the software
+    /// renderer draw a quad with shaders of its own, compiled for each colour buffer on its first use (and its
+    /// triangle set-up on every start), where this quad draws the way an opaque sprite does.
+    /// </summary>
+    private void FlatBackground(DrawList list, int width, int height)
+    {
+        var window = new DrawCommand
+        {
+            C0 = new(0, 0), C1 = new(0, height), C2 = new(width, height), C3 = new(width, 0),
+            Color = list.Background with { A = 1f }, Fill = 1f,
+        };
+        OpaqueQuad(in window, white.Id);
     }
 
     /// <summary>
@@ -433,6 +450,7 @@ public sealed class DrawListRenderer : IDisposable
     public void Dispose()
     {
         Raylib.UnloadTexture(dot);
+        Raylib.UnloadTexture(white);
         if (hasPicture) Raylib.UnloadRenderTexture(picture);
         if (hasUnder) Raylib.UnloadRenderTexture(under);
         check?.Dispose();
@@ -459,7 +477,7 @@ public sealed class DrawListRenderer : IDisposable
                     TexturedQuad(in c, dot.Id, 1f);
                 break;
             case DrawKind.Solid:
-                TexturedQuad(in c, Rlgl.GetTextureIdDefault(), c.Fill);
+                TexturedQuad(in c, white.Id, c.Fill);
                 break;
             case DrawKind.Text:
                 DrawText(in c);
@@ -680,6 +698,19 @@ public sealed class DrawListRenderer : IDisposable
     }
 
     private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    /// <summary>
+    /// A small white texture that flat quads are drawn with. It is sampled as the sprites are (no power of two,
+    /// smoothed, clamped), so a flat quad draws with the sprites' code: Raylib's own white texture is one pixel,
+    /// a power of two, unsmoothed and repeating, and the software renderer compiled its drawing code apart for it.
+    /// </summary>
+    private static Texture2D MakeWhite()
+    {
+        const int size = 3;
+        var rgba = new byte[size * size * 4];
+        Array.Fill(rgba, (byte)255);
+        return TextureUpload.Rgba(rgba, size, size);
+    }
 
     /// <summary>
     /// The soft round dot that particles without a sprite are drawn with, and that the warm-up draws. Its side is

@@ -20,7 +20,7 @@ public sealed partial class KeptPictureTests : IDisposable
     [GeneratedRegex(@"picture check: (?<frames>\d+) frames compared, (?<differed>\d+) differed .*; \d+ pixels rounded \(at most \d+ in a frame\)")]
     private static partial Regex CheckLine();
 
-    [GeneratedRegex(@"drawing: \d+ frames drawn whole, (?<parts>\d+) in parts.*, (?<straight>\d+) frames drawn straight into it; back buffer (?<kind>[^;]*); resting layers drawn \d+ times, copied in (?<resting>\d+) frames")]
+    [GeneratedRegex(@"drawing: (?<whole>\d+) frames drawn whole, (?<parts>\d+) in parts, (?<unchanged>\d+) unchanged.*, (?<straight>\d+) frames drawn straight into it; back buffer (?<kind>[^;]*); resting layers drawn \d+ times, copied in (?<resting>\d+) frames")]
     private static partial Regex DrawingLine();
 
     [WindowTheory]
@@ -42,14 +42,16 @@ public sealed partial class KeptPictureTests : IDisposable
         Assert.True(int.Parse(check.Groups["frames"].Value, CultureInfo.InvariantCulture) > 60, check.Value);
         Assert.True(check.Groups["differed"].Value == "0", $"{scenes}: {check.Value}");
         // The check means something only if frames were drawn in parts, over the resting layers, the way asked for
-        // (a run that changes scenes and stays in one a while; a game started in the patient choice keeps its
-        // picture in a texture until it changes scenes).
+        // (a run that changes scenes and stays in one a while).
         var parts = DrawingLine().Match(log);
         Assert.True(parts.Success && int.Parse(parts.Groups["parts"].Value, CultureInfo.InvariantCulture) > 0, $"{scenes}: {parts.Value}");
         Assert.True(!settled || int.Parse(parts.Groups["resting"].Value, CultureInfo.InvariantCulture) > 0, $"{scenes}: {parts.Value}");
         Assert.True(parts.Groups["kind"].Value.StartsWith(unknownBackBuffer ? "not known" : "kept", StringComparison.Ordinal), $"{scenes}: {parts.Value}");
+        // A back buffer that keeps its picture is drawn into straight from the first picture on: the software
+        // renderer then compiles its drawing code for that one colour buffer only, and no copy from a texture.
         var straight = int.Parse(parts.Groups["straight"].Value, CultureInfo.InvariantCulture);
-        Assert.True(unknownBackBuffer ? straight == 0 : !settled || straight > 60, $"{scenes}: {parts.Value}");
+        var drawn = new[] { "whole", "parts", "unchanged" }.Sum(g => int.Parse(parts.Groups[g].Value, CultureInfo.InvariantCulture));
+        Assert.True(unknownBackBuffer ? straight == 0 : straight == drawn, $"{scenes}: {parts.Value}");
     }
 
     public void Dispose()
