@@ -40,6 +40,13 @@ public sealed class DesktopHost : IHost
     /// </summary>
     public const int MaxHeldFrames = 6;
 
+    /// <summary>
+    /// A new scene's first frames that show the last picture again, rather than go on without them, when they
+    /// need pictures not in yet: its objects and animations start over these frames, and ask for more pictures
+    /// than the scene laid out before its first frame showed.
+    /// </summary>
+    public const int NewSceneFrames = 6;
+
     /// <summary>Longest frame time handed to the runtime; a longer stall (a dragged window) counts as this.</summary>
     public const float MaxFrameSeconds = 0.1f;
 
@@ -164,8 +171,9 @@ public sealed class DesktopHost : IHost
         var (width, height) = ExpectedRenderSize();
         var (expectedWidth, expectedHeight) = (width, height);
         var gameSeconds = 0.0;
-        bool sceneBuilt = false, newScene = false;
+        bool sceneBuilt = false;
         var heldFrames = 0;
+        var newSceneFrames = 0; // of the new scene's first frames, those still to be drawn (see NewSceneFrames)
         var lastShown = new Ouchie.Platform.Drawing.DrawList();
         var ahead = new Ouchie.Platform.Drawing.DrawList(); // a new scene laid out before its first frame
         WindowIcon? icon = null; // drawn once the first frame is up
@@ -282,6 +290,7 @@ public sealed class DesktopHost : IHost
             // stalls on it; usually nothing is, and the new scene follows one slot later. The last frame always
             // draws, and waits for its pictures when a screenshot is asked for: the screenshot shows what the game drew.
             var building = sceneBuilt && !first && !last;
+            var newScene = newSceneFrames > 0;
             var held = !building && newScene && !last && heldFrames < MaxHeldFrames
                        && !sprites.TryPrepare(engine.DrawList, Screen.CanvasScale, PreloadBudget());
             if (held) heldFrames++;
@@ -312,14 +321,19 @@ public sealed class DesktopHost : IHost
             Stats.Lap("sound");
             // The screenshot's frame spends its time encoding the picture: it says nothing about play.
             Stats.EndFrame(counted: !screenshotTaken,
-                held ? FramePicture.Repeated : newScene && !building ? FramePicture.NewScene : FramePicture.New);
-            if (!held && !building) newScene = false;
+                held ? FramePicture.Repeated : newSceneFrames == NewSceneFrames && !building ? FramePicture.NewScene : FramePicture.New);
+            if (newScene && !held && !building)
+            {
+                // the picture a later first frame of the scene shows again, if it has to
+                lastShown.CopyFrom(engine.DrawList);
+                newSceneFrames--;
+            }
             if (sceneBuilt)
             {
                 // The old scene's last picture stands in for the new one's first.
                 if (!held) lastShown.CopyFrom(engine.DrawList);
                 sceneBuilt = false;
-                newScene = !first;
+                newSceneFrames = first ? 0 : NewSceneFrames;
                 heldFrames = 0;
             }
 

@@ -18,8 +18,8 @@ public sealed partial class StartupArtTests(StartupChainRuns runs) : IClassFixtu
     private static partial Regex CacheFile();
 
     // A frame either waited for its pictures or, as a new scene's first frames do, showed the last picture again
-    // until they were in.
-    [GeneratedRegex(@"art: frame \d+ (waited \d+ ms|held the last picture \d+ frames) for (?<what>.*)$", RegexOptions.Multiline)]
+    // until they were in; or the frame that built the scene uploaded them ahead.
+    [GeneratedRegex(@"art: frame \d+ (waited \d+ ms for |held the last picture \d+ frames for |uploaded \d+ of \d+ ahead of the new scene in \d+ ms: )(?<what>.*)$", RegexOptions.Multiline)]
     private static partial Regex FrameWaited();
 
     [WindowFact]
@@ -53,7 +53,7 @@ public sealed partial class StartupArtTests(StartupChainRuns runs) : IClassFixtu
         var waits = FrameWaited().Matches(log).Select(m => (At: m.Index, What: m.Groups["what"].Value)).ToList();
         // The first frame after the splash is the menu's: it waits only for pictures read back from the cache.
         var menuFrame = waits.FirstOrDefault(w => w.At > menu);
-        Assert.True(menuFrame.What is not null, $"no frame after the splash waited or held for its sprites:\n{log}");
+        Assert.True(menuFrame.What is not null, $"no frame after the splash waited, held or uploaded ahead for its sprites:\n{log}");
         Assert.Contains("from disk", menuFrame.What);
         foreach (var (_, what) in waits)
             Assert.DoesNotContain("from svg", what);
