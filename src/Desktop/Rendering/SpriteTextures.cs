@@ -72,6 +72,7 @@ public sealed class SpriteTextures : IDisposable
     private bool prefetched;
     private int heldFrames;
     private readonly List<string> loadedWhileHeld = [];
+    private bool preparingScene; // uploads are noted in loadedWhileHeld while TryPrepare runs
     private volatile bool disposed;
 
     /// <param name="note">Told what the window's thread waited for or uploaded in a frame (for the frame figures).</param>
@@ -202,16 +203,27 @@ public sealed class SpriteTextures : IDisposable
     public bool TryPrepare(DrawList list, float canvasScale, TimeSpan budget)
     {
         var watch = Stopwatch.StartNew();
-        Collect(list, canvasScale, BeginFrame());
+        preparingScene = true;
+        try
+        {
+            Collect(list, canvasScale, BeginFrame());
+        }
+        finally
+        {
+            preparingScene = false;
+        }
         foreach (var job in needed) Schedule(job);
-        var uploaded = UploadAsTheyCome(watch, budget, "while the last picture is up");
-        if (heldFrames > 0) loadedWhileHeld.AddRange(uploaded);
+        var uploaded = UploadAsTheyCome(watch, budget, "for the new scene");
+        loadedWhileHeld.AddRange(uploaded);
         if (uploaded.Count < needed.Count)
         {
             heldFrames++;
             return false;
         }
+        if (heldFrames == 0 && loadedWhileHeld.Count > 0)
+            log.Info($"art: frame {frame} uploaded {loadedWhileHeld.Count} for the new scene's first frame in {watch.Elapsed.TotalMilliseconds:0} ms: {string.Join(", ", loadedWhileHeld)}");
         EndHold();
+        loadedWhileHeld.Clear();
         return true;
     }
 
@@ -550,7 +562,7 @@ public sealed class SpriteTextures : IDisposable
             spent += job.Width * job.Height;
             Upload(job);
             note($"uploaded {job.Entry.Name} {job.Width}x{job.Height}");
-            if (heldFrames > 0) loadedWhileHeld.Add($"{job.Entry.Name} {job.Width}x{job.Height} from {job.Source}");
+            if (heldFrames > 0 || preparingScene) loadedWhileHeld.Add($"{job.Entry.Name} {job.Width}x{job.Height} from {job.Source}");
         }
     }
 
