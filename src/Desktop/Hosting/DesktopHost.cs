@@ -140,6 +140,7 @@ public sealed class DesktopHost : IHost
         // Everything the window does runs on this thread, which sleeps to the end of every frame's slot.
         if (WakeUpLatency.ShortenThisThreadsTurns())
             log.Info(string.Create(CultureInfo.InvariantCulture, $"window: the window's thread runs in turns of {WakeUpLatency.Slice.TotalMilliseconds:0.0} ms"));
+        PreciseSleep.Prepare();
         var artDirectory = Path.Combine(contentDirectory, "art");
         // The sound card is not needed for the first pictures: it is opened on a worker once they are shown, and
         // what the game plays meanwhile starts when it is open.

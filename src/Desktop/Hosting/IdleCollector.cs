@@ -10,8 +10,8 @@ namespace Ouchie.Desktop.Hosting;
 /// pause in its wait. The runtime still collects by itself when garbage piles up faster than this keeps up.
 /// Once much more has been allocated (the start-up's burst, a few scene changes), the whole heap is collected
 /// and compacted instead, the large-object heap too: the runtime leaves the space of large arrays that died
-/// there (a synthesized sound's samples, a font atlas's pixels) with the process for good otherwise, some
-/// 12 MB after the start-up (measured; the compaction took 2 to 3 ms on the menu).
+/// there (a picture's pixels read whole from the cache) with the process for good otherwise (measured: 12 MB
+/// after the start-up while the sounds and font atlases still went there too; the compaction took 2 to 3 ms on the menu).
 /// </summary>
 public sealed class IdleCollector
 {

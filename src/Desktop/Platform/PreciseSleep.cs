@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Ouchie.Desktop.Platform;
@@ -6,6 +7,10 @@ namespace Ouchie.Desktop.Platform;
 /// <summary>
 /// Sleeps for a span finer than a millisecond: the system's nanosecond sleep where there is one (a woken
 /// thread is then late by tens of microseconds on an idle machine), else the runtime's millisecond one, rounded up.
+/// The sleep is compiled once, optimized, on its first call: compiled first quickly and again optimized once it had
+/// run a few dozen times, it made the runtime build its calls into the system anew in the second version's first
+/// sleep, some 0.5 s into the intro, on the window's thread between the end of a frame's slot and its picture
+/// (measured with the runtime's events: three stubs, the frame's picture 1 to 2 ms late).
 /// </summary>
 public static partial class PreciseSleep
 {
@@ -13,7 +18,14 @@ public static partial class PreciseSleep
 
     private static bool nanosleepWorks = OperatingSystem.IsLinux() || OperatingSystem.IsMacOS();
 
+    /// <summary>
+    /// Sleeps once for a moment, so that the sleep's code and its calls into the system are ready before the
+    /// first frame waits for its slot.
+    /// </summary>
+    public static void Prepare() => Ticks(1);
+
     /// <summary>Sleeps at least <paramref name="ticks"/> <see cref="Stopwatch"/> ticks.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Ticks(long ticks)
     {
         if (ticks <= 0) return;
@@ -43,5 +55,6 @@ public static partial class PreciseSleep
     }
 
     [LibraryImport("libc", SetLastError = true)]
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static partial int nanosleep(in TimeSpec wanted, out TimeSpec left);
 }

@@ -8,7 +8,7 @@ public sealed unsafe class FontAtlas : IDisposable
     /// <summary>Uploads the pixels (window thread) and lets go of them.</summary>
     public FontAtlas(FontAtlasPixels pixels)
     {
-        fixed (byte* data = pixels.GrayAlpha)
+        fixed (byte* data = pixels.GrayAlpha) // in place: the pixels are outside the managed heap
         {
             var image = new Image
             {

@@ -5,20 +5,25 @@ namespace Ouchie.Desktop.Rendering;
 /// <summary>
 /// The glyphs of one font at one pixel size, rasterized and packed into one gray-and-alpha image, with their
 /// placement. Made on any thread (Raylib's font rasterizer needs no window); <see cref="FontAtlas"/> uploads it.
-/// The gray channel is set to the coverage, so the texture samples as premultiplied white.
+/// The gray channel is set to the coverage, so the texture samples as premultiplied white. The pixels stay in the
+/// memory the font rasterizer made them in, outside the managed heap: a large atlas (up to 4 MB) as a managed array
+/// went to the large-object heap, and the atlases made while the intro plays used up its budget and set off a full
+/// collection that paused the window's thread in a frame a child sees.
 /// </summary>
 public sealed unsafe class FontAtlasPixels
 {
     /// <summary>Empty pixels around each glyph, so bilinear sampling never reaches a neighbour.</summary>
     public const int Padding = 4;
 
-    private FontAtlasPixels(int baseSize, int width, int height, byte[] grayAlpha, int[] codepoints,
+    private Image image;
+
+    private FontAtlasPixels(int baseSize, Image image, int[] codepoints,
         Rectangle[] sources, float[] offsetX, float[] offsetY, float[] advance)
     {
         BaseSize = baseSize;
-        Width = width;
-        Height = height;
-        GrayAlpha = grayAlpha;
+        Width = image.Width;
+        Height = image.Height;
+        this.image = image;
         Codepoints = codepoints;
         Sources = sources;
         OffsetX = offsetX;
@@ -30,11 +35,19 @@ public sealed unsafe class FontAtlasPixels
     public int Width { get; }
     public int Height { get; }
 
-    /// <summary>Two bytes a pixel, rows top to bottom: coverage, coverage. Let go once uploaded.</summary>
-    public byte[] GrayAlpha { get; private set; }
+    /// <summary>Two bytes a pixel, rows top to bottom: coverage, coverage; empty once let go.</summary>
+    public ReadOnlySpan<byte> GrayAlpha => image.Data is null ? [] : new(image.Data, Width * Height * 2);
 
-    /// <summary>Drops the pixels (they are on the GPU); the glyph placement stays.</summary>
-    public void ReleasePixels() => GrayAlpha = [];
+    /// <summary>
+    /// Gives the pixels back to the system (they are on the GPU, or no longer wanted); the glyph placement stays.
+    /// Called on one thread at a time; again, it does nothing.
+    /// </summary>
+    public void ReleasePixels()
+    {
+        if (image.Data is null) return;
+        Raylib.UnloadImage(image);
+        image.Data = null;
+    }
 
     public int[] Codepoints { get; }
     public Rectangle[] Sources { get; }
@@ -55,12 +68,12 @@ public sealed unsafe class FontAtlasPixels
         try
         {
             var image = Raylib.GenImageFontAtlas(glyphs, &recs, count, pixelSize, Padding, 0);
+            var kept = false;
             try
             {
                 if (image.Data is null || image.Format != PixelFormat.UncompressedGrayAlpha)
                     throw new InvalidDataException($"The font atlas at {pixelSize} px could not be packed.");
-                var pixels = new byte[image.Width * image.Height * 2];
-                new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+                var pixels = new Span<byte>(image.Data, image.Width * image.Height * 2);
                 for (var i = 0; i < pixels.Length; i += 2) pixels[i] = pixels[i + 1];
 
                 var cps = new int[count];
@@ -76,11 +89,13 @@ public sealed unsafe class FontAtlasPixels
                     oy[i] = glyphs[i].OffsetY;
                     adv[i] = glyphs[i].AdvanceX != 0 ? glyphs[i].AdvanceX : recs[i].Width;
                 }
-                return new FontAtlasPixels(pixelSize, image.Width, image.Height, pixels, cps, sources, ox, oy, adv);
+                var made = new FontAtlasPixels(pixelSize, image, cps, sources, ox, oy, adv);
+                kept = true;
+                return made;
             }
             finally
             {
-                Raylib.UnloadImage(image);
+                if (!kept) Raylib.UnloadImage(image);
             }
         }
         finally

@@ -107,6 +107,8 @@ public sealed class FontSet : IDisposable
         {
             atlases[i]?.Dispose();
             atlases[i] = null;
+            // Pixels made but never uploaded go back to the system too.
+            if (making[i] is { IsCompletedSuccessfully: true } made) made.Result.ReleasePixels();
         }
     }
 

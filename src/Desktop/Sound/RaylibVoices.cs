@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Ouchie.Platform.Audio;
@@ -259,21 +260,28 @@ public sealed unsafe class RaylibVoices : IDisposable
     /// Writes <see cref="ToWav"/>'s file of the float samples (clipped and rounded as <see cref="ToPcm16"/> does)
     /// into <paramref name="wav"/>, which is 44 + 2 bytes per sample long: no 16-bit copy is made on the way.
     /// </summary>
-    public static void WriteWav(ReadOnlySpan<float> samples, int rate, byte[] wav)
+    public static void WriteWav(ReadOnlySpan<float> samples, int rate, Span<byte> wav)
     {
         WriteWavHeader(samples.Length, rate, wav);
-        var pcm = MemoryMarshal.Cast<byte, short>(wav.AsSpan(44, samples.Length * 2));
+        var pcm = MemoryMarshal.Cast<byte, short>(wav.Slice(44, samples.Length * 2));
         for (var i = 0; i < samples.Length; i++) pcm[i] = ToPcm16(samples[i]);
     }
 
-    private static void WriteWavHeader(int sampleCount, int rate, byte[] wav)
+    private static void WriteWavHeader(int sampleCount, int rate, Span<byte> wav)
     {
         var dataBytes = sampleCount * 2;
-        using var w = new BinaryWriter(new MemoryStream(wav));
-        w.Write("RIFF"u8); w.Write(36 + dataBytes); w.Write("WAVE"u8);
-        w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)1); // PCM, mono
-        w.Write(rate); w.Write(rate * 2); w.Write((short)2); w.Write((short)16);
-        w.Write("data"u8); w.Write(dataBytes);
+        "RIFF"u8.CopyTo(wav);
+        BinaryPrimitives.WriteInt32LittleEndian(wav[4..], 36 + dataBytes);
+        "WAVEfmt "u8.CopyTo(wav[8..]);
+        BinaryPrimitives.WriteInt32LittleEndian(wav[16..], 16);
+        BinaryPrimitives.WriteInt16LittleEndian(wav[20..], 1); // PCM
+        BinaryPrimitives.WriteInt16LittleEndian(wav[22..], 1); // mono
+        BinaryPrimitives.WriteInt32LittleEndian(wav[24..], rate);
+        BinaryPrimitives.WriteInt32LittleEndian(wav[28..], rate * 2);
+        BinaryPrimitives.WriteInt16LittleEndian(wav[32..], 2);
+        BinaryPrimitives.WriteInt16LittleEndian(wav[34..], 16);
+        "data"u8.CopyTo(wav[36..]);
+        BinaryPrimitives.WriteInt32LittleEndian(wav[40..], dataBytes);
     }
 
     private RaylibVoice? Get(int id)
@@ -317,7 +325,7 @@ public sealed unsafe class RaylibVoices : IDisposable
         var watch = System.Diagnostics.Stopwatch.StartNew();
         var wav = voice.Prepared.Wav;
         Raylib.SetAudioStreamBufferSizeDefault(LoopBufferFrames);
-        fixed (byte* ext = ".wav\0"u8, data = wav)
+        fixed (byte* ext = ".wav\0"u8, data = wav) // in place, outside the managed heap
             voice.Music = Raylib.LoadMusicStreamFromMemory((sbyte*)ext, data, wav.Length);
         Raylib.SetAudioStreamBufferSizeDefault(0);
 

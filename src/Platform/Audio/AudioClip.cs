@@ -10,6 +10,7 @@ public sealed class AudioClip
 {
     private readonly Func<float[]>? make;
     private readonly object gate = new();
+    private readonly Action<Span<float>>? renderInPlace;
     private float[]? samples;
 
     public AudioClip(string name, float[] samples, int sampleRate)
@@ -18,6 +19,7 @@ public sealed class AudioClip
         this.samples = samples;
         SampleCount = samples.Length;
         SampleRate = sampleRate;
+        WorkLength = SampleCount;
     }
 
     /// <param name="makeSamples">Makes exactly <paramref name="sampleCount"/> samples.</param>
@@ -27,6 +29,7 @@ public sealed class AudioClip
         Name = name;
         SampleCount = sampleCount;
         SampleRate = sampleRate;
+        WorkLength = sampleCount;
         make = () =>
         {
             var made = makeSamples();
@@ -36,7 +39,39 @@ public sealed class AudioClip
         };
     }
 
+    /// <param name="workLength">Room <paramref name="renderInPlace"/> needs, at least <paramref name="sampleCount"/>.</param>
+    /// <param name="renderInPlace">Makes exactly <paramref name="sampleCount"/> samples into the start of a buffer
+    /// <paramref name="workLength"/> long, using the rest as it likes.</param>
+    public AudioClip(string name, int sampleCount, int sampleRate, int workLength, Action<Span<float>> renderInPlace)
+        : this(name, sampleCount, sampleRate, () =>
+        {
+            var work = new float[workLength];
+            renderInPlace(work);
+            return work.Length == sampleCount ? work : work[..sampleCount];
+        })
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(workLength, sampleCount);
+        WorkLength = workLength;
+        this.renderInPlace = renderInPlace;
+    }
+
     public string Name { get; }
+
+    /// <summary>The room <see cref="WriteSamples"/> needs.</summary>
+    public int WorkLength { get; }
+
+    /// <summary>
+    /// Puts the samples into the first <see cref="SampleCount"/> places of <paramref name="work"/>, at least
+    /// <see cref="WorkLength"/> long (the rest is overwritten), without keeping them: for a host that keeps the sound
+    /// in memory of its own. A clip that can make its samples in place and has not made them makes them right there;
+    /// otherwise they are copied.
+    /// </summary>
+    public void WriteSamples(Span<float> work)
+    {
+        if (work.Length < WorkLength) throw new ArgumentException($"Clip '{Name}' needs room for {WorkLength} samples, not {work.Length}.", nameof(work));
+        if (renderInPlace is not null && Volatile.Read(ref samples) is null) renderInPlace(work);
+        else Samples.CopyTo(work);
+    }
 
     public float[] Samples
     {

@@ -17,7 +17,7 @@ public class PreparedPcmTests
 
         Assert.Same(early, atPlay);
         Assert.Equal(RaylibVoices.ToPcm16(samples), atPlay.Pcm.ToArray());
-        Assert.Equal(RaylibVoices.ToWav(atPlay.Pcm.ToArray(), 22050), atPlay.Wav);
+        Assert.Equal(RaylibVoices.ToWav(atPlay.Pcm.ToArray(), 22050), atPlay.Wav.ToArray());
     }
 
     [Fact]
@@ -30,7 +30,7 @@ public class PreparedPcmTests
 
         Assert.False(clip.IsMade); // its floats are let go
         Assert.Same(early, PreparedPcm.For(clip));
-        Assert.Equal(RaylibVoices.ToWav(RaylibVoices.ToPcm16(samples), clip.SampleRate), early.Wav);
+        Assert.Equal(RaylibVoices.ToWav(RaylibVoices.ToPcm16(samples), clip.SampleRate), early.Wav.ToArray());
         Assert.Equal(samples.Length, early.SampleCount);
     }
 
@@ -43,6 +43,23 @@ public class PreparedPcmTests
         var fast = PreparedPcm.For(samples, 44100);
 
         Assert.NotSame(slow, fast);
-        Assert.Equal(44100, BitConverter.ToInt32(fast.Wav, 24));
+        Assert.Equal(44100, BitConverter.ToInt32(fast.Wav[24..]));
+    }
+
+    [Fact]
+    public void A_clip_not_made_yet_is_rendered_into_memory_of_its_own_and_never_made_on_the_managed_heap()
+    {
+        // two seconds of a looping tune: as managed arrays, its floats and its WAV went to the large-object heap
+        SoundRecipe Recipe() => SoundRecipe.Create("tune").Tone(Wave.Sine, 330, 0.5f).Repeat(4, 0.5f).FixedLength(2f).WrapsAround();
+        var expected = RaylibVoices.ToWav(RaylibVoices.ToPcm16(Synthesizer.Render(Recipe()).Samples), Synthesizer.SampleRate);
+        var clip = Synthesizer.Prepare(Recipe());
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var prepared = PreparedPcm.For(clip);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.False(clip.IsMade);
+        Assert.True(allocated < 16 * 1024, $"{allocated} bytes allocated");
+        Assert.Equal(expected, prepared.Wav.ToArray());
     }
 }

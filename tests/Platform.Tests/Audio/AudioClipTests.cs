@@ -49,4 +49,46 @@ public class AudioClipTests
         Assert.Equal(100f / 44100, clip.Length, 6);
         Assert.Throws<InvalidOperationException>(() => clip.Samples);
     }
+
+    public static TheoryData<string> Recipes => new() { "plain", "looping" };
+
+    private static SoundRecipe Recipe(string kind) => kind == "plain"
+        ? SoundRecipe.Create("p").Tone(Wave.Sine, 330, 0.2f).Noise(NoiseColor.Pink, 0.1f).At(0.05f)
+        // a loop whose last note rings on past its end, laid over its start
+        : SoundRecipe.Create("l").Tone(Wave.Sine, 440f, 0.3f).At(0.15f).FixedLength(0.2f).WrapsAround();
+
+    [Theory]
+    [MemberData(nameof(Recipes))]
+    public void A_clip_made_ahead_writes_the_same_samples_into_a_hosts_buffer_without_making_or_keeping_any(string kind)
+    {
+        var recipe = Recipe(kind);
+        var expected = Synthesizer.Render(recipe).Samples;
+        var ahead = Synthesizer.Prepare(recipe);
+        var work = new float[ahead.WorkLength];
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ahead.WriteSamples(work);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.False(ahead.IsMade);
+        Assert.True(allocated < 1024, $"{allocated} bytes allocated");
+        Assert.Equal(expected, work[..ahead.SampleCount]);
+        Assert.Throws<ArgumentException>(() => ahead.WriteSamples(new float[ahead.WorkLength - 1]));
+    }
+
+    [Fact]
+    public void A_clip_whose_samples_are_made_or_given_copies_them_into_a_hosts_buffer()
+    {
+        var ahead = Synthesizer.Prepare(Recipe("plain"));
+        var made = ahead.Samples;
+        var given = new AudioClip("given", [0.25f, -0.5f], 44100);
+        var work = new float[ahead.WorkLength];
+        var two = new float[2];
+
+        ahead.WriteSamples(work);
+        given.WriteSamples(two);
+
+        Assert.Equal(made, work);
+        Assert.Equal([0.25f, -0.5f], two);
+    }
 }

@@ -18,16 +18,15 @@ public static class Synthesizer
         return new AudioClip(recipe.Name, samples, sampleRate);
     }
 
-    /// <summary>The recipe's clip, its samples rendered when first asked for.</summary>
+    /// <summary>
+    /// The recipe's clip, its samples rendered when first asked for, or rendered in place into a host's own buffer
+    /// (<see cref="AudioClip.WriteSamples"/>) without being kept.
+    /// </summary>
     public static AudioClip Prepare(SoundRecipe recipe, int sampleRate = SampleRate)
     {
         var count = SampleCount(recipe, sampleRate);
-        return new AudioClip(recipe.Name, count, sampleRate, () =>
-        {
-            var samples = new float[count];
-            Render(recipe, samples, sampleRate);
-            return samples;
-        });
+        return new AudioClip(recipe.Name, count, sampleRate, WorkLength(recipe, sampleRate),
+            work => RenderInPlace(recipe, work, sampleRate));
     }
 
     public static int SampleCount(SoundRecipe recipe, int sampleRate = SampleRate)
@@ -47,17 +46,51 @@ public static class Synthesizer
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "Sample rate must be positive.");
         if (recipe.Wraps && output.Length > 0)
         {
-            // the loop's tail is mixed in full, then laid over the beginning (more than once if it is that long)
-            var full = new float[Math.Max(output.Length, (int)Math.Ceiling((double)recipe.NaturalLength * sampleRate))];
-            Mix(recipe, full, sampleRate);
-            output.Clear();
-            for (int i = 0; i < full.Length; i++) output[i % output.Length] += full[i];
+            var full = new float[FullLength(recipe, output.Length, sampleRate)];
+            MixWrapped(recipe, full, output.Length, sampleRate);
+            full.AsSpan(0, output.Length).CopyTo(output);
         }
         else
         {
             Mix(recipe, output, sampleRate);
         }
         Finish(output, recipe.Peak, recipe.Drive);
+    }
+
+    /// <summary>
+    /// The room <see cref="RenderInPlace"/> needs: the clip's samples and, for a recipe that wraps around, what sounds
+    /// past its end before it is laid over the beginning.
+    /// </summary>
+    public static int WorkLength(SoundRecipe recipe, int sampleRate = SampleRate)
+    {
+        var count = SampleCount(recipe, sampleRate);
+        return recipe.Wraps && count > 0 ? FullLength(recipe, count, sampleRate) : count;
+    }
+
+    /// <summary>
+    /// Renders the recipe's clip into the first <see cref="SampleCount"/> samples of <paramref name="work"/>, at least
+    /// <see cref="WorkLength"/> long, using the rest of it for a loop's tail: the same samples as <see cref="Render(SoundRecipe, int)"/>,
+    /// with no allocation, so a host can render into memory of its own.
+    /// </summary>
+    public static void RenderInPlace(SoundRecipe recipe, Span<float> work, int sampleRate = SampleRate)
+    {
+        var need = WorkLength(recipe, sampleRate);
+        if (work.Length < need) throw new ArgumentException($"Rendering '{recipe.Name}' needs room for {need} samples, not {work.Length}.", nameof(work));
+        var count = SampleCount(recipe, sampleRate);
+        if (recipe.Wraps && count > 0) MixWrapped(recipe, work[..need], count, sampleRate);
+        else Mix(recipe, work[..count], sampleRate);
+        Finish(work[..count], recipe.Peak, recipe.Drive);
+    }
+
+    private static int FullLength(SoundRecipe recipe, int length, int sampleRate) =>
+        Math.Max(length, (int)Math.Ceiling((double)recipe.NaturalLength * sampleRate));
+
+    // The loop's tail is mixed in full, then laid over the first length samples (more than once if it is that long).
+    // Each sample past the end is added to a place before it, so the fold works in place.
+    private static void MixWrapped(SoundRecipe recipe, Span<float> full, int length, int sampleRate)
+    {
+        Mix(recipe, full, sampleRate);
+        for (int i = length; i < full.Length; i++) full[i % length] += full[i];
     }
 
     private static void Mix(SoundRecipe recipe, Span<float> output, int sampleRate)
