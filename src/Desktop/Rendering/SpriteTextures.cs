@@ -221,7 +221,7 @@ public sealed class SpriteTextures : IDisposable
             return false;
         }
         if (heldFrames == 0 && loadedWhileHeld.Count > 0)
-            log.Info($"art: frame {frame} uploaded {loadedWhileHeld.Count} for the new scene's first frame in {watch.Elapsed.TotalMilliseconds:0} ms: {string.Join(", ", loadedWhileHeld)}");
+            log.Info($"art: frame {frame} uploaded {loadedWhileHeld.Count} in one of the new scene's first frames in {watch.Elapsed.TotalMilliseconds:0} ms: {string.Join(", ", loadedWhileHeld)}");
         EndHold();
         loadedWhileHeld.Clear();
         return true;

@@ -19,7 +19,7 @@ public sealed partial class StartupArtTests(StartupChainRuns runs) : IClassFixtu
 
     // A frame either waited for its pictures or, as a new scene's first frames do, showed the last picture again
     // until they were in; or the frame that built the scene uploaded them ahead.
-    [GeneratedRegex(@"art: frame \d+ (waited \d+ ms for |held the last picture \d+ frames for |uploaded \d+ of \d+ ahead of the new scene in \d+ ms: |uploaded \d+ for the new scene's first frame in \d+ ms: )(?<what>.*)$", RegexOptions.Multiline)]
+    [GeneratedRegex(@"art: frame \d+ (waited \d+ ms for |held the last picture \d+ frames for |uploaded \d+ of \d+ ahead of the new scene in \d+ ms: |uploaded \d+ in one of the new scene's first frames in \d+ ms: )(?<what>.*)$", RegexOptions.Multiline)]
     private static partial Regex FrameWaited();
 
     [WindowFact]
@@ -74,7 +74,7 @@ public sealed partial class StartupArtTests(StartupChainRuns runs) : IClassFixtu
 
     // The frame that built a scene uploaded some of its pictures ahead, its first frame uploaded the rest as they came
     // within its spare time, or its first frames held the last picture until they were in.
-    [GeneratedRegex(@"art: frame \d+ (uploaded \d+ of \d+ ahead of the new scene in \d+ ms: |uploaded \d+ for the new scene's first frame in \d+ ms: |held the last picture (?<frames>\d+) frames for )(?<what>.*)$", RegexOptions.Multiline)]
+    [GeneratedRegex(@"art: frame \d+ (uploaded \d+ of \d+ ahead of the new scene in \d+ ms: |uploaded \d+ in one of the new scene's first frames in \d+ ms: |held the last picture (?<frames>\d+) frames for )(?<what>.*)$", RegexOptions.Multiline)]
     private static partial Regex NewSceneLoaded();
 
     [WindowFact]
