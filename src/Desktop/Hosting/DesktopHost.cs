@@ -40,6 +40,13 @@ public sealed class DesktopHost : IHost
     /// </summary>
     public const int MaxHeldFrames = 6;
 
+    /// <summary>
+    /// A new scene's first frames that show the last picture again, rather than go on without them, when they
+    /// need pictures not in yet: its objects and animations start over these frames, and ask for more pictures
+    /// than the scene laid out before its first frame showed.
+    /// </summary>
+    public const int NewSceneFrames = 6;
+
     /// <summary>Longest frame time handed to the runtime; a longer stall (a dragged window) counts as this.</summary>
     public const float MaxFrameSeconds = 0.1f;
 
@@ -165,9 +172,11 @@ public sealed class DesktopHost : IHost
         var (width, height) = ExpectedRenderSize();
         var (expectedWidth, expectedHeight) = (width, height);
         var gameSeconds = 0.0;
-        bool sceneBuilt = false, newScene = false;
+        bool sceneBuilt = false;
         var heldFrames = 0;
+        var newSceneFrames = 0; // of the new scene's first frames, those still to be drawn (see NewSceneFrames)
         var lastShown = new Ouchie.Platform.Drawing.DrawList();
+        var ahead = new Ouchie.Platform.Drawing.DrawList(); // a new scene laid out before its first frame
         WindowIcon? icon = null; // drawn once the first frame is up
         // The game starts alongside its window. While this thread opens the window (about 100 ms under a virtual
         // screen), a worker reads the settings, makes the game, builds its first scene and runs its first frame at
@@ -275,51 +284,57 @@ public sealed class DesktopHost : IHost
             var last = quitRequested || signals?.Requested == true || (options.QuitAfter is { } limit && gameSeconds >= limit)
                        || autoplay?.Failed == true;
             if (first) ShowBackgroundWhileSpritesLoad(engine.DrawList, sprites, renderer, width, height);
-            // The frame that built a new scene hands the display no new picture: the old scene's last one (the
-            // closed curtain, the full bar) stays up, and the building has the whole slot. The new scene's first
-            // frames then show that picture again until their own pictures are read and uploaded, so no frame
-            // stalls on them. The last frame always draws, and waits for its pictures when a screenshot is asked for:
-            // the screenshot shows what the game drew.
+            // The frame that built a new scene still shows the old scene's last picture (the closed curtain, the
+            // full bar: drawn before the build, and mostly unchanged, so it costs little), and spends the rest of
+            // its slot reading and uploading the new scene's pictures, laid out before its first frame. The new
+            // scene's first frames then show the last picture again until what is still missing is in, so no frame
+            // stalls on it; usually nothing is, and the new scene follows one slot later. The last frame always
+            // draws, and waits for its pictures when a screenshot is asked for: the screenshot shows what the game drew.
             var building = sceneBuilt && !first && !last;
+            var newScene = newSceneFrames > 0;
             var held = !building && newScene && !last && heldFrames < MaxHeldFrames
-                       && !sprites.TryPrepare(engine.DrawList, Screen.CanvasScale);
+                       && !sprites.TryPrepare(engine.DrawList, Screen.CanvasScale, PreloadBudget());
             if (held) heldFrames++;
+            else if (building)
+            {
+                engine.DrawInto(ahead);
+                sprites.Preload(ahead, Screen.CanvasScale, PreloadBudget());
+            }
             // In play a frame does not wait on the disk or the SVG renderer: what is not in yet comes a frame later.
-            else if (!building) sprites.Prepare(engine.DrawList, Screen.CanvasScale,
+            else sprites.Prepare(engine.DrawList, Screen.CanvasScale,
                 first || (last && options.Screenshot is not null) ? null : SpriteWaitBudget());
             Stats.Lap("sprites");
             if (first) log.Info($"start-up: sprites ready at {FrameStats.MillisecondsSinceProcessStart():0} ms{Rss()}");
 
-            if (building)
+            Raylib.BeginDrawing();
+            var restingMade = renderer.RestingMade;
+            renderer.Draw(held ? lastShown : engine.DrawList, width, height);
+            if (renderer.RestingMade != restingMade) Stats.Note("resting layers drawn into their picture");
+            GpuFlush.Submit(); // drawn while the frame waits for its slot
+            Stats.Lap("draw");
+            if (last && options.Screenshot is { } shot)
             {
-                ending.Show(Raylib.PollInputEvents, newPicture: false); // what ending a drawing does besides showing it
+                SaveScreenshot(shot);
+                screenshotTaken = true;
             }
-            else
-            {
-                Raylib.BeginDrawing();
-                var restingMade = renderer.RestingMade;
-                renderer.Draw(held ? lastShown : engine.DrawList, width, height);
-                if (renderer.RestingMade != restingMade) Stats.Note("resting layers drawn into their picture");
-                GpuFlush.Submit(); // drawn while the frame waits for its slot
-                Stats.Lap("draw");
-                if (last && options.Screenshot is { } shot)
-                {
-                    SaveScreenshot(shot);
-                    screenshotTaken = true;
-                }
-                ending.Show(Raylib.EndDrawing, newPicture: true, wait: !first);
-            }
+            ending.Show(Raylib.EndDrawing, newPicture: true, wait: !first);
             audio.Update();
             Stats.Lap("sound");
             // The screenshot's frame spends its time encoding the picture: it says nothing about play.
-            Stats.EndFrame(counted: !screenshotTaken, held || building ? FramePicture.Repeated : FramePicture.New);
-            if (!held && !building) newScene = false;
+            Stats.EndFrame(counted: !screenshotTaken,
+                held ? FramePicture.Repeated : newSceneFrames == NewSceneFrames && !building ? FramePicture.NewScene : FramePicture.New);
+            if (newScene && !held && !building)
+            {
+                // the picture a later first frame of the scene shows again, if it has to
+                lastShown.CopyFrom(engine.DrawList);
+                newSceneFrames--;
+            }
             if (sceneBuilt)
             {
                 // The old scene's last picture stands in for the new one's first.
                 if (!held) lastShown.CopyFrom(engine.DrawList);
                 sceneBuilt = false;
-                newScene = !first;
+                newSceneFrames = first ? 0 : NewSceneFrames;
                 heldFrames = 0;
             }
 
@@ -411,6 +426,16 @@ public sealed class DesktopHost : IHost
     {
         var spare = (pacer?.Left ?? TimeSpan.Zero) - DrawReserve;
         return spare > SpriteTextures.FrameWaitBudget ? spare : SpriteTextures.FrameWaitBudget;
+    }
+
+    /// <summary>
+    /// How long a frame around a scene change may spend on the new scene's pictures: the slot's spare time less
+    /// what an upload, the drawing and the hand-over take, so the frame still ends within its slot.
+    /// </summary>
+    private TimeSpan PreloadBudget()
+    {
+        var spare = (pacer?.Left ?? TimeSpan.Zero) - DrawReserve;
+        return spare > TimeSpan.Zero ? spare : TimeSpan.Zero;
     }
 
     /// <summary>Time a frame keeps for drawing and showing its picture.</summary>

@@ -131,8 +131,9 @@ public sealed class FrameStats
 
     /// <summary>
     /// Marks the end of a frame; <paramref name="counted"/> false leaves it out of the figures. A frame whose
-    /// <paramref name="picture"/> is not new (the last one shown again while a scene changes, or none) ends no
-    /// interval: the next new picture's interval takes it in.
+    /// <paramref name="picture"/> is a repeat (the last one shown again while a scene changes, or none) ends no
+    /// interval: the next new picture's interval takes it in, as a scene change's; so is the interval a new
+    /// scene's first picture ends.
     /// </summary>
     public void EndFrame(bool counted = true, FramePicture picture = FramePicture.New)
     {
@@ -157,14 +158,14 @@ public sealed class FrameStats
                 LongestWorkWhat = Describe();
             }
         }
-        if (picture != FramePicture.New)
+        if (picture == FramePicture.Repeated)
         {
             Repeats++;
             sceneChangeInInterval = true;
             return;
         }
         var ms = Stopwatch.GetElapsedTime(lastPictureAt, at).TotalMilliseconds;
-        var sceneChange = sceneChangeInInterval;
+        var sceneChange = sceneChangeInInterval || picture == FramePicture.NewScene;
         lastPictureAt = at;
         sceneChangeInInterval = false;
         SecondPictureMs ??= ms;

@@ -72,6 +72,7 @@ public sealed class SpriteTextures : IDisposable
     private bool prefetched;
     private int heldFrames;
     private readonly List<string> loadedWhileHeld = [];
+    private bool preparingScene; // uploads are noted in loadedWhileHeld while TryPrepare runs
     private volatile bool disposed;
 
     /// <param name="note">Told what the window's thread waited for or uploaded in a frame (for the frame figures).</param>
@@ -177,21 +178,71 @@ public sealed class SpriteTextures : IDisposable
     }
 
     /// <summary>
-    /// Like <see cref="Prepare"/>, but without waiting: starts making on background workers what the list's
-    /// sprites lack, uploads what has been made (within a frame's budget), and tells whether every sprite of the
-    /// list now has its texture. The host shows the last picture again meanwhile (a new scene's first frames).
+    /// For the frame that built a new scene (the old scene's last picture still up, and cheap to show again):
+    /// starts making on background workers what the list's sprites lack, and for as long as
+    /// <paramref name="budget"/> lasts uploads what comes in, so the next frame finds the new scene's pictures
+    /// ready and only draws. What is not in by then is uploaded by the frames after, as ever.
     /// </summary>
-    public bool TryPrepare(DrawList list, float canvasScale)
+    public void Preload(DrawList list, float canvasScale, TimeSpan budget)
     {
-        Collect(list, canvasScale, BeginFrame());
+        ObjectDisposedException.ThrowIf(disposed, this);
+        var watch = Stopwatch.StartNew();
+        Collect(list, canvasScale, clock.Elapsed);
         foreach (var job in needed) Schedule(job);
-        if (needed.Count > 0)
+        var uploaded = UploadAsTheyCome(watch, budget, "ahead");
+        if (uploaded.Count > 0)
+            log.Info($"art: frame {frame} uploaded {uploaded.Count} of {needed.Count} ahead of the new scene in {watch.Elapsed.TotalMilliseconds:0} ms: {string.Join(", ", uploaded)}");
+    }
+
+    /// <summary>
+    /// Like <see cref="Prepare"/>, but without making the frame late: starts making on background workers what the
+    /// list's sprites lack, uploads what comes in within <paramref name="budget"/> (the slot's spare time), and
+    /// tells whether every sprite of the list now has its texture. Until then the host shows the last picture
+    /// again (a new scene's first frames).
+    /// </summary>
+    public bool TryPrepare(DrawList list, float canvasScale, TimeSpan budget)
+    {
+        var watch = Stopwatch.StartNew();
+        preparingScene = true;
+        try
+        {
+            Collect(list, canvasScale, BeginFrame());
+        }
+        finally
+        {
+            preparingScene = false;
+        }
+        foreach (var job in needed) Schedule(job);
+        var uploaded = UploadAsTheyCome(watch, budget, "for the new scene");
+        loadedWhileHeld.AddRange(uploaded);
+        if (uploaded.Count < needed.Count)
         {
             heldFrames++;
             return false;
         }
+        if (heldFrames == 0 && loadedWhileHeld.Count > 0)
+            log.Info($"art: frame {frame} uploaded {loadedWhileHeld.Count} in one of the new scene's first frames in {watch.Elapsed.TotalMilliseconds:0} ms: {string.Join(", ", loadedWhileHeld)}");
         EndHold();
+        loadedWhileHeld.Clear();
         return true;
+    }
+
+    /// <summary>
+    /// Uploads the jobs of <see cref="needed"/> as they finish, until <paramref name="budget"/> (counted on
+    /// <paramref name="watch"/>) is spent: a job still running then is left to later frames, and so is one that
+    /// is in when an upload would start too late. Returns what it uploaded, for the log.
+    /// </summary>
+    private List<string> UploadAsTheyCome(Stopwatch watch, TimeSpan budget, string when)
+    {
+        var uploaded = new List<string>();
+        foreach (var job in needed)
+        {
+            if (!job.Wait(budget - watch.Elapsed) || watch.Elapsed >= budget) continue;
+            Upload(job);
+            uploaded.Add($"{job.Entry.Name} {job.Width}x{job.Height} from {job.Source}");
+            note($"uploaded {job.Entry.Name} {job.Width}x{job.Height} {when} ({job.Source} {job.Milliseconds:0.0} ms)");
+        }
+        return uploaded;
     }
 
     /// <summary>A new frame's bookkeeping: the frame count, and the background work that has finished, uploaded.</summary>
@@ -515,7 +566,7 @@ public sealed class SpriteTextures : IDisposable
             spent += job.Width * job.Height;
             Upload(job);
             note($"uploaded {job.Entry.Name} {job.Width}x{job.Height}");
-            if (heldFrames > 0) loadedWhileHeld.Add($"{job.Entry.Name} {job.Width}x{job.Height} from {job.Source}");
+            if (heldFrames > 0 || preparingScene) loadedWhileHeld.Add($"{job.Entry.Name} {job.Width}x{job.Height} from {job.Source}");
         }
     }
 

@@ -190,6 +190,12 @@ public sealed class Engine
         }
     }
 
+    /// <summary>
+    /// Lays the scene out as it stands into <paramref name="list"/>, without running a frame: a host looks at a
+    /// scene just built, before its first frame, for the pictures that frame will need.
+    /// </summary>
+    public void DrawInto(DrawList list) => Canvases.Build(list);
+
     private void ForEachBehaviour(LifecycleHooks hook, Action<Behaviour> call)
     {
         var count = behaviours.Count;

@@ -54,8 +54,11 @@ public class FrameStatsTests
         Assert.DoesNotContain("Menu", stats.LongestWhat);
     }
 
-    /// <summary>Frames shown at the given times (ms); a negative time is a frame that showed no new picture.</summary>
-    private static FrameStats Shown(params double[] times)
+    /// <summary>
+    /// Frames shown at the given times (ms); a negative time is a frame that showed no new picture, and the frame
+    /// at <paramref name="newSceneAt"/> shows a new scene's first picture.
+    /// </summary>
+    private static FrameStats Shown(double[] times, double newSceneAt = double.NaN)
     {
         var ms = 0.0;
         var stats = new FrameStats(() => (long)(ms * System.Diagnostics.Stopwatch.Frequency / 1000));
@@ -64,9 +67,24 @@ public class FrameStatsTests
             ms = Math.Abs(t);
             stats.BeginFrame();
             if (t >= 0) stats.Shown();
-            stats.EndFrame(picture: t >= 0 ? FramePicture.New : FramePicture.Repeated);
+            stats.EndFrame(picture: t < 0 ? FramePicture.Repeated : t == newSceneAt ? FramePicture.NewScene : FramePicture.New);
         }
         return stats;
+    }
+
+    private static FrameStats Shown(params double[] times) => Shown(times, double.NaN);
+
+    [Fact]
+    public void A_new_scenes_first_picture_ends_a_scene_changes_interval_though_no_frame_repeated_the_last()
+    {
+        // the old scene's last picture at 16.4, the new scene's first one 60 ms later (its first drawing of all)
+        var stats = Shown([0, 16.4, 76.4, 92.8], newSceneAt: 76.4);
+
+        Assert.Equal(0, stats.Repeats);
+        Assert.Equal(60, stats.LongestSceneChangeMs, 3);
+        Assert.Equal(16.4, stats.LongestMs, 3);
+        Assert.Equal(0, stats.LongStallsOutsideSceneChanges);
+        Assert.Equal(1, stats.Stalls); // still an interval a player saw
     }
 
     [Fact]

@@ -18,8 +18,8 @@ public sealed partial class StartupArtTests(StartupChainRuns runs) : IClassFixtu
     private static partial Regex CacheFile();
 
     // A frame either waited for its pictures or, as a new scene's first frames do, showed the last picture again
-    // until they were in.
-    [GeneratedRegex(@"art: frame \d+ (waited \d+ ms|held the last picture \d+ frames) for (?<what>.*)$", RegexOptions.Multiline)]
+    // until they were in; or the frame that built the scene uploaded them ahead.
+    [GeneratedRegex(@"art: frame \d+ (waited \d+ ms for |held the last picture \d+ frames for |uploaded \d+ of \d+ ahead of the new scene in \d+ ms: |uploaded \d+ in one of the new scene's first frames in \d+ ms: )(?<what>.*)$", RegexOptions.Multiline)]
     private static partial Regex FrameWaited();
 
     [WindowFact]
@@ -53,7 +53,7 @@ public sealed partial class StartupArtTests(StartupChainRuns runs) : IClassFixtu
         var waits = FrameWaited().Matches(log).Select(m => (At: m.Index, What: m.Groups["what"].Value)).ToList();
         // The first frame after the splash is the menu's: it waits only for pictures read back from the cache.
         var menuFrame = waits.FirstOrDefault(w => w.At > menu);
-        Assert.True(menuFrame.What is not null, $"no frame after the splash waited or held for its sprites:\n{log}");
+        Assert.True(menuFrame.What is not null, $"no frame after the splash waited, held or uploaded ahead for its sprites:\n{log}");
         Assert.Contains("from disk", menuFrame.What);
         foreach (var (_, what) in waits)
             Assert.DoesNotContain("from svg", what);
@@ -72,11 +72,13 @@ public sealed partial class StartupArtTests(StartupChainRuns runs) : IClassFixtu
         Assert.DoesNotContain("libSkiaSharp", runs.WarmMaps);
     }
 
-    [GeneratedRegex(@"art: frame \d+ held the last picture (?<frames>\d+) frames for (?<what>.*)$", RegexOptions.Multiline)]
-    private static partial Regex FrameHeld();
+    // The frame that built a scene uploaded some of its pictures ahead, its first frame uploaded the rest as they came
+    // within its spare time, or its first frames held the last picture until they were in.
+    [GeneratedRegex(@"art: frame \d+ (uploaded \d+ of \d+ ahead of the new scene in \d+ ms: |uploaded \d+ in one of the new scene's first frames in \d+ ms: |held the last picture (?<frames>\d+) frames for )(?<what>.*)$", RegexOptions.Multiline)]
+    private static partial Regex NewSceneLoaded();
 
     [WindowFact]
-    public void A_new_scene_shows_the_last_picture_until_its_own_are_in_instead_of_waiting_for_them()
+    public void A_new_scenes_pictures_are_read_while_the_last_picture_is_up_instead_of_a_frame_waiting_for_them()
     {
         var (result, log) = runs.Warm;
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Stderr}");
@@ -85,12 +87,13 @@ public sealed partial class StartupArtTests(StartupChainRuns runs) : IClassFixtu
         {
             var at = log.IndexOf(scene, StringComparison.Ordinal);
             Assert.True(at >= 0, $"no {scene}:\n{log}");
-            var held = FrameHeld().Match(log, at);
-            Assert.True(held.Success, $"the first frames after {scene} did not hold the last picture:\n{log}");
-            Assert.InRange(Int(held, "frames"), 1, Ouchie.Desktop.Hosting.DesktopHost.MaxHeldFrames);
-            Assert.Contains("from disk", held.Groups["what"].Value);
+            var loaded = NewSceneLoaded().Match(log, at);
+            Assert.True(loaded.Success, $"the pictures of {scene} were neither uploaded ahead nor waited for with the last picture up:\n{log}");
+            if (loaded.Groups["frames"].Success)
+                Assert.InRange(Int(loaded, "frames"), 1, Ouchie.Desktop.Hosting.DesktopHost.MaxHeldFrames);
+            Assert.Contains("from disk", loaded.Groups["what"].Value);
             // No frame in between waited for the new scene's pictures.
-            Assert.DoesNotMatch(@"art: frame \d+ waited", log[at..held.Index]);
+            Assert.DoesNotMatch(@"art: frame \d+ waited", log[at..loaded.Index]);
         }
     }
 
