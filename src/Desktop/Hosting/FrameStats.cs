@@ -34,7 +34,8 @@ public sealed class FrameStats
     private int laps;
     private double lastLap;
     private long framesShown;
-    private long compiledAtStart;
+    private long compiledAtStart, compiledHereAtStart;
+    private TimeSpan compilingHereAtStart;
     private int gen0AtStart, gen1AtStart, gen2AtStart;
     private TimeSpan pausedAtStart;
     private long shownAt, lastPictureAt;
@@ -100,6 +101,8 @@ public sealed class FrameStats
         laps = 0;
         lastLap = 0;
         compiledAtStart = JitInfo.GetCompiledMethodCount();
+        compiledHereAtStart = JitInfo.GetCompiledMethodCount(currentThread: true);
+        compilingHereAtStart = JitInfo.GetCompilationTime(currentThread: true);
         gen0AtStart = GC.CollectionCount(0);
         gen1AtStart = GC.CollectionCount(1);
         gen2AtStart = GC.CollectionCount(2);
@@ -245,6 +248,12 @@ public sealed class FrameStats
         for (var i = 0; i < laps; i++) text.Append(CultureInfo.InvariantCulture, $", {lapNames[i]} {lapMs[i]:0.0}");
         if (notes.Length > 0) text.Append(", ").Append(notes);
         if (compiled > 0) text.Append(CultureInfo.InvariantCulture, $", {compiled} methods compiled");
+        // The count is the whole process's (workers and the runtime's own recompiling too): what the frame itself
+        // waited for is what this thread compiled.
+        var compiledHere = JitInfo.GetCompiledMethodCount(currentThread: true) - compiledHereAtStart;
+        if (compiledHere > 0)
+            text.Append(CultureInfo.InvariantCulture,
+                $" ({compiledHere} here, {(JitInfo.GetCompilationTime(currentThread: true) - compilingHereAtStart).TotalMilliseconds:0.0} ms)");
         if (gcs != (0, 0, 0))
             text.Append(CultureInfo.InvariantCulture, $", collections {gcs.Item1}/{gcs.Item2}/{gcs.Item3} pausing {(GC.GetTotalPauseDuration() - pausedAtStart).TotalMilliseconds:0.0} ms");
         return text.ToString();

@@ -229,11 +229,14 @@ public sealed class DrawListRenderer : IDisposable
         history.Forget();
     }
 
-    /// <summary>A pixel blended, one not, and text from the smallest glyph atlas of each font, into the current target.</summary>
-    private void DrawEachWay()
+    /// <summary>
+    /// A pixel blended, one not (unless <paramref name="blendedOnly"/>), and text from the smallest glyph atlas of
+    /// each font, into the current target.
+    /// </summary>
+    private void DrawEachWay(bool blendedOnly = false)
     {
         TexturedQuad(in OnePixel, dot.Id, 1f);
-        OpaqueQuad(in OnePixel, dot.Id);
+        if (!blendedOnly) OpaqueQuad(in OnePixel, dot.Id);
         foreach (var font in (ReadOnlySpan<bool>)[false, true])
         {
             // The smallest size, the one a text popping into view asks for first.
@@ -254,11 +257,35 @@ public sealed class DrawListRenderer : IDisposable
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         DrawEachWay();
         Raylib.EndBlendMode();
+        WarmUpRestingPicture();
         // that pixel is not the picture's: the frame draws the whole picture
         history.Forget();
         windowReady = true;
         if (hasPicture) Raylib.UnloadRenderTexture(picture);
         hasPicture = pictureCurrent = false;
+    }
+
+    /// <summary>
+    /// Draws the ways the resting layers' picture is drawn (blended throughout, text too) into a colour target of a
+    /// few pixels: the software renderer compiles its code apart for each kind of colour buffer, and the first
+    /// resting picture, then the first one holding text (the intro's title once it settled), each held their frame up
+    /// by 50 to 65 ms at 1125x2000 on a first start. Here it happens while the first frame's sprites are still drawn.
+    /// </summary>
+    private void WarmUpRestingPicture()
+    {
+        const int side = 4;
+        var small = ColourTarget(side, side);
+        var windowHeight = height;
+        height = side;
+        Raylib.BeginTextureMode(small);
+        target = small.Id;
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        DrawEachWay(blendedOnly: true);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        target = 0;
+        height = windowHeight;
+        Raylib.UnloadRenderTexture(small);
     }
 
     /// <summary>A kept picture of the window's size (its old content, if any, is not the picture any more).</summary>

@@ -474,7 +474,7 @@ public sealed class SpriteTextures : IDisposable
             else if (k < TinyFraction)
                 (w, h) = (w / k, h / k);
         }
-        return (Clamp(Side(w)), Clamp(Side(h)));
+        return (TextureSide(Side(w)), TextureSide(Side(h)));
     }
 
     /// <summary>
@@ -487,7 +487,7 @@ public sealed class SpriteTextures : IDisposable
     {
         if (diskCache is null || e.Natural is not { } n || canvasScale <= 0) return null;
         var (w, h) = FirstSize(e, canvasScale);
-        var (nw, nh) = (Clamp(Side(n.Width * canvasScale)), Clamp(Side(n.Height * canvasScale)));
+        var (nw, nh) = (TextureSide(Side(n.Width * canvasScale)), TextureSide(Side(n.Height * canvasScale)));
         if ((w, h) == (nw, nh) || !SameShape(w, h, nw, nh)) return null;
         var path = e.Path!;
         return !diskCache.Contains(path, w, h) && diskCache.Contains(path, nw, nh) ? (nw, nh) : null;
@@ -512,9 +512,19 @@ public sealed class SpriteTextures : IDisposable
         e.WantWidth > e.Width * GrowthBeforeRedraw || e.WantHeight > e.Height * GrowthBeforeRedraw;
 
     private static RasterJob GrownJob(SpriteEntry e) =>
-        new(e, Clamp(Math.Max(e.WantWidth, e.Width)), Clamp(Math.Max(e.WantHeight, e.Height)));
+        new(e, TextureSide(Math.Max(e.WantWidth, e.Width)), TextureSide(Math.Max(e.WantHeight, e.Height)));
 
-    private static int Clamp(int side) => Math.Clamp(side, 1, MaxSide);
+    /// <summary>
+    /// A texture side between 3 and <see cref="MaxSide"/>, and never a power of two: the software renderer compiles
+    /// its drawing code apart for a texture with a power-of-two side, and the first sprite that had one (the
+    /// curtain's badge at 512x512 in a 2000-pixel window) held its frame up by 20 to 40 ms while it did. A pixel
+    /// more (or less, at the largest side) keeps every sprite on the code the first frame compiled.
+    /// </summary>
+    public static int TextureSide(int side)
+    {
+        side = Math.Clamp(side, 3, MaxSide);
+        return !BitOperations.IsPow2(side) ? side : side == MaxSide ? side - 1 : side + 1;
+    }
 
     private void Schedule(RasterJob job)
     {

@@ -16,4 +16,18 @@ public sealed class SpriteSideTests
     {
         Assert.Equal(side, SpriteTextures.Side(pixels));
     }
+
+    [Theory]
+    [InlineData(491, 491)]
+    [InlineData(512, 513)]                      // the curtain's badge in a 2000-pixel window
+    [InlineData(256, 257)]
+    [InlineData(0, 3)]
+    [InlineData(1, 3)]
+    [InlineData(2, 3)]
+    [InlineData(SpriteTextures.MaxSide, SpriteTextures.MaxSide - 1)]
+    [InlineData(int.MaxValue, SpriteTextures.MaxSide - 1)]
+    public void A_texture_side_is_never_a_power_of_two(int wanted, int side)
+    {
+        Assert.Equal(side, SpriteTextures.TextureSide(wanted));
+    }
 }
