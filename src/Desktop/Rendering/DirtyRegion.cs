@@ -72,7 +72,7 @@ public sealed class DirtyRegion
     /// <summary>Adds a rectangle, grown to whole pixels and a pixel of margin, and cut to the window.</summary>
     public void Add(ScreenRect r)
     {
-        if (Full || !(r.Width > 0) || !(r.Height > 0)) return;
+        if (Full || r.IsEmpty) return;
         var x0 = Math.Max(0f, MathF.Floor(r.X) - 1f);
         var y0 = Math.Max(0f, MathF.Floor(r.Y) - 1f);
         var x1 = Math.Min(width, MathF.Ceiling(r.Right) + 1f);
@@ -83,7 +83,7 @@ public sealed class DirtyRegion
         for (var i = rects.Count - 1; i >= 0; i--)
         {
             if (!Touch(rects[i], rect)) continue;
-            rect = Union(rects[i], rect);
+            rect = rects[i].Union(rect);
             rects.RemoveAt(i);
             i = rects.Count; // the grown rectangle may touch one already passed
         }
@@ -101,12 +101,12 @@ public sealed class DirtyRegion
         {
             for (var j = i + 1; j < rects.Count; j++)
             {
-                var u = Union(rects[i], rects[j]);
+                var u = rects[i].Union(rects[j]);
                 var growth = u.Width * u.Height - rects[i].Width * rects[i].Height - rects[j].Width * rects[j].Height;
                 if (growth < bestGrowth) (bestI, bestJ, bestGrowth) = (i, j, growth);
             }
         }
-        var merged = Union(rects[bestI], rects[bestJ]);
+        var merged = rects[bestI].Union(rects[bestJ]);
         rects.RemoveAt(bestJ);
         rects.RemoveAt(bestI);
         Add(merged);
@@ -114,13 +114,6 @@ public sealed class DirtyRegion
 
     private static bool Touch(ScreenRect a, ScreenRect b) =>
         a.X <= b.Right && b.X <= a.Right && a.Y <= b.Top && b.Y <= a.Top;
-
-    private static ScreenRect Union(ScreenRect a, ScreenRect b)
-    {
-        var x0 = MathF.Min(a.X, b.X);
-        var y0 = MathF.Min(a.Y, b.Y);
-        return new ScreenRect(x0, y0, MathF.Max(a.Right, b.Right) - x0, MathF.Max(a.Top, b.Top) - y0);
-    }
 
     /// <summary>Whether two commands draw the same pixels (the object that made them aside).</summary>
     public static bool Same(in DrawCommand a, in DrawCommand b) =>

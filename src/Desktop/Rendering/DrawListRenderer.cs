@@ -331,7 +331,7 @@ public sealed class DrawListRenderer : IDisposable
             // the layers in the picture were drawn into it, the others are drawn over it
             if ((copied || making) && resting.Holds(i) != making) continue;
             var k = order[i];
-            if (all || Overlap(bounds[k], rect)) DrawOne(in items[k], width, height);
+            if (all || bounds[k].Overlaps(rect)) DrawOne(in items[k], width, height);
         }
 
         area = ScreenRect.Infinite;
@@ -468,9 +468,6 @@ public sealed class DrawListRenderer : IDisposable
         }
         return c.Clip.IsInfinite ? box : box.Intersect(c.Clip);
     }
-
-    private static bool Overlap(ScreenRect a, ScreenRect b) =>
-        a.Width > 0 && a.Height > 0 && a.X < b.Right && b.X < a.Right && a.Y < b.Top && b.Y < a.Top;
 
     /// <summary>Only the list's background colour over the whole window; call between BeginDrawing and EndDrawing.</summary>
     public static void DrawBackground(DrawList list) => Raylib.ClearBackground(ToRaylib(list.Background with { A = 1f }, premultiply: false));

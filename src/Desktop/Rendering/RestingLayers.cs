@@ -63,7 +63,7 @@ public sealed class RestingLayers
         for (var i = 0; i < n; i++)
         {
             moved[i] |= changed[i];
-            reach[i] = Union(reach[i], bounds[i]);
+            reach[i] = reach[i].Union(bounds[i]);
         }
         if (++frames < SettleFrames) return false;
         Choose();
@@ -104,11 +104,11 @@ public sealed class RestingLayers
         {
             var r = reach[i];
             // a command that draws nothing is drawn as nothing anywhere: it need not be held
-            var keep = !moved[i] && r.Width > 0 && r.Height > 0;
-            for (var j = 0; keep && j < looseCount; j++) keep = !Overlap(loose[j], r);
+            var keep = !moved[i] && !r.IsEmpty;
+            for (var j = 0; keep && j < looseCount; j++) keep = !loose[j].Overlaps(r);
             held[i] = keep;
             if (keep) Count++;
-            else if (r.Width > 0 && r.Height > 0) loose[looseCount++] = r;
+            else if (!r.IsEmpty) loose[looseCount++] = r;
         }
         frames = 0;
     }
@@ -127,21 +127,8 @@ public sealed class RestingLayers
             if (!changed[i]) continue;
             if (i < kept && held[i]) return false;
             for (var j = i + 1; j < kept; j++)
-                if (held[j] && Overlap(bounds[i], bounds[j])) return false;
+                if (held[j] && bounds[i].Overlaps(bounds[j])) return false;
         }
         return true;
-    }
-
-    private static bool Overlap(ScreenRect a, ScreenRect b) =>
-        a.Width > 0 && a.Height > 0 && b.Width > 0 && b.Height > 0
-        && a.X < b.Right && b.X < a.Right && a.Y < b.Top && b.Y < a.Top;
-
-    private static ScreenRect Union(ScreenRect a, ScreenRect b)
-    {
-        if (!(a.Width > 0 && a.Height > 0)) return b;
-        if (!(b.Width > 0 && b.Height > 0)) return a;
-        var x0 = MathF.Min(a.X, b.X);
-        var y0 = MathF.Min(a.Y, b.Y);
-        return new ScreenRect(x0, y0, MathF.Max(a.Right, b.Right) - x0, MathF.Max(a.Top, b.Top) - y0);
     }
 }

@@ -21,6 +21,23 @@ public readonly record struct ScreenRect(float X, float Y, float Width, float He
         return new ScreenRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
+    /// <summary>Covers no pixel (a width or height of zero, or not a number).</summary>
+    public bool IsEmpty => !(Width > 0 && Height > 0);
+
+    /// <summary>Both cover pixels, and some of them the same ones (sharing only an edge is not overlapping).</summary>
+    public bool Overlaps(ScreenRect other) =>
+        !IsEmpty && !other.IsEmpty && X < other.Right && other.X < Right && Y < other.Top && other.Y < Top;
+
+    /// <summary>The smallest rectangle holding both; an empty one adds nothing.</summary>
+    public ScreenRect Union(ScreenRect other)
+    {
+        if (IsEmpty) return other;
+        if (other.IsEmpty) return this;
+        var x0 = MathF.Min(X, other.X);
+        var y0 = MathF.Min(Y, other.Y);
+        return new ScreenRect(x0, y0, MathF.Max(Right, other.Right) - x0, MathF.Max(Top, other.Top) - y0);
+    }
+
     public ScreenRect Intersect(ScreenRect other)
     {
         var x0 = MathF.Max(X, other.X);
